@@ -1,0 +1,68 @@
+namespace Tumblewick.Engine.Backends;
+
+/// <summary>
+/// Runs the game without a window: a fixed time step on a manual clock (or paced to the wall
+/// clock), scripted input, a renderer that records what would be drawn, and silent audio.
+/// </summary>
+public sealed class HeadlessBackend : IPlatformBackend
+{
+    private readonly ManualClock manual;
+    private readonly SystemClock? wall;
+    private readonly double step;
+
+    /// <param name="step">Seconds each frame advances the simulated clocks.</param>
+    /// <param name="realtime">Pace frames to the wall clock (real time and UTC come from it).</param>
+    public HeadlessBackend(double step = 1.0 / 60.0, bool realtime = false, DateTime? utcStart = null)
+    {
+        if (step <= 0 || double.IsNaN(step)) throw new ArgumentOutOfRangeException(nameof(step));
+        this.step = step;
+        manual = new ManualClock(utcStart);
+        if (realtime) wall = new SystemClock();
+        Audio = new SilentAudioDevice(() => RealClock.Now);
+    }
+
+    public string Name => "headless";
+
+    public ManualClock Clock => manual;
+
+    public IRealClock RealClock => wall != null ? wall : manual;
+
+    public IUtcClock UtcClock => wall != null ? wall : manual;
+
+    public HeadlessRenderer Renderer { get; } = new();
+
+    IRenderer IPlatformBackend.Renderer => Renderer;
+
+    public ScriptedInput Input { get; } = new();
+
+    IInputSource IPlatformBackend.Input => Input;
+
+    public SilentAudioDevice Audio { get; }
+
+    IAudioDevice IPlatformBackend.Audio => Audio;
+
+    public bool CloseRequested => false;
+
+    public float Dpi => 96f;
+
+    public double StepSeconds => step;
+
+    public void PollEvents() { }
+
+    public void EndFrame()
+    {
+        if (wall == null)
+        {
+            manual.Advance(step);
+            return;
+        }
+        // Paced run: sleep until the next step of the wall clock.
+        double target = Math.Ceiling(wall.Now / step + 1e-9) * step;
+        double wait = target - wall.Now;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+    }
+
+    public void ToggleFullscreen() { }
+
+    public void Dispose() { }
+}

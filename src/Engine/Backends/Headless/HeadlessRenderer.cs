@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine.Backends;
+
+/// <summary>Records the frame instead of drawing it: triangle batches and text lines, for tests.</summary>
+public sealed class HeadlessRenderer : IRenderer
+{
+    private sealed class Texture : ITextureHandle
+    {
+        public int Width { get; init; }
+        public int Height { get; init; }
+    }
+
+    private sealed class Font : IFontHandle
+    {
+        public int BaseSize { get; init; }
+    }
+
+    public readonly record struct TextCommand(string Text, Vector2 TopLeft, float Size, Color Color);
+
+    public readonly record struct TriangleBatch(ITextureHandle? Texture, Vertex2D[] Vertices);
+
+    private readonly List<TextCommand> texts = new();
+    private readonly List<TriangleBatch> batches = new();
+
+    /// <summary>Keep the recorded commands (tests turn this on; long simulations leave it off).</summary>
+    public bool Record { get; set; } = true;
+
+    public IReadOnlyList<TextCommand> Texts => texts;
+
+    public IReadOnlyList<TriangleBatch> Batches => batches;
+
+    public int LiveTextures { get; private set; }
+
+    public int FramesDrawn { get; private set; }
+
+    public IFontHandle DefaultFont { get; } = new Font { BaseSize = 10 };
+
+    public ITextureHandle CreateTexture(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer too small");
+        LiveTextures++;
+        return new Texture { Width = width, Height = height };
+    }
+
+    public void DestroyTexture(ITextureHandle texture) => LiveTextures--;
+
+    public IFontHandle? LoadFont(string path, int pixelSize) => File.Exists(path) ? new Font { BaseSize = pixelSize } : null;
+
+    /// <summary>A fixed-pitch estimate: 0.55 of the size per character, one size high.</summary>
+    public Vector2 MeasureText(IFontHandle font, string text, float size) => new(text.Length * size * 0.55f, size);
+
+    public void BeginFrame(Color clear)
+    {
+        texts.Clear();
+        batches.Clear();
+    }
+
+    public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex2D> vertices)
+    {
+        if (Record) batches.Add(new TriangleBatch(texture, vertices.ToArray()));
+    }
+
+    public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color)
+    {
+        if (Record) texts.Add(new TextCommand(text, topLeft, size, color));
+    }
+
+    public void PushClip(Rect rect) { }
+
+    public void PopClip() { }
+
+    public void EndFrame() => FramesDrawn++;
+
+    public bool SaveScreenshot(string path)
+    {
+        Debug.LogError("screenshots need a window; run without --headless");
+        return false;
+    }
+}

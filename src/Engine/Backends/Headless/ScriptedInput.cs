@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine.Backends;
+
+/// <summary>Input that tests and the autoplay bot set by hand; each frame reads the current state.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputSnapshot state = new();
+
+    public Vector2 MousePosition
+    {
+        get => state.MousePosition;
+        set => state.MousePosition = value;
+    }
+
+    public bool LeftButton
+    {
+        get => state.LeftButton;
+        set => state.LeftButton = value;
+    }
+
+    public bool RightButton
+    {
+        get => state.RightButton;
+        set => state.RightButton = value;
+    }
+
+    public void Press(KeyCode key) => state.Keys.Add(key);
+
+    public void Release(KeyCode key) => state.Keys.Remove(key);
+
+    public InputSnapshot Read()
+    {
+        var copy = new InputSnapshot
+        {
+            MousePosition = state.MousePosition,
+            MouseInside = state.MouseInside,
+            LeftButton = state.LeftButton,
+            RightButton = state.RightButton,
+            Scroll = state.Scroll,
+        };
+        copy.Keys.UnionWith(state.Keys);
+        return copy;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tumblewick.Engine.Backends;
+
+/// <summary>Reads the pointer and keys once per frame.</summary>
+public interface IInputSource
+{
+    InputSnapshot Read();
+}

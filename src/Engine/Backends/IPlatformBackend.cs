@@ -1,0 +1,32 @@
+namespace Tumblewick.Engine.Backends;
+
+/// <summary>Everything a run needs from its platform: clocks, drawing, input, audio, the window.</summary>
+public interface IPlatformBackend : IDisposable
+{
+    string Name { get; }
+
+    IRealClock RealClock { get; }
+
+    IUtcClock UtcClock { get; }
+
+    IRenderer Renderer { get; }
+
+    IInputSource Input { get; }
+
+    IAudioDevice Audio { get; }
+
+    /// <summary>Handles window events; called at the start of every frame.</summary>
+    void PollEvents();
+
+    /// <summary>The window was closed by the player.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Dots per inch of the screen.</summary>
+    float Dpi { get; }
+
+    /// <summary>Called after a frame is drawn: waits for the display or paces a simulated run.</summary>
+    void EndFrame();
+
+    /// <summary>Switches between a window and the full screen.</summary>
+    void ToggleFullscreen();
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine.Backends;
+
+/// <summary>A texture living in the backend (GPU memory on the desktop, a size record headless).</summary>
+public interface ITextureHandle
+{
+    int Width { get; }
+    int Height { get; }
+}
+
+/// <summary>A loaded font in the backend.</summary>
+public interface IFontHandle
+{
+    /// <summary>The pixel size the glyphs were rasterised at.</summary>
+    int BaseSize { get; }
+}
+
+/// <summary>
+/// What the engine needs to draw a frame. Every coordinate is in logical screen pixels with the
+/// origin at the bottom left; the backend maps them onto its window (flip, scale, letterbox).
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Uploads RGBA8 pixels, rows from top to bottom.</summary>
+    ITextureHandle CreateTexture(int width, int height, byte[] rgba);
+
+    void DestroyTexture(ITextureHandle texture);
+
+    /// <summary>Loads a TTF/OTF font with Latin and Cyrillic glyphs; null when it cannot.</summary>
+    IFontHandle? LoadFont(string path, int pixelSize);
+
+    /// <summary>The built-in font, always there.</summary>
+    IFontHandle DefaultFont { get; }
+
+    /// <summary>Size of a single-line text at a pixel size.</summary>
+    Vector2 MeasureText(IFontHandle font, string text, float size);
+
+    void BeginFrame(Color clear);
+
+    /// <summary>Draws a triangle list; a null texture draws plain colour.</summary>
+    void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex2D> vertices);
+
+    /// <summary>Draws one line of text whose top-left corner is at <paramref name="topLeft"/>.</summary>
+    void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color);
+
+    /// <summary>Limits drawing to a rectangle until <see cref="PopClip"/>.</summary>
+    void PushClip(Rect rect);
+
+    void PopClip();
+
+    void EndFrame();
+
+    /// <summary>Writes the last drawn frame as a PNG file; false with a logged reason when it cannot.</summary>
+    bool SaveScreenshot(string path);
+}

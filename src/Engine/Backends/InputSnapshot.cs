@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine.Backends;
+
+/// <summary>The state of the pointer and keyboard at the start of a frame.</summary>
+public sealed class InputSnapshot
+{
+    /// <summary>Pointer position in logical screen pixels (origin bottom left).</summary>
+    public Vector2 MousePosition;
+
+    /// <summary>Whether the pointer is over the play field.</summary>
+    public bool MouseInside = true;
+
+    public bool LeftButton;
+    public bool RightButton;
+    public float Scroll;
+
+    /// <summary>Keys held down.</summary>
+    public readonly HashSet<KeyCode> Keys = new();
+}

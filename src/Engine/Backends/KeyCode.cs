@@ -1,0 +1,27 @@
+namespace Tumblewick.Engine;
+
+/// <summary>Keys the game reads.</summary>
+public enum KeyCode
+{
+    None,
+    Escape,
+    Space,
+    Return,
+    Backspace,
+    Tab,
+    LeftControl,
+    RightControl,
+    LeftShift,
+    LeftAlt,
+    UpArrow,
+    DownArrow,
+    LeftArrow,
+    RightArrow,
+    F1,
+    F11,
+    F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Plus,
+    Minus,
+}

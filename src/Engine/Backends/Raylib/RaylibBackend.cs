@@ -1,0 +1,1 @@
+namespace Tumblewick.Engine.Backends.Raylib;

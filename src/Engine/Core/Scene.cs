@@ -1,0 +1,322 @@
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// All live objects of the running game and the order in which their hooks run.
+/// One scene is current at a time; <see cref="CreateNew"/> starts a clean one (tests do so per case).
+/// </summary>
+public sealed class Scene
+{
+    private static Scene current = new();
+
+    internal readonly List<GameObject> roots = new();
+    internal readonly List<GameObject> allObjects = new();
+    private readonly List<MonoBehaviour> behaviours = new();
+    private readonly List<MonoBehaviour> pendingStart = new();
+    internal readonly List<Coroutine> Coroutines = new();
+    private readonly List<Object> destroyQueue = new();
+    private readonly List<(Object Target, float At)> timedDestroys = new();
+    private int buildDepth;
+    private readonly List<GameObject> builtObjects = new();
+    private bool behavioursDirty;
+
+    public static Scene Current => current;
+
+    /// <summary>Replaces the current scene by an empty one. Objects of the old scene are dropped without hooks.</summary>
+    public static Scene CreateNew()
+    {
+        current = new Scene();
+        return current;
+    }
+
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    /// <summary>
+    /// Starts building a batch of objects: their creation hooks are held back until the batch ends,
+    /// so that every field is set and every object exists before any of them wakes up.
+    /// </summary>
+    public IDisposable BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    public bool IsBuilding => buildDepth > 0;
+
+    private sealed class BuildScope : IDisposable
+    {
+        private Scene? scene;
+        public BuildScope(Scene s) => scene = s;
+        public void Dispose()
+        {
+            var s = scene;
+            scene = null;
+            if (s == null) return;
+            s.buildDepth--;
+            if (s.buildDepth == 0) s.FinishBuild();
+        }
+    }
+
+    private void FinishBuild()
+    {
+        var objs = builtObjects.ToArray();
+        builtObjects.Clear();
+        foreach (var go in objs)
+        {
+            if (go.isDestroyed || !go.activeInHierarchy) continue;
+            foreach (var c in go.components.ToArray())
+                if (c is MonoBehaviour mb) Wake(mb);
+        }
+    }
+
+    internal void Register(GameObject go)
+    {
+        allObjects.Add(go);
+        roots.Add(go);
+        if (buildDepth > 0) builtObjects.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is not MonoBehaviour mb) return;
+        behaviours.Add(mb);
+        var go = mb.gameObject;
+        if (buildDepth > 0)
+        {
+            if (!builtObjects.Contains(go)) builtObjects.Add(go);
+            return;
+        }
+        if (go.activeInHierarchy) Wake(mb);
+    }
+
+    /// <summary>Creation hook (once), then the enable hook, then a pending start.</summary>
+    private void Wake(MonoBehaviour mb)
+    {
+        if (mb.isDestroyed) return;
+        if (!mb.awoken)
+        {
+            mb.awoken = true;
+            Guard(mb, mb.Awake);
+        }
+        if (mb.isDestroyed || !mb.gameObject.activeInHierarchy) return;
+        if (mb.enabled && !mb.enableCalled)
+        {
+            mb.enableCalled = true;
+            Guard(mb, mb.OnEnable);
+            if (!mb.started && !pendingStart.Contains(mb)) pendingStart.Add(mb);
+        }
+    }
+
+    private void Sleep(MonoBehaviour mb)
+    {
+        if (!mb.enableCalled) return;
+        mb.enableCalled = false;
+        mb.StopAllCoroutines();
+        Guard(mb, mb.OnDisable);
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject go, bool nowActive)
+    {
+        if (buildDepth > 0)
+        {
+            if (nowActive) foreach (var o in Subtree(go)) if (!builtObjects.Contains(o)) builtObjects.Add(o);
+            return;
+        }
+        foreach (var o in Subtree(go))
+        {
+            if (o.isDestroyed) continue;
+            bool active = o.activeInHierarchy;
+            if (active != nowActive) continue;
+            foreach (var c in o.components.ToArray())
+            {
+                if (c is not MonoBehaviour mb) continue;
+                if (nowActive) Wake(mb); else Sleep(mb);
+            }
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (b is not MonoBehaviour mb || buildDepth > 0 || mb.owner == null) return;
+        if (!mb.gameObject.activeInHierarchy) return;
+        if (mb.enabled) Wake(mb); else Sleep(mb);
+    }
+
+    private static IEnumerable<GameObject> Subtree(GameObject go)
+    {
+        yield return go;
+        foreach (var child in go.transform.children.ToArray())
+            foreach (var o in Subtree(child.gameObject))
+                yield return o;
+    }
+
+    private static void Guard(MonoBehaviour mb, Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"{mb.GetType().Name} on '{mb.name}': {e}");
+        }
+    }
+
+    /// <summary>Runs the start hooks that are due: components that became active since the last frame.</summary>
+    internal void RunStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            foreach (var mb in batch)
+            {
+                if (mb.started || mb.isDestroyed || !mb.isActiveAndEnabled) continue;
+                mb.started = true;
+                Guard(mb, mb.Start);
+            }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var snapshot = behaviours.ToArray();
+        foreach (var mb in snapshot)
+            if (mb.started && mb.isActiveAndEnabled) Guard(mb, mb.Update);
+    }
+
+    internal void RunLateUpdates()
+    {
+        var snapshot = behaviours.ToArray();
+        foreach (var mb in snapshot)
+            if (mb.started && mb.isActiveAndEnabled) Guard(mb, mb.LateUpdate);
+    }
+
+    internal void RunCoroutines()
+    {
+        var snapshot = Coroutines.ToArray();
+        foreach (var co in snapshot)
+            if (!co.IsFinished) co.Tick();
+        Coroutines.RemoveAll(c => c.IsFinished);
+    }
+
+    internal void DestroyLater(Object? obj, float delay)
+    {
+        if (obj is null || obj.isDestroyed) return;
+        if (obj is Transform) throw new InvalidOperationException("destroy the game object, not its transform");
+        if (delay > 0)
+        {
+            timedDestroys.Add((obj, Time.time + delay));
+            return;
+        }
+        if (obj.pendingDestroy) return;
+        obj.pendingDestroy = true;
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys what was asked for during this frame, and timed destroys that fell due.</summary>
+    internal void ProcessDestroyQueue()
+    {
+        for (int i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (timedDestroys[i].At > Time.time) continue;
+            var t = timedDestroys[i].Target;
+            timedDestroys.RemoveAt(i);
+            DestroyLater(t, 0);
+        }
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        if (behavioursDirty)
+        {
+            behaviours.RemoveAll(b => b.isDestroyed);
+            allObjects.RemoveAll(o => o.isDestroyed);
+            behavioursDirty = false;
+        }
+    }
+
+    internal void DestroyNow(Object? obj)
+    {
+        if (obj is null || obj.isDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform:
+                throw new InvalidOperationException("destroy the game object, not its transform");
+            case Component c:
+                DestroyComponent(c);
+                break;
+            default:
+                obj.isDestroyed = true;
+                obj.OnObjectDestroyed();
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        var all = Subtree(go).ToList();
+        foreach (var o in all)
+            foreach (var c in o.components.ToArray())
+                if (c is MonoBehaviour mb) Sleep(mb);
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var o = all[i];
+            foreach (var c in o.components.ToArray())
+            {
+                if (c is MonoBehaviour mb && mb.awoken) Guard(mb, mb.OnDestroy);
+                c.isDestroyed = true;
+                c.OnObjectDestroyed();
+            }
+            o.isDestroyed = true;
+            o.OnObjectDestroyed();
+        }
+        var t = go.transform;
+        if (t.parentTransform != null) t.parentTransform.children.Remove(t);
+        else roots.Remove(go);
+        t.parentTransform = null;
+        behavioursDirty = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c is MonoBehaviour mb)
+        {
+            Sleep(mb);
+            if (mb.awoken) Guard(mb, mb.OnDestroy);
+        }
+        c.isDestroyed = true;
+        c.OnObjectDestroyed();
+        c.owner?.components.Remove(c);
+        behavioursDirty = true;
+    }
+
+    internal GameObject? FindObject(string name)
+    {
+        foreach (var go in allObjects)
+            if (!go.isDestroyed && go.name == name && go.activeInHierarchy) return go;
+        return null;
+    }
+
+    internal GameObject[] FindWithTag(string tag) =>
+        allObjects.Where(o => !o.isDestroyed && o.tag == tag && o.activeInHierarchy).ToArray();
+
+    /// <summary>Live components of a type, in creation order.</summary>
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in allObjects)
+        {
+            if (go.isDestroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (var c in go.components)
+                if (!c.isDestroyed && c is T t) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    public IReadOnlyList<GameObject> AllObjects => allObjects;
+}

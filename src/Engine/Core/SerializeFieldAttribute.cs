@@ -1,0 +1,5 @@
+namespace Tumblewick.Engine;
+
+/// <summary>Marks a non-public field whose value is copied by <see cref="Object.Instantiate{T}(T)"/>.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SerializeFieldAttribute : Attribute { }

@@ -1,0 +1,37 @@
+namespace Tumblewick.Engine;
+
+/// <summary>The one logger of the game: information, warning and error lines to every installed sink.</summary>
+public static class Debug
+{
+    private static readonly List<ILogSink> sinks = new();
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (sinks) sinks.Add(sink);
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (sinks) sinks.Remove(sink);
+    }
+
+    public static void ClearSinks()
+    {
+        lock (sinks) sinks.Clear();
+    }
+
+    public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
+
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
+
+    public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
+
+    public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
+
+    public static void Write(LogLevel level, string message)
+    {
+        ILogSink[] copy;
+        lock (sinks) copy = sinks.ToArray();
+        foreach (var s in copy) s.Write(level, message);
+    }
+}

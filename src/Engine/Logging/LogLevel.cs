@@ -1,0 +1,8 @@
+namespace Tumblewick.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Tumblewick.Engine.Backends;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// Runs frames on a backend. One frame: clocks, window events and input, work posted to the game
+/// thread, start hooks, per-frame hooks, timed sequences, tweens, late hooks, destruction, drawing, audio.
+/// Creating a host starts a clean scene and resets the engine's static state.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly Stopwatch frameWatch = new();
+    private readonly List<double> frameMs = new();
+
+    public EngineHost(IPlatformBackend backend)
+    {
+        Backend = backend;
+        Current = this;
+        Scene.CreateNew();
+        Time.Reset(backend.RealClock, backend.UtcClock);
+        Input.Reset();
+        MainThreadQueue.Reset();
+        TweenRunner.Reset();
+        RenderPipeline.Reset();
+        Application.ResetQuit();
+        Screen.dpi = backend.Dpi;
+        Application.isHeadless = backend is HeadlessBackend;
+    }
+
+    public static EngineHost? Current { get; private set; }
+
+    public IPlatformBackend Backend { get; }
+
+    /// <summary>Whether frames are drawn (a headless simulation may skip drawing for speed).</summary>
+    public bool RenderEnabled { get; set; } = true;
+
+    /// <summary>Update time of each frame so far, in milliseconds (drawing excluded).</summary>
+    public IReadOnlyList<double> FrameUpdateMs => frameMs;
+
+    /// <summary>Raised after each frame has been drawn.</summary>
+    public event Action? FrameFinished;
+
+    /// <summary>Raised before each frame's hooks run, after input is read.</summary>
+    public event Action? FrameStarting;
+
+    public bool ShouldStop => Backend.CloseRequested || Application.quitRequested;
+
+    public void Step()
+    {
+        Time.BeginFrame();
+        Backend.PollEvents();
+        Input.Update(Backend.Input.Read());
+        if (Input.GetKeyDown(KeyCode.F11)) Backend.ToggleFullscreen();
+        FrameStarting?.Invoke();
+
+        frameWatch.Restart();
+        var scene = Scene.Current;
+        MainThreadQueue.Drain();
+        scene.RunStarts();
+        scene.RunUpdates();
+        scene.RunCoroutines();
+        TweenRunner.Update();
+        scene.RunLateUpdates();
+        scene.ProcessDestroyQueue();
+        frameWatch.Stop();
+        frameMs.Add(frameWatch.Elapsed.TotalMilliseconds);
+
+        if (RenderEnabled) RenderPipeline.Render(Backend.Renderer);
+        Backend.Audio.Update();
+        Backend.EndFrame();
+        FrameFinished?.Invoke();
+    }
+
+    /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> frames have run (negative: no limit).</summary>
+    public int Run(int maxFrames = -1)
+    {
+        int frames = 0;
+        while (!ShouldStop && (maxFrames < 0 || frames < maxFrames))
+        {
+            Step();
+            frames++;
+        }
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        if (Current == this) Current = null;
+    }
+}

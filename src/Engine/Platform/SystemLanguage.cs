@@ -1,0 +1,15 @@
+namespace Tumblewick.Engine;
+
+/// <summary>The device's interface language, as far as the game cares.</summary>
+public enum SystemLanguage
+{
+    Unknown,
+    English,
+    Russian,
+    Ukrainian,
+    Belarusian,
+    German,
+    French,
+    Spanish,
+    Other,
+}

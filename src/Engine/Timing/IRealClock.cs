@@ -1,0 +1,7 @@
+namespace Tumblewick.Engine;
+
+/// <summary>Seconds of real time since start-up. The desktop uses the wall clock; tests step it by hand.</summary>
+public interface IRealClock
+{
+    double Now { get; }
+}
