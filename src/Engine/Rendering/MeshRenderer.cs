@@ -1,0 +1,6 @@
+namespace Tumblewick.Engine;
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, one material per sub-mesh.</summary>
+public sealed class MeshRenderer : Renderer
+{
+}
