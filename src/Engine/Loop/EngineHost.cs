@@ -44,13 +44,16 @@ public sealed class EngineHost : IDisposable
     /// <summary>Raised before each frame's hooks run, after input is read.</summary>
     public event Action? FrameStarting;
 
+    /// <summary>When set, input is read from here instead of the backend (the autoplay bot drives the pointer this way).</summary>
+    public IInputSource? InputOverride { get; set; }
+
     public bool ShouldStop => Backend.CloseRequested || Application.quitRequested;
 
     public void Step()
     {
         Time.BeginFrame();
         Backend.PollEvents();
-        Input.Update(Backend.Input.Read());
+        Input.Update((InputOverride ?? Backend.Input).Read());
         if (Input.GetKeyDown(KeyCode.F11)) Backend.ToggleFullscreen();
         FrameStarting?.Invoke();
 
