@@ -64,7 +64,20 @@ public sealed class Animation : MonoBehaviour
     /// <summary>Plays the named clip from its start (a reverse speed starts at its end), stopping any other.</summary>
     public bool Play(string stateName)
     {
-        return false;
+        var s = Find(stateName);
+        if (s == null || s.clip == null)
+        {
+            Debug.LogWarning($"The animation state {stateName} could not be played because it couldn't be found on '{name}'");
+            return false;
+        }
+        if (!isActiveAndEnabled) return false;
+        foreach (var other in states)
+            if (!ReferenceEquals(other, s)) other.playing = false;
+        s.playTime = s.speed < 0f ? s.length : 0f;
+        s.playing = true;
+        s.startFrame = Time.frameCount;
+        Write(s);
+        return true;
     }
 
     /// <summary>Stops every clip; each keeps the values it last wrote.</summary>
@@ -88,6 +101,37 @@ public sealed class Animation : MonoBehaviour
     /// <summary>Writes the values of the playing clips at their current time.</summary>
     public void Sample()
     {
+        foreach (var s in states)
+            if (s.playing) Write(s);
+    }
+
+    private void Write(AnimationState s)
+    {
+        if (s.clip == null) return;
+        s.clip.SampleAnimation(gameObject, s.clip.WrapTime(s.playTime, s.wrapMode));
+    }
+
+    /// <summary>Moves a playing state on by <paramref name="dt"/> seconds of game time and writes its values.</summary>
+    private void Advance(AnimationState s, float dt)
+    {
+        if (s.clip == null)
+        {
+            s.playing = false;
+            return;
+        }
+        s.playTime += dt * s.speed;
+        float len = s.length;
+        var mode = s.wrapMode;
+        bool ended = s.speed >= 0f ? s.playTime >= len : s.playTime <= 0f;
+        if (mode == WrapMode.Once && ended)
+        {
+            // Ends on its exact last values, then rests at the start, ready to play again.
+            s.clip.SampleAnimation(gameObject, s.speed >= 0f ? len : 0f);
+            s.playing = false;
+            s.playTime = 0f;
+            return;
+        }
+        Write(s);
     }
 
     private AnimationState? Find(string stateName)
@@ -121,5 +165,12 @@ public sealed class Animation : MonoBehaviour
 
     protected internal override void Update()
     {
+        float dt = Time.deltaTime;
+        foreach (var s in states.ToArray())
+        {
+            // A clip started during this frame has already written its first values.
+            if (!s.playing || s.startFrame == Time.frameCount) continue;
+            Advance(s, dt);
+        }
     }
 }

@@ -34,7 +34,8 @@ public sealed class Animator : MonoBehaviour
     /// <summary>Seconds spent in the current state (at the state's speed).</summary>
     public float CurrentStateTime => stateTime;
 
-    public float CurrentStateNormalizedTime => 0f;
+    /// <summary>Passes of the current state's clip so far (1 = played once); 1 for a state without a clip.</summary>
+    public float CurrentStateNormalizedTime => Normalized(current, stateTime);
 
     public bool IsTriggerSet(string trigger) => triggers.Contains(trigger);
 
@@ -49,9 +50,98 @@ public sealed class Animator : MonoBehaviour
     /// <summary>Enters a state at once, at <paramref name="normalizedTime"/> of its clip.</summary>
     public void Play(string stateName, float normalizedTime = 0f)
     {
+        var s = controller?.GetState(stateName);
+        if (s == null)
+        {
+            Debug.LogWarning($"Animator on '{name}': no state '{stateName}'");
+            return;
+        }
+        Enter(s, float.IsFinite(normalizedTime) ? normalizedTime * s.length : 0f);
+    }
+
+    private void Enter(AnimatorState s, float time)
+    {
+        current = s;
+        stateTime = time;
+        enteredFrame = Time.frameCount;
+        Write();
+    }
+
+    private bool EnterDefault()
+    {
+        var name0 = controller?.defaultState;
+        var s = name0 == null ? null : controller!.GetState(name0);
+        if (s == null) return false;
+        Enter(s, 0f);
+        return true;
+    }
+
+    private void Write()
+    {
+        var s = current;
+        if (s?.clip == null) return;
+        var mode = s.clip.wrapMode is WrapMode.Loop or WrapMode.PingPong ? s.clip.wrapMode : WrapMode.ClampForever;
+        s.clip.SampleAnimation(gameObject, s.clip.WrapTime(stateTime * Math.Sign(s.speed == 0f ? 1f : s.speed), mode));
+    }
+
+    private static float Normalized(AnimatorState? s, float time)
+    {
+        if (s == null) return 0f;
+        float len = s.clip?.length ?? 0f;
+        if (len <= 0f) return 1f;
+        return time * Math.Abs(s.speed) / len;
+    }
+
+    /// <summary>The first transition that may be taken now: any-state ones first, then those of the current state.</summary>
+    private AnimatorTransition? Due()
+    {
+        var c = controller!;
+        foreach (var t in c.Transitions)
+            if (t.isAnyState && (t.canTransitionToSelf || t.to != current!.name) && Holds(t)) return t;
+        foreach (var t in c.Transitions)
+            if (t.from == current!.name && Holds(t)) return t;
+        return null;
+    }
+
+    private bool Holds(AnimatorTransition t)
+    {
+        if (t.trigger != null && !triggers.Contains(t.trigger)) return false;
+        if (t.hasExitTime && Normalized(current, stateTime) < t.exitTime) return false;
+        return true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (controller != null && current == null) EnterDefault();
+        else if (current != null) Write();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (keepAnimatorStateOnDisable) return;
+        current = null;
+        stateTime = 0f;
+        triggers.Clear();
     }
 
     protected internal override void Update()
     {
+        if (controller == null) return;
+        if (current == null || controller.GetState(current.name) != current)
+        {
+            if (!EnterDefault()) return;
+        }
+        else if (enteredFrame != Time.frameCount)
+        {
+            stateTime += Time.deltaTime * speed * Math.Abs(current.speed);
+        }
+        var t = Due();
+        if (t != null)
+        {
+            if (t.trigger != null) triggers.Remove(t.trigger);
+            Enter(controller.GetState(t.to)!, 0f);
+            return;
+        }
+        Write();
     }
 }
