@@ -10,7 +10,8 @@ if ! command -v dotnet >/dev/null 2>&1; then
     exit 1
 fi
 
-if ! dotnet build src/App/App.csproj -c Release -nologo -v quiet -clp:ErrorsOnly >&2; then
+if ! build_log="$(dotnet build src/App/App.csproj -c Release -nologo -v quiet 2>&1)"; then
+    echo "$build_log" >&2
     echo "play: the build failed (messages above)" >&2
     exit 1
 fi
