@@ -9,10 +9,11 @@ public abstract class EngineTest : IDisposable
     protected readonly EngineHost Host;
     protected readonly MemoryLogSink Log = new();
 
-    protected EngineTest(IPlatformBackend? backend = null)
+    /// <param name="wrap">Puts another backend around the headless one (to swap one of its devices).</param>
+    protected EngineTest(Func<HeadlessBackend, IPlatformBackend>? wrap = null)
     {
         Backend = new HeadlessBackend();
-        Host = new EngineHost(backend ?? Backend);
+        Host = new EngineHost(wrap == null ? Backend : wrap(Backend));
         Debug.AddSink(Log);
     }
 
