@@ -132,7 +132,8 @@ public class AnalyticsTests
         {
             Analytics.SendEvent("x", "1");
             Analytics.SendEvent("y", "2");
-            Assert.Single(t.Log.Errors, e => e.StartsWith("Analytics: could not write", StringComparison.Ordinal));
+            Assert.Single(t.Log.Errors);
+            Assert.StartsWith("Analytics: could not write", t.Log.Errors.Single(), StringComparison.Ordinal);
         }
         finally
         {
