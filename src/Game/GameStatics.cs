@@ -1,5 +1,6 @@
 using Tumblewick.Game.account;
 using Tumblewick.Game.analytics;
+using Tumblewick.Game.localization;
 using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game;
@@ -15,5 +16,6 @@ public static class GameStatics
         LogCollector.Reset();
         Analytics.Reset();
         ObjBase.ResetStatics();
+        RecordLocalization.ResetStatics();
     }
 }
