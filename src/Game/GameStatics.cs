@@ -1,5 +1,6 @@
 using Tumblewick.Game.account;
 using Tumblewick.Game.analytics;
+using Tumblewick.Game.localization;
 using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game;
@@ -10,9 +11,11 @@ public static class GameStatics
     public static void ResetAll()
     {
         Account.ResetStatics();
+        XMLStoreRunner.Reset();
         RecordDate.ResetRegistry();
         LogCollector.Reset();
         Analytics.Reset();
         ObjBase.ResetStatics();
+        RecordLocalization.ResetStatics();
     }
 }
