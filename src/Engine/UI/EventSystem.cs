@@ -27,6 +27,7 @@ public sealed class EventSystem : MonoBehaviour
     private readonly List<int> pointerIds = new();
     private readonly HashSet<int> seenThisFrame = new();
     private readonly CanvasWalker walker = new();
+    private readonly CanvasWalker queryWalker = new();
     private readonly List<RaycastResult> hits = new();
     private EngineHost? hookedHost;
     private int processedFrame = -1;
@@ -97,8 +98,8 @@ public sealed class EventSystem : MonoBehaviour
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
-        walker.Collect(Scene.Current);
-        var entries = walker.entries;
+        queryWalker.Collect(Scene.Current);
+        var entries = queryWalker.entries;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
