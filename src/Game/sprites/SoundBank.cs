@@ -181,8 +181,8 @@ public static class SoundBank
     // A button: a crisp, quiet tick.
     private static float[] ButtonClick()
     {
-        var s = new S(0.05f, 212);
-        s.Tone(0f, 0.05f, _ => 1900f, t => S.Decay(t, 0.007f, 0.0005f));
+        var s = new S(0.06f, 212);
+        s.Tone(0f, 0.06f, _ => 1900f, t => S.Decay(t, 0.007f, 0.0005f));
         s.Noise(0f, 0.02f, _ => 3500f, t => S.Decay(t, 0.003f, 0.0005f), 0.5f);
         return s.Finish(0.5f);
     }

@@ -18,7 +18,7 @@ internal sealed class SoundSynth
     public SoundSynth(float seconds, int seed)
     {
         if (!(seconds > 0f)) throw new ArgumentOutOfRangeException(nameof(seconds));
-        samples = new float[(int)MathF.Ceiling(seconds * SampleRate)];
+        samples = new float[Math.Max(1, (int)MathF.Round(seconds * SampleRate))];
         noise = new System.Random(seed);
     }
 
