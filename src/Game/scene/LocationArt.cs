@@ -112,11 +112,11 @@ public static class LocationArt
         }),
         new LocationArtEntry("clouds", "txt_location_8", ArtCatalog.NightClouds.Background, ArtCatalog.NightClouds.PlaneScreen, GroundY, new[]
         {
-            Drifter(ArtCatalog.NightClouds.Star, left: -2.2f, top: 4.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.2f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: -0.6f, top: 3.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.8f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: 1.2f, top: 4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.5f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: 2f, top: 2.6f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 3.1f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: -1.6f, top: 2.2f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
+            Drifter(ArtCatalog.NightClouds.Star, left: -2.2f, top: 4.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.2f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.1f),
+            Drifter(ArtCatalog.NightClouds.Star, left: -0.6f, top: 3.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.8f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.3f),
+            Drifter(ArtCatalog.NightClouds.Star, left: 1.2f, top: 4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.5f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.5f),
+            Drifter(ArtCatalog.NightClouds.Star, left: 2f, top: 2.6f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 3.1f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.7f),
+            Drifter(ArtCatalog.NightClouds.Star, left: -1.6f, top: 2.2f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.9f),
             Drifter(ArtCatalog.NightClouds.ShootingStar, left: 2.8f, top: 4.2f, width: 120, height: 36, z: 37f, order: -97, moveTo: new(-6.6f, -2.2f), playTime: 5f, acceleration: true, ignoreGamePause: true, scaleTo: 0.3f),
             Strip(ArtCatalog.NightClouds.BanksFar, top: 0.2f, height: 280, z: 30f, order: -90, playTime: 20f),
             Strip(ArtCatalog.NightClouds.TowersMid, top: 1f, height: 300, z: 20f, order: -80, playTime: 6f),
@@ -134,13 +134,14 @@ public static class LocationArt
                Vector3.One, noScale: true);
 
     /// <summary>
-    /// A single item given by its top-left corner and pixel size; it takes a shared random phase,
-    /// so items of one kind spread out over their loop. With <paramref name="scaleTo"/> it also
-    /// grows or shrinks over the loop.
+    /// A single item given by its top-left corner and pixel size. Unless given a phase of its own it
+    /// takes a shared random phase, so the items spread out over their loops. With
+    /// <paramref name="scaleTo"/> it also grows or shrinks over the loop.
     /// </summary>
     private static DecorLayer Drifter(string sprite, float left, float top, int width, int height, float z, int order,
-        Vector2 moveTo, float playTime, bool acceleration = false, bool ignoreGamePause = false, float? scaleTo = null)
+        Vector2 moveTo, float playTime, bool acceleration = false, bool ignoreGamePause = false, float? scaleTo = null,
+        float startPhase = -1f)
         => new(sprite, new Vector2(left + width / 200f, top - height / 200f), z, order,
-               new Vector3(moveTo, 0), playTime, acceleration, startPhase: -1f, ignoreGamePause,
+               new Vector3(moveTo, 0), playTime, acceleration, startPhase, ignoreGamePause,
                scaleTo is { } s ? new Vector3(s, s, 1) : Vector3.One, noScale: scaleTo == null);
 }
