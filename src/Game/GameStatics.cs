@@ -1,0 +1,25 @@
+using Tumblewick.Game.ads;
+using Tumblewick.Game.game;
+using Tumblewick.Game.skins;
+using Tumblewick.Game.tools;
+using Tumblewick.Game.ui;
+
+namespace Tumblewick.Game;
+
+/// <summary>
+/// Puts every static facade, singleton and registry of the game back to its start state, so a
+/// new scene (and every test) starts clean. Each subsystem adds its own line here.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        ROOT.ResetStatics();
+        MouseController.ResetStatics();
+        MoveToLoop.ResetStatics();
+        Darkness.ResetStatics();
+        BANNER.ResetStatics();
+        ToolDisplay.ResetStatics();
+        MenuShop.ResetStatics();
+    }
+}
