@@ -1,4 +1,6 @@
+using Tumblewick.Game.account;
 using Tumblewick.Game.ads;
+using Tumblewick.Game.analytics;
 using Tumblewick.Game.game;
 using Tumblewick.Game.skins;
 using Tumblewick.Game.tools;
@@ -7,13 +9,18 @@ using Tumblewick.Game.ui;
 namespace Tumblewick.Game;
 
 /// <summary>
-/// Puts every static facade, singleton and registry of the game back to its start state, so a
-/// new scene (and every test) starts clean. Each subsystem adds its own line here.
+/// Puts every static facade, singleton and registry of the game back to its start state (a new
+/// run, or a new test). Each subsystem adds its own line here.
 /// </summary>
 public static class GameStatics
 {
     public static void ResetAll()
     {
+        Account.ResetStatics();
+        RecordDate.ResetRegistry();
+        LogCollector.Reset();
+        Analytics.Reset();
+        ObjBase.ResetStatics();
         ROOT.ResetStatics();
         MouseController.ResetStatics();
         MoveToLoop.ResetStatics();
