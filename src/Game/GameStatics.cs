@@ -4,6 +4,7 @@ using Tumblewick.Game.analytics;
 using Tumblewick.Game.game;
 using Tumblewick.Game.skins;
 using Tumblewick.Game.tools;
+using Tumblewick.Game.localization;
 using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game;
@@ -29,5 +30,6 @@ public static class GameStatics
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
         MenuShop.ResetStatics();
+        RecordLocalization.ResetStatics();
     }
 }

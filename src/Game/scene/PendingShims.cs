@@ -1,22 +1,7 @@
-// Temporary stand-ins for types other teams are landing (localisation store, distance counter,
-// cell panels). They exist only so the game spine compiles and can be tested before those are on
-// main; each is deleted the moment the real type arrives. Nothing here is meant to stay.
+// Temporary stand-ins for types another team is landing (distance counter, cell panels). They
+// exist only so the game spine compiles and can be tested before those are on main; each is
+// deleted the moment the real type arrives. Nothing here is meant to stay.
 using Tumblewick.Engine;
-
-namespace Tumblewick.Game.localization
-{
-    public class StringLocalized
-    {
-        public string key = "";
-        public string getString() => key == "txt_level" ? "Level" : key;
-    }
-
-    public static class RecordLocalization
-    {
-        public static void Init() { }
-        public static StringLocalized getStringLoc(string key) => new() { key = key };
-    }
-}
 
 namespace Tumblewick.Game.ui
 {
