@@ -112,8 +112,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!inFrame || vertices.Length < 3) return;
         uint id = texture is RaylibTexture t && !t.Released && t.Texture.Id != 0 ? t.Texture.Id : Rlgl.GetTextureIdDefault();
         int count = vertices.Length - vertices.Length % 3;
+        // The texture is set again after Begin: when Begin switches the batch to triangles it resets
+        // the texture of the new draw to the default one.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         for (int i = 0; i < count; i++)
         {
             if (i % 3 == 0) Rlgl.CheckRenderBatchLimit(3);
