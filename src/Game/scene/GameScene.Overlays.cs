@@ -22,7 +22,7 @@ public static partial class GameScene
         go.rectTransform!.Stretch();
         var image = go.AddComponent<Image>(i =>
         {
-            i.sprite = Resources.Load<Sprite>("sprites/fx/fade");
+            i.sprite = Resources.Load<Sprite>(sprites.ArtCatalog.Fx.Fade);
             i.color = new Color(0.02f, 0.02f, 0.05f, 1f);
             i.raycastTarget = true; // while dark, nothing underneath can be pressed
         });
@@ -65,7 +65,7 @@ public static partial class GameScene
         go.rectTransform!.Stretch();
         go.AddComponent<Image>(i =>
         {
-            i.sprite = Resources.Load<Sprite>("sprites/fx/flash");
+            i.sprite = Resources.Load<Sprite>(sprites.ArtCatalog.Fx.Flash);
             i.color = new Color(1f, 1f, 1f, 0f);
             i.raycastTarget = false;
         });
@@ -82,7 +82,7 @@ public static partial class GameScene
         {
             f.anime = anim;
             f.animeDuration = d;
-            f.audioClip = Resources.Load<AudioClip>("sounds/flash");
+            f.audioClip = Resources.Load<AudioClip>(sprites.ArtCatalog.Sounds.FlashWhoosh);
         });
     }
 }

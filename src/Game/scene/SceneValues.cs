@@ -41,16 +41,9 @@ public static class SceneValues
     /// <summary>The world camera: orthographic, 4.8 units from the centre to the top edge.</summary>
     public const float CameraSize = 4.8f;
 
-    // The running mouse.
-    public const string RunFramesPrefix = "sprites/mouse/run/run_";
-    public const uint RunFrameFrom = 0;
-    public const uint RunFrameTo = 10;
-    public const uint RunFrameStep = 2;
-    public const float RunCycleSeconds = 0.5f;
-    public const float FootstepInterval = 0.25f;
-    public const float RippleAmplitude = 0.06f;
-    public const float RippleSeconds = 0.5f;
-    public const float BobSeconds = 0.25f;
+    /// <summary>
+    /// How high the running mouse bobs. Its stride, ripple and footsteps follow the mouse art's
+    /// rig (<see cref="sprites.MouseRig"/>), so legs, body and steps keep together.
+    /// </summary>
     public const float BobHeight = 0.05f;
-    public const float PainSeconds = 0.6f;
 }
