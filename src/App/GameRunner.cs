@@ -100,7 +100,13 @@ public static class GameRunner
             GameStatics.ResetAll();
             GameRandom.InitState(seed);
             string? fontPath = FontLocator.Find(GameConfig.FontPath);
-            if (fontPath != null) Debug.Log("font: " + fontPath);
+            if (fontPath != null)
+            {
+                Font.Default = Font.FromFile(fontPath);
+                Debug.Log("font: " + fontPath);
+            }
+            // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
+            Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             BuildScene(options);
             if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
