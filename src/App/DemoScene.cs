@@ -46,6 +46,11 @@ public static class DemoScene
             var buttonObject = Element(canvas.transform, "Button", new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(260, 96));
             buttonObject.AddComponent<Image>(i => i.sprite = Resources.Load<Sprite>("sprites/ui/button_start"));
             var button = buttonObject.AddComponent<Button>();
+            var blip = buttonObject.AddComponent<AudioSource>(a =>
+            {
+                a.clip = Blip();
+                a.playOnAwake = false;
+            });
             var label = Label(buttonObject.transform, "Label", "Tap · Нажми", Vector2.Zero, 30, Color.white, stretch: true);
             label.rectTransform!.offsetMin = new Vector2(56, 0); // leave the button's arrow free
             int count = 0;
@@ -53,6 +58,7 @@ public static class DemoScene
             {
                 count++;
                 taps.text = $"taps: {count} · нажатий: {count}";
+                blip.Play();
                 Tween.ScaleTo(buttonObject, new Vector3(1.1f, 1.1f, 1f), 0.1f, Ease.Linear,
                     () => Tween.ScaleTo(buttonObject, Vector3.One, 0.2f));
             });
@@ -97,6 +103,21 @@ public static class DemoScene
             t.alignment = TextAnchor.MiddleCenter;
             t.raycastTarget = false;
         });
+    }
+
+    /// <summary>A short falling chirp, made in code.</summary>
+    private static AudioClip Blip()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 10];
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = i / (double)samples.Length;
+            phase += 2 * Math.PI * (1200 - 500 * t) / rate;
+            samples[i] = (float)(Math.Sin(phase) * 0.4 * (1 - t));
+        }
+        return new AudioClip("demo-blip", samples, rate);
     }
 
     private static void PingPong(GameObject go, Vector3 to, Vector3 back, float seconds)

@@ -145,9 +145,7 @@ public static class GameRunner
             DemoScene.Build();
             return;
         }
-        // The game's own scene is not in this build yet: the demo stands in for it.
-        Debug.Log("the game scene is not in this build yet; showing the demo scene");
-        DemoScene.Build();
+        GameScene.Build();
     }
 
     private static float volumeBeforeMute = 1f;
