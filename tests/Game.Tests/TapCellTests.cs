@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tumblewick.Engine;
+using Tumblewick.Game.account;
+using Tumblewick.Game.game;
+using Tumblewick.Game.tools;
+using Tumblewick.Game.ui;
+
+namespace Tumblewick.Game.Tests;
+
+[Collection("Game")]
+public class TapCellTests
+{
+    private static (TapCellWorld W, T Cell) Setup<T>(Action<T>? init = null, bool withLabel = true) where T : TapCell, new()
+    {
+        var w = new TapCellWorld();
+        w.DistanceCounter(new Vector2(270, 920));
+        w.CoinCounter(new Vector2(60, 920));
+        var strip = w.UI("strip", null, new Vector2(270, 500), new Vector2(540, 120));
+        var cell = w.Cell<T>("cell", strip.transform, new Vector2(100, 60), withLabel, init);
+        w.Step();
+        return (w, cell);
+    }
+
+    [Fact]
+    public void CheeseCreditsFiveWhenItsLabelLandsOnceAndSaves()
+    {
+        var (w, cell) = Setup<TapCellCheese>();
+        using var _ = w;
+        double tap = w.Now;
+        cell.OnTap();
+        cell.OnTap(); // a second tap on the same trip pays nothing
+        Assert.True(cell.IsActivated);
+        Assert.False(cell.IsReady);
+        Assert.Equal("+5", ((OutFlyDistance)cell.outFlyItem!).textValue!.text);
+
+        w.RunUntil(tap + 0.9);
+        Assert.Equal(0u, Account.GetTotalDistance());
+        w.RunUntil(tap + 1.1);
+        Assert.Equal(5u, Account.GetTotalDistance());
+        Assert.Equal(1, Account.saves);
+        cell.OnTap();
+        w.RunFor(2);
+        Assert.Equal(5u, Account.GetTotalDistance());
+    }
+
+    public static TheoryData<string, uint, int, int> Kinds => new()
+    {
+        { "seed", 1, 0, 0 },
+        { "cheese", 5, 0, 0 },
+        { "mouse", 10, 0, 0 },
+        { "coin", 0, 1, 0 },
+        { "tool", 0, 0, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EachKindCreditsItsOwnReward(string kind, uint distance, int coins, int balloons)
+    {
+        var w = new TapCellWorld();
+        using var _ = w;
+        var strip = w.UI("strip", null, new Vector2(270, 500), new Vector2(540, 120));
+        TapCell cell = kind switch
+        {
+            "seed" => w.Cell<TapCellSeed>("c", strip.transform, new Vector2(100, 60)),
+            "cheese" => w.Cell<TapCellCheese>("c", strip.transform, new Vector2(100, 60)),
+            "mouse" => w.Cell<TapCellMouse>("c", strip.transform, new Vector2(100, 60)),
+            "coin" => w.Cell<TapCellCoin>("c", strip.transform, new Vector2(100, 60)),
+            _ => w.Cell<TapCellTool>("c", strip.transform, new Vector2(100, 60), init: t => { t.tool = ToolType.Balloon; t.count = 2; }),
+        };
+        w.Step();
+        int coinsBefore = Account.GetMoney().ingame;
+        cell.OnTap();
+        w.RunFor(1.2);
+        Assert.Equal(distance, Account.GetTotalDistance());
+        Assert.Equal(coinsBefore + coins, Account.GetMoney().ingame);
+        Assert.Equal(balloons, Account.GetToolCount(ToolType.Balloon));
+        Assert.Equal(1, Account.saves);
+        Assert.Equal(balloons > 0, w.Log.Contains("TapCellTool.OnFlyComplete: tool=Balloon, count=2"));
+        if (cell.outFlyItem is OutFlyTool flyTool) Assert.Equal(ToolType.Balloon, flyTool.toolType);
+    }
+
+    [Fact]
+    public void PainCellMakesTheMouseFlinchFirstAndStopsAtZero()
+    {
+        var (w, cell) = Setup<TapCellDistance>(c => c.ddistance = -20);
+        using var _ = w;
+        var mouse = new GameObject("Mouse").AddComponent<MouseController>();
+        Account.AddTotalDistance(15);
+        int painsWhenDistanceChanged = -1;
+        Account.onDistanceChanged += () => painsWhenDistanceChanged = mouse.pains;
+
+        cell.OnTap();
+        Assert.Equal("-20", ((OutFlyDistance)cell.outFlyItem!).textValue!.text);
+        w.RunFor(1.2);
+        Assert.Equal(0u, Account.GetTotalDistance());
+        Assert.Equal(1, painsWhenDistanceChanged);
+    }
+
+    [Fact]
+    public void RestoredBeforeTheLabelLandsCreditsAtTheRestoreAndOnlyThen()
+    {
+        var (w, cell) = Setup<TapCellMouse>();
+        using var _ = w;
+        cell.OnTap();
+        w.RunFor(0.3);
+        Assert.Equal(0u, Account.GetTotalDistance());
+        cell.Restore(); // its travel ended 0.3 s after the tap
+        Assert.Equal(10u, Account.GetTotalDistance());
+        Assert.False(cell.IsActivated);
+        Assert.False(cell.outFlyItem!.gameObject.activeSelf); // hidden again, as before the tap
+        Assert.Equal(Vector3.One, cell.icon!.transform.localScale);
+        w.RunFor(2);
+        Assert.Equal(10u, Account.GetTotalDistance());
+        Assert.Equal(Vector3.One, cell.icon.transform.localScale); // the shrink does not carry on
+    }
+
+    [Fact]
+    public void WithoutALabelTheRewardIsCreditedAtTheTap()
+    {
+        var (w, cell) = Setup<TapCellCoin>(c => c.dingame = 4, withLabel: false);
+        using var _ = w;
+        int before = Account.GetMoney().ingame;
+        cell.OnTap();
+        Assert.Equal(before + 4, Account.GetMoney().ingame);
+    }
+
+    [Fact]
+    public void TapShrinksTheIconAndPlaysTheSound()
+    {
+        var (w, cell) = Setup<TapCellSeed>(c => c.sound = new AudioClip("seed_tap", new float[100], 8000));
+        using var _ = w;
+        cell.OnTap();
+        Assert.Contains("seed_tap", ObjBase.played);
+        w.RunFor(0.6);
+        Assert.Equal(Vector3.Zero, cell.icon!.transform.localScale);
+    }
+
+    [Fact]
+    public void AFailedSaveIsLoggedTheCreditStaysAndTheGameRunsOn()
+    {
+        var (w, cell) = Setup<TapCellCheese>();
+        using var _ = w;
+        Account.failSave = () => true;
+        cell.OnTap();
+        w.RunFor(1.2);
+        Assert.Equal(5u, Account.GetTotalDistance());
+        Assert.Contains(w.Log.Errors, e => e.StartsWith("Could Not Serialize object to "));
+
+        Account.failSave = null;
+        cell.Restore();
+        cell.OnTap();
+        w.RunFor(1.2);
+        Assert.Equal(10u, Account.GetTotalDistance());
+        Assert.Equal(1, Account.saves);
+    }
+}
