@@ -191,7 +191,7 @@ public class PanelTests
         float wait = again.nextCellTime - (float)w.Now;
         if (expectedWait > 0)
         {
-            Assert.Equal(expectedWait, wait, 0.6);
+            Assert.Equal(expectedWait, again.nextCellTime, 0.6); // about 6 min after the game started
             Assert.True(w.Log.Contains("recordDateId=7 dt="));
         }
         else Assert.Equal(600, wait, 0.6); // a fresh delay of the panel, not the rest of the old one
