@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Net;
+using Tumblewick.Engine.Tweening;
 
 namespace Tumblewick.Engine;
 
@@ -20,8 +22,10 @@ public sealed class EngineHost : IDisposable
         Scene.CreateNew();
         Time.Reset(backend.RealClock, backend.UtcClock);
         Input.Reset();
+        Http.Reset();
         MainThreadQueue.Reset();
         TweenRunner.Reset();
+        Resources.Reset();
         RenderPipeline.Reset();
         Application.ResetQuit();
         Screen.dpi = backend.Dpi;

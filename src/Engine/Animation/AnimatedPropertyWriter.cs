@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tumblewick.Engine.UI;
+
+namespace Tumblewick.Engine;
+
+/// <summary>Writes one animated value onto an object.</summary>
+internal static class AnimatedPropertyWriter
+{
+    public static void Write(GameObject go, AnimatedProperty property, float value)
+    {
+        var t = go.transform;
+        switch (property)
+        {
+            case AnimatedProperty.Alpha:
+                SetAlpha(go, value, true);
+                break;
+            case AnimatedProperty.AlphaSelf:
+                SetAlpha(go, value, false);
+                break;
+            case AnimatedProperty.Scale:
+                t.localScale = new Vector3(value, value, value);
+                break;
+            case AnimatedProperty.ScaleX:
+                t.localScale = t.localScale with { X = value };
+                break;
+            case AnimatedProperty.ScaleY:
+                t.localScale = t.localScale with { Y = value };
+                break;
+            case AnimatedProperty.PositionX:
+                t.position = t.position with { X = value };
+                break;
+            case AnimatedProperty.PositionY:
+                t.position = t.position with { Y = value };
+                break;
+            case AnimatedProperty.LocalPositionX:
+                t.localPosition = t.localPosition with { X = value };
+                break;
+            case AnimatedProperty.LocalPositionY:
+                t.localPosition = t.localPosition with { Y = value };
+                break;
+            case AnimatedProperty.AnchoredPositionX:
+                if (t is RectTransform rx) rx.anchoredPosition = rx.anchoredPosition with { X = value };
+                else t.localPosition = t.localPosition with { X = value };
+                break;
+            case AnimatedProperty.AnchoredPositionY:
+                if (t is RectTransform ry) ry.anchoredPosition = ry.anchoredPosition with { Y = value };
+                else t.localPosition = t.localPosition with { Y = value };
+                break;
+            case AnimatedProperty.RotationZ:
+                t.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+                break;
+            case AnimatedProperty.Active:
+                go.SetActive(value >= 0.5f);
+                break;
+        }
+    }
+
+    /// <summary>Alpha of materials (the renderer's own copies), material-less sprites and interface colours.</summary>
+    public static void SetAlpha(GameObject go, float alpha, bool includeChildren)
+    {
+        var renderers = includeChildren ? go.GetComponentsInChildren<Renderer>(true) : go.GetComponents<Renderer>();
+        foreach (var r in renderers)
+        {
+            bool any = false;
+            foreach (var m in r.materials)
+            {
+                if (m == null) continue;
+                m.color = m.color.WithAlpha(alpha);
+                any = true;
+            }
+            if (!any && r is SpriteRenderer sr) sr.color = sr.color.WithAlpha(alpha);
+        }
+        var graphics = includeChildren ? go.GetComponentsInChildren<Graphic>(true) : go.GetComponents<Graphic>();
+        foreach (var g in graphics) g.color = g.color.WithAlpha(alpha);
+    }
+}

@@ -1,0 +1,357 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// Assets by path (relative to <see cref="Application.assetsPath"/>, without extension):
+/// sprites and textures (&lt;path&gt;.svg, rasterised, or &lt;path&gt;.png), texts (&lt;path&gt;.xml or .txt),
+/// sounds (registered, or &lt;path&gt;.wav), and whatever the code registered (synthesised sounds,
+/// materials, stored objects; a component type loads the component of a registered object).
+/// Loaded assets are cached; a missing path, or a file that cannot be read, gives null.
+/// </summary>
+public static class Resources
+{
+    private const long MaxFileBytes = 64L << 20;
+
+    private static readonly Dictionary<string, List<Object>> registered = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string Path, Type Type), Object> cache = new();
+    // Decoded pixels outlive a reset, so every new run (every test) does not rasterise the art again.
+    private static readonly Dictionary<string, (DateTime Stamp, long Size, DecodedPicture Picture)> pixelCache = new();
+
+    private static float svgScaleValue = 1f;
+
+    /// <summary>Pixels per SVG unit when art is rasterised; sprites keep their world size whatever it is.</summary>
+    public static float svgScale
+    {
+        get => svgScaleValue;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value));
+            svgScaleValue = value;
+        }
+    }
+
+    /// <summary>The asset of type <typeparamref name="T"/> at <paramref name="path"/>, or null.</summary>
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    /// <summary>Whatever asset is at <paramref name="path"/> (registered first, then texts, sprites, sounds).</summary>
+    public static Object? Load(string path) => Load(path, typeof(Object)) as Object;
+
+    public static object? Load(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        var key = Normalize(path);
+        if (key == null) return null;
+
+        if (registered.TryGetValue(key, out var list))
+        {
+            foreach (var o in list)
+                if (o != null && type.IsInstanceOfType(o)) return o;
+            if (typeof(Component).IsAssignableFrom(type))
+                foreach (var o in list)
+                    if (o is GameObject go && go != null && go.GetComponent(type) is { } c) return c;
+        }
+
+        if (cache.TryGetValue((key, type), out var hit))
+        {
+            if (hit != null) return hit;
+            cache.Remove((key, type));
+        }
+
+        var loaded = LoadFile(key, type);
+        if (loaded != null) cache[(key, type)] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Makes <paramref name="asset"/> loadable under <paramref name="path"/>, replacing a registered asset of the same type.</summary>
+    public static void Register(string path, Object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        var key = Normalize(path) ?? throw new ArgumentException($"not a usable asset path: '{path}'", nameof(path));
+        if (!registered.TryGetValue(key, out var list)) registered[key] = list = new List<Object>();
+        list.RemoveAll(o => o is null || o.isDestroyed || o.GetType() == asset.GetType());
+        list.Add(asset);
+    }
+
+    /// <summary>Forgets what was registered under <paramref name="path"/>. True when something was.</summary>
+    public static bool Unregister(string path)
+    {
+        var key = Normalize(path);
+        return key != null && registered.Remove(key);
+    }
+
+    /// <summary>Forgets one registered asset under <paramref name="path"/>, keeping any others of other types.</summary>
+    public static bool Unregister(string path, Object asset)
+    {
+        var key = Normalize(path);
+        if (key == null || !registered.TryGetValue(key, out var list)) return false;
+        bool removed = list.Remove(asset);
+        if (list.Count == 0) registered.Remove(key);
+        return removed;
+    }
+
+    public static bool IsRegistered(string path)
+    {
+        var key = Normalize(path);
+        return key != null && registered.ContainsKey(key);
+    }
+
+    /// <summary>
+    /// Drops the loaded (not registered) assets that no object of the scene and no registered asset
+    /// refers to, and frees their backend copies. Nothing is destroyed: an asset still held elsewhere
+    /// keeps working and is uploaded again when next drawn. Returns how many were dropped.
+    /// </summary>
+    public static int UnloadUnusedAssets()
+    {
+        var used = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var walker = new ReferenceWalker(used);
+        foreach (var go in Scene.Current.AllObjects)
+            if (go != null) walker.VisitObject(go);
+        foreach (var list in registered.Values)
+            foreach (var o in list)
+                walker.Visit(o, 0);
+
+        int dropped = 0;
+        foreach (var (key, asset) in cache.ToArray())
+        {
+            if (used.Contains(asset)) continue;
+            cache.Remove(key);
+            Release(asset);
+            dropped++;
+        }
+        return dropped;
+    }
+
+    /// <summary>Forgets every registration and cached asset (a new run starts clean).</summary>
+    public static void Reset()
+    {
+        registered.Clear();
+        cache.Clear();
+        svgScaleValue = 1f;
+    }
+
+    private static void Release(Object asset)
+    {
+        switch (asset)
+        {
+            case Sprite s:
+                ReleaseTexture(s.texture);
+                break;
+            case Texture2D t:
+                ReleaseTexture(t);
+                break;
+            case AudioClip c:
+                EngineHost.Current?.Backend.Audio.Release(c);
+                c.BackendData = null;
+                break;
+        }
+    }
+
+    private static void ReleaseTexture(Texture2D t)
+    {
+        if (t.Handle != null && t.HandleOwner != null) t.HandleOwner.DestroyTexture(t.Handle);
+        t.Handle = null;
+        t.HandleOwner = null;
+        t.Dirty = true;
+    }
+
+    /// <summary>"a/b/c" with forward slashes; null (and a warning) for paths that could leave the assets folder.</summary>
+    private static string? Normalize(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        var p = path.Trim().Replace('\\', '/');
+        bool bad = p.StartsWith('/') || p.Contains(':') || p.Any(char.IsControl) || Path.IsPathRooted(p)
+                   || p.Split('/').Any(seg => seg is ".." or "." or "");
+        if (bad)
+        {
+            Debug.LogWarning("Resources: refused asset path '" + (p.Length > 120 ? p[..120] + "..." : p) + "'");
+            return null;
+        }
+        return p;
+    }
+
+    private static Object? LoadFile(string key, Type type)
+    {
+        try
+        {
+            if (type == typeof(Sprite)) return LoadSprite(key);
+            if (type == typeof(Texture2D)) return LoadTexture(key, out _);
+            if (type == typeof(TextAsset)) return LoadText(key);
+            if (type == typeof(AudioClip)) return LoadWav(key);
+            if (type == typeof(Object)) return (Object?)LoadText(key) ?? (Object?)LoadSprite(key) ?? LoadWav(key);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError($"Resources: could not load '{key}' as {type.Name}: {e.Message}");
+        }
+        return null;
+    }
+
+    private static string? Existing(string key, string extension)
+    {
+        var root = Path.GetFullPath(Application.assetsPath);
+        var full = Path.GetFullPath(Path.Combine(root, key + extension));
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        return File.Exists(full) ? full : null;
+    }
+
+    private static byte[] ReadCapped(string file)
+    {
+        var info = new FileInfo(file);
+        if (info.Length > MaxFileBytes) throw new InvalidDataException($"file is {info.Length} bytes, more than {MaxFileBytes}");
+        return File.ReadAllBytes(file);
+    }
+
+    private static string FileName(string key) => key[(key.LastIndexOf('/') + 1)..];
+
+    private static Sprite? LoadSprite(string key)
+    {
+        var tex = LoadTexture(key, out bool fromSvg);
+        if (tex == null) return null;
+        var sprite = Sprite.Create(tex, fromSvg ? 100f * svgScaleValue : 100f);
+        sprite.name = tex.name;
+        return sprite;
+    }
+
+    private static Texture2D? LoadTexture(string key, out bool fromSvg)
+    {
+        fromSvg = false;
+        var svg = Existing(key, ".svg");
+        if (svg != null)
+        {
+            fromSvg = true;
+            return Cached(svg, "svg@" + svgScaleValue, () =>
+            {
+                var text = System.Text.Encoding.UTF8.GetString(ReadCapped(svg));
+                return SvgRasterizer.RasterizePixels(text, svgScaleValue);
+            }).ToTexture(FileName(key));
+        }
+        var png = Existing(key, ".png") ?? Existing(key, ".jpg");
+        if (png == null) return null;
+        return Cached(png, "bitmap", () =>
+        {
+            var data = ReadCapped(png);
+            return PictureDecoder.Decode(data, (int)MaxFileBytes, SvgRasterizer.MaxSide, out var error)
+                   ?? throw new InvalidDataException(error);
+        }).ToTexture(FileName(key));
+    }
+
+    private static DecodedPicture Cached(string file, string variant, Func<DecodedPicture> decode)
+    {
+        var info = new FileInfo(file);
+        var k = variant + "|" + file;
+        lock (pixelCache)
+        {
+            if (pixelCache.TryGetValue(k, out var e) && e.Stamp == info.LastWriteTimeUtc && e.Size == info.Length) return e.Picture;
+        }
+        var pic = decode();
+        lock (pixelCache) pixelCache[k] = (info.LastWriteTimeUtc, info.Length, pic);
+        return pic;
+    }
+
+    private static TextAsset? LoadText(string key)
+    {
+        var file = Existing(key, ".xml") ?? Existing(key, ".txt") ?? Existing(key, ".json") ?? Existing(key, ".bytes");
+        return file == null ? null : new TextAsset(ReadCapped(file), FileName(key));
+    }
+
+    private static AudioClip? LoadWav(string key)
+    {
+        var file = Existing(key, ".wav");
+        return file == null ? null : WavReader.Read(ReadCapped(file), FileName(key));
+    }
+
+    /// <summary>Finds the assets that live objects refer to, through their fields, collections and plain records.</summary>
+    private sealed class ReferenceWalker
+    {
+        private const int MaxDepth = 6;
+        private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        private static readonly Dictionary<Type, FieldInfo[]> fields = new();
+        private readonly HashSet<object> used;
+        private readonly HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
+
+        public ReferenceWalker(HashSet<object> used) => this.used = used;
+
+        public void VisitObject(GameObject go)
+        {
+            if (!seen.Add(go)) return;
+            foreach (var c in go.components)
+                if (!c.isDestroyed) VisitFields(c, 0);
+            foreach (var child in go.transform.children)
+                VisitObject(child.gameObject);
+        }
+
+        public void Visit(object? value, int depth)
+        {
+            if (value is null || depth > MaxDepth) return;
+            var type = value.GetType();
+            if (type.IsPrimitive || type.IsEnum || value is string || value is Delegate || value is Type || value is MemberInfo) return;
+            switch (value)
+            {
+                case GameObject go:
+                    VisitObject(go);
+                    return;
+                case Component:
+                    return; // reached through its object
+                case Sprite s:
+                    used.Add(s);
+                    used.Add(s.texture);
+                    return;
+                case Material m:
+                    used.Add(m);
+                    if (m.mainTexture != null) used.Add(m.mainTexture);
+                    return;
+                case Object o:
+                    used.Add(o);
+                    return;
+            }
+            if (type.IsValueType && !type.IsGenericType) return;
+            if (!type.IsValueType && !seen.Add(value)) return;
+            if (value is IDictionary dict)
+            {
+                foreach (DictionaryEntry e in dict)
+                {
+                    Visit(e.Key, depth + 1);
+                    Visit(e.Value, depth + 1);
+                }
+                return;
+            }
+            if (value is IEnumerable items)
+            {
+                if (value is Array a && a.GetType().GetElementType() is { } et && (et.IsPrimitive || et.IsEnum)) return;
+                foreach (var item in items) Visit(item, depth + 1);
+                return;
+            }
+            if (type.Namespace is { } ns && (ns.StartsWith("System", StringComparison.Ordinal) || ns.StartsWith("Microsoft", StringComparison.Ordinal))) return;
+            VisitFields(value, depth + 1);
+        }
+
+        private void VisitFields(object target, int depth)
+        {
+            foreach (var f in Fields(target.GetType()))
+            {
+                object? v;
+                try { v = f.GetValue(target); }
+                catch { continue; }
+                Visit(v, depth);
+            }
+        }
+
+        private static FieldInfo[] Fields(Type type)
+        {
+            lock (fields)
+            {
+                if (fields.TryGetValue(type, out var cached)) return cached;
+                var list = new List<FieldInfo>();
+                for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+                    foreach (var f in t.GetFields(Flags | BindingFlags.DeclaredOnly))
+                        if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string) && !f.FieldType.IsPointer)
+                            list.Add(f);
+                var arr = list.ToArray();
+                fields[type] = arr;
+                return arr;
+            }
+        }
+    }
+}

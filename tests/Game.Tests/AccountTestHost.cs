@@ -1,0 +1,64 @@
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Game;
+
+namespace Tumblewick.Game.Tests;
+
+/// <summary>
+/// A clean world for one test: a headless host, a fresh data directory, every game static reset,
+/// the log captured. Dispose removes the directory.
+/// </summary>
+public sealed class AccountTestHost : IDisposable
+{
+    public AccountTestHost(int seed = 1234)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "tw-account-tests", Guid.NewGuid().ToString("N"));
+        Backend = new HeadlessBackend();
+        Host = new EngineHost(Backend);
+        Application.persistentDataPath = DataDir;
+        Application.systemLanguage = SystemLanguage.English;
+        Application.store = null;
+        GameConfig.Reset();
+        GameStatics.ResetAll();
+        GameRandom.InitState(seed);
+        Debug.AddSink(Log);
+    }
+
+    public string DataDir { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public EngineHost Host { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public string PathOf(string fileName) => Path.Combine(DataDir, fileName);
+
+    /// <summary>Puts a file into the data directory (creating the directory).</summary>
+    public void WriteFile(string fileName, byte[] content)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllBytes(PathOf(fileName), content);
+    }
+
+    public void WriteFile(string fileName, string content) => WriteFile(fileName, System.Text.Encoding.UTF8.GetBytes(content));
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(Log);
+        GameStatics.ResetAll();
+        Host.Dispose();
+        try
+        {
+            if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
