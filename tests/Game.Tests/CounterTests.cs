@@ -99,7 +99,7 @@ public class CounterTests
     public void MoneyDisplayWritesOnFirstFrameAndThenOnlyOnChange()
     {
         using var w = new TapCellWorld();
-        Account.GetMoney().ingame = 0;
+        Account.GetMoney()!.ingame = 0;
         var money = w.CoinCounter(new Vector2(60, 900));
         Assert.Equal(-1, money.currentValue);
         w.Step();
@@ -128,7 +128,7 @@ public class CounterTests
     {
         using var w = new TapCellWorld();
         var money = w.CoinCounter(new Vector2(60, 900), sync: false, currency: currency);
-        money.SetValue(new Money { ingame = 11, real = 22, special = 33 }, false);
+        money.SetValue(new Money(11, 22, 33), false);
         Assert.Equal(shown.ToString(), money.textCount!.text);
     }
 

@@ -173,28 +173,35 @@ public class PanelTests
     {
         var closedAt = new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
         Action<PanelCells> rare = p => { p.recordDateId = 7; p.delayMin = 600; p.delayMax = 600; p.delayStep = 0.5f; };
-        using (var first = new TapCellWorld(utcStart: closedAt.AddSeconds(-600)))
+        var dir = TapCellWorld.NewDataDir();
+        try
         {
-            var panel = CheesePanel(first, rare);
-            first.Step();
-            panel.StartPlay();
-            first.RunUntil(panel.nextCellTime); // launches at the moment of closing and stores: next due in 10 min
-            Assert.Equal(closedAt.AddMinutes(10), Account.GetDate(7)!.Date, TimeSpan.FromSeconds(1));
-        }
-        var stored = Account.GetDate(7)!.date;
+            using (var first = new TapCellWorld(utcStart: closedAt.AddSeconds(-600), dataDir: dir))
+            {
+                var panel = CheesePanel(first, rare);
+                first.Step();
+                panel.StartPlay();
+                first.RunUntil(panel.nextCellTime); // launches at the moment of closing: next due in 10 min
+                Assert.Equal(closedAt.AddMinutes(10), Account.GetDate(7)!.Date, TimeSpan.FromSeconds(1));
+                Account.Save(); // as the next credited reward would
+            }
 
-        using var w = new TapCellWorld(utcStart: closedAt.AddMinutes(minutesAway));
-        Account.StoreDate(7, stored); // what the account file brought back
-        var again = CheesePanel(w, rare);
-        w.RunUntil(3.2);
-        again.StartPlay();
-        float wait = again.nextCellTime - (float)w.Now;
-        if (expectedWait > 0)
-        {
-            Assert.Equal(expectedWait, again.nextCellTime, 0.6); // about 6 min after the game started
-            Assert.True(w.Log.Contains("recordDateId=7 dt="));
+            using var w = new TapCellWorld(utcStart: closedAt.AddMinutes(minutesAway), dataDir: dir);
+            var again = CheesePanel(w, rare);
+            w.RunUntil(3.2);
+            again.StartPlay();
+            float wait = again.nextCellTime - (float)w.Now;
+            if (expectedWait > 0)
+            {
+                Assert.Equal(expectedWait, again.nextCellTime, 0.6); // about 6 min after the game started
+                Assert.True(w.Log.Contains("recordDateId=7 dt="));
+            }
+            else Assert.Equal(600, wait, 0.6); // a fresh delay of the panel, not the rest of the old one
         }
-        else Assert.Equal(600, wait, 0.6); // a fresh delay of the panel, not the rest of the old one
+        finally
+        {
+            TapCellWorld.DeleteDir(dir);
+        }
     }
 
     [Fact]

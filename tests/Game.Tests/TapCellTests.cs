@@ -27,6 +27,7 @@ public class TapCellTests
         var (w, cell) = Setup<TapCellCheese>();
         using var _ = w;
         double tap = w.Now;
+        int saves = Account.SaveMetrics.Count;
         cell.OnTap();
         cell.OnTap(); // a second tap on the same trip pays nothing
         Assert.True(cell.IsActivated);
@@ -37,7 +38,8 @@ public class TapCellTests
         Assert.Equal(0u, Account.GetTotalDistance());
         w.RunUntil(tap + 1.1);
         Assert.Equal(5u, Account.GetTotalDistance());
-        Assert.Equal(1, Account.saves);
+        Assert.Equal(saves + 1, Account.SaveMetrics.Count);
+        Assert.Equal(5u, w.AccountOnDisk()!.total_distance);
         cell.OnTap();
         w.RunFor(2);
         Assert.Equal(5u, Account.GetTotalDistance());
@@ -68,13 +70,14 @@ public class TapCellTests
             _ => w.Cell<TapCellTool>("c", strip.transform, new Vector2(100, 60), init: t => { t.tool = ToolType.Balloon; t.count = 2; }),
         };
         w.Step();
-        int coinsBefore = Account.GetMoney().ingame;
+        int coinsBefore = Account.GetMoney()!.ingame;
+        int saves = Account.SaveMetrics.Count;
         cell.OnTap();
         w.RunFor(1.2);
         Assert.Equal(distance, Account.GetTotalDistance());
-        Assert.Equal(coinsBefore + coins, Account.GetMoney().ingame);
+        Assert.Equal(coinsBefore + coins, Account.GetMoney()!.ingame);
         Assert.Equal(balloons, Account.GetToolCount(ToolType.Balloon));
-        Assert.Equal(1, Account.saves);
+        Assert.Equal(saves + 1, Account.SaveMetrics.Count);
         Assert.Equal(balloons > 0, w.Log.Contains("TapCellTool.OnFlyComplete: tool=Balloon, count=2"));
         if (cell.outFlyItem is OutFlyTool flyTool) Assert.Equal(ToolType.Balloon, flyTool.toolType);
     }
@@ -119,9 +122,9 @@ public class TapCellTests
     {
         var (w, cell) = Setup<TapCellCoin>(c => c.dingame = 4, withLabel: false);
         using var _ = w;
-        int before = Account.GetMoney().ingame;
+        int before = Account.GetMoney()!.ingame;
         cell.OnTap();
-        Assert.Equal(before + 4, Account.GetMoney().ingame);
+        Assert.Equal(before + 4, Account.GetMoney()!.ingame);
     }
 
     [Fact]
@@ -140,17 +143,19 @@ public class TapCellTests
     {
         var (w, cell) = Setup<TapCellCheese>();
         using var _ = w;
-        Account.failSave = () => true;
+        w.BreakSaves();
         cell.OnTap();
         w.RunFor(1.2);
-        Assert.Equal(5u, Account.GetTotalDistance());
-        Assert.Contains(w.Log.Errors, e => e.StartsWith("Could Not Serialize object to "));
+        Assert.Equal(5u, Account.GetTotalDistance()); // credited in memory
+        var path = Path.Combine(w.DataDir, Account.fileName);
+        Assert.Contains(w.Log.Errors, e => e.StartsWith("Could Not Serialize object to " + path));
+        w.Step(10); // the game runs on
 
-        Account.failSave = null;
+        w.MendSaves();
         cell.Restore();
         cell.OnTap();
         w.RunFor(1.2);
         Assert.Equal(10u, Account.GetTotalDistance());
-        Assert.Equal(1, Account.saves);
+        Assert.Equal(10u, w.AccountOnDisk()!.total_distance); // the next save that works writes both
     }
 }

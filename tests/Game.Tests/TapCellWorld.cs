@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tumblewick.Engine;
 using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.account;
 using Tumblewick.Game.game;
@@ -23,16 +22,23 @@ internal sealed class TapCellWorld : IDisposable
     public readonly string DataDir;
     public readonly GameObject Canvas;
 
-    public TapCellWorld(int width = 540, int height = 960, DateTime? utcStart = null)
+    private readonly bool ownsData;
+
+    /// <param name="dataDir">An existing data folder to run on (a later run of the same player); a fresh one when null.</param>
+    public TapCellWorld(int width = 540, int height = 960, DateTime? utcStart = null, string? dataDir = null)
     {
         Backend = new HeadlessBackend(utcStart: utcStart);
         Host = new EngineHost(Backend);
         Screen.SetLogicalSize(width, height);
-        ResetGameStatics();
-        DataDir = Path.Combine(Path.GetTempPath(), "tw-rewards-" + Guid.NewGuid().ToString("N"));
+        ownsData = dataDir == null;
+        DataDir = dataDir ?? NewDataDir();
         Directory.CreateDirectory(DataDir);
         Application.persistentDataPath = DataDir;
+        Application.systemLanguage = SystemLanguage.English;
+        ResetGameStatics();
+        GameRandom.InitState(1234);
         Debug.AddSink(Log);
+        Account.Init();
         Canvas = GameObject.CreateUI("Canvas");
         Canvas.AddComponent<Canvas>();
         var rt = Canvas.rectTransform!;
@@ -40,10 +46,12 @@ internal sealed class TapCellWorld : IDisposable
         rt.anchoredPosition = new Vector2(width / 2f, height / 2f);
     }
 
+    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tw-rewards-" + Guid.NewGuid().ToString("N"));
+
     public static void ResetGameStatics()
     {
-        Account.ResetShim();
-        Tween.ResetShim();
+        GameConfig.Reset();
+        GameStatics.ResetAll();
         TotalDistanceDisplay.ResetStatics();
         MoneyDisplay.ResetStatics();
         ToolDisplay.tools_displays.Clear();
@@ -180,10 +188,40 @@ internal sealed class TapCellWorld : IDisposable
         Step();
     }
 
+    /// <summary>Saves from now on fail: a directory stands where the account file goes.</summary>
+    public void BreakSaves()
+    {
+        var path = Path.Combine(DataDir, Account.fileName);
+        if (File.Exists(path)) File.Delete(path);
+        Directory.CreateDirectory(path);
+    }
+
+    public void MendSaves() => Directory.Delete(Path.Combine(DataDir, Account.fileName), true);
+
+    /// <summary>The account as the file on disk holds it (read into a fresh record, then the live one is put back).</summary>
+    public RecordAccount? AccountOnDisk()
+    {
+        var live = Account.record;
+        try
+        {
+            return XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName) as RecordAccount;
+        }
+        finally
+        {
+            Account.record = live;
+        }
+    }
+
     public void Dispose()
     {
         Debug.RemoveSink(Log);
+        GameStatics.ResetAll();
         Host.Dispose();
-        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (ownsData) DeleteDir(DataDir);
+    }
+
+    public static void DeleteDir(string dir)
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

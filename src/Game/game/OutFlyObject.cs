@@ -27,6 +27,8 @@ public class OutFlyObject : MonoBehaviour
     public float flyTime = -1f;
 
     [NonSerialized] public Action? onComplete;
+    /// <summary>Where the flight ends; the last frame lands exactly here, free of rounding.</summary>
+    [NonSerialized] private Vector2 endPos;
 
     [NonSerialized] private RectTransform? rectTransform;
     [NonSerialized] private Transform? baseParent;
@@ -105,6 +107,7 @@ public class OutFlyObject : MonoBehaviour
         this.onComplete = onComplete;
         _ = RectTransform;
         startPos = source;
+        endPos = target;
         ax = target.X - source.X - bx;
         ay = target.Y - source.Y - by;
         startTime = Time.realtimeSinceStartup;
@@ -118,7 +121,7 @@ public class OutFlyObject : MonoBehaviour
         if (!IsFlying) return;
         float elapsed = Time.realtimeSinceStartup - startTime;
         float t = flyTime > 0 ? Math.Min(flyTime, elapsed) / flyTime : 1f;
-        var p = PathPoint(t);
+        var p = t >= 1f ? endPos : PathPoint(t);
         transform.position = new Vector3(p.X, p.Y, 0);
         // The label fades linearly and is fully transparent when it lands.
         OnFlightProgress(flyTime > 0 ? Math.Max(0f, 1f - elapsed / flyTime) : 0f);

@@ -1,43 +1,8 @@
-// Temporary stand-ins until the account, randomizer, tools, flow and settings types land on main; deleted then.
+// Temporary stand-ins until the randomizer, tools, flow and canvas helper types land on main; deleted then.
 using System.Numerics;
 using Tumblewick.Engine;
-namespace Tumblewick.Game.account
-{
-    public enum Currency { Unknown = 0, Real = 1, Ingame = 2, Special = 3 }
-    public class Money { public int ingame, real, special; }
-    public class RecordDate
-    {
-        public uint id; public long date;
-        public DateTime Date => DateTime.FromFileTimeUtc(date);
-        public static Dictionary<uint, Component>? items_registered;
-        public static void Register(Component item, uint id)
-        {
-            items_registered ??= new();
-            if (items_registered.ContainsKey(id)) { Debug.LogError("id=" + id + " is already in use!"); return; }
-            items_registered[id] = item;
-        }
-    }
-    public static class Account
-    {
-        public static uint total; public static Money money = new(); public static List<tools.ToolType> tools = new();
-        public static List<RecordDate> dates = new();
-        public static Func<bool>? failSave; public static int saves;
-        public static event Action? onDistanceChanged;
-        public static uint GetTotalDistance() => total;
-        public static void AddTotalDistance(int d) { total = (uint)Math.Max(0, (long)total + d); onDistanceChanged?.Invoke(); }
-        public static Money GetMoney() => money;
-        public static void AddMoney(int c, Currency cur) { if (cur == Currency.Ingame) money.ingame += c; }
-        public static void AddTool(tools.ToolType t, int c) { for (int i = 0; i < c; i++) tools.Add(t); }
-        public static int GetToolCount(tools.ToolType t) => tools.Count(x => x == t);
-        public static void Save() { if (failSave != null && failSave()) throw new IOException("Could Not Serialize object to /x/account.save"); saves++; }
-        public static RecordDate? GetDate(uint id) => dates.FirstOrDefault(d => d.id == id);
-        public static void StoreDate(uint id, long ft) { var d = GetDate(id); if (d != null) d.date = ft; else dates.Add(new RecordDate { id = id, date = ft }); }
-        public static void ResetShim() { total = 0; money = new Money { ingame = 3 }; tools.Clear(); dates.Clear(); failSave = null; saves = 0; onDistanceChanged = null; RecordDate.items_registered = null; }
-    }
-}
 namespace Tumblewick.Game.tools
 {
-    public enum ToolType { NONE = 0, Balloon = 101 }
     public class ToolDisplay : MonoBehaviour
     {
         public ToolType tool; public static List<ToolDisplay> tools_displays = new();
@@ -72,12 +37,11 @@ namespace Tumblewick.Game.game
 }
 namespace Tumblewick.Game.ui
 {
-    public class ObjBase : MonoBehaviour
+    public partial class ObjBase
     {
         public static List<string> played = new();
         public static AudioSource? PlayAudio(GameObject obj, AudioClip clip) { played.Add(clip.name); return null; }
     }
-    public class AudioSource { }
 }
 namespace Tumblewick.Game.localization
 {
@@ -85,8 +49,4 @@ namespace Tumblewick.Game.localization
     {
         public static Vector2 CanvasToScreen(RectTransform rt) { var c = rt.GetWorldCorners(); var m = (c[0] + c[2]) * 0.5f; return new Vector2(m.X, m.Y); }
     }
-}
-namespace Tumblewick.Game
-{
-    public static class GameConfig { public static bool Autoplay; public static int Seed; }
 }
