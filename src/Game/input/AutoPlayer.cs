@@ -60,9 +60,10 @@ public class AutoPlayer : MonoBehaviour
         if (host != null && host.InputOverride == input) host.InputOverride = null;
     }
 
-    internal void CountClick(bool missed)
+    internal void CountClick(AutoPlayerTarget? target, bool missed)
     {
         Clicks++;
         if (missed) Misses++;
+        Debug.Log("AutoPlayer: click " + (missed ? "beside " : "on ") + (target != null ? target.Name : "nothing"));
     }
 }

@@ -88,7 +88,7 @@ internal sealed class AutoPlayerBrain
                 if (target != null && target.IsPresent) input.MousePosition = target.Centre + missOffset;
                 if (--holdFrames > 0) return;
                 input.LeftButton = false;
-                owner.CountClick(missOffset != Vector2.Zero);
+                owner.CountClick(target, missOffset != Vector2.Zero);
                 Rest(now);
                 return;
         }

@@ -18,6 +18,8 @@ internal sealed class AutoPlayerTarget
         isCell = cell is not null;
     }
 
+    public string Name => rect != null ? rect.name : "(gone)";
+
     public bool IsPresent => rect != null && rect.gameObject.activeInHierarchy;
 
     /// <summary>Still worth clicking: on screen and, for a cell, not tapped yet.</summary>
