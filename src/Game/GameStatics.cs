@@ -10,6 +10,7 @@ public static class GameStatics
     public static void ResetAll()
     {
         Account.ResetStatics();
+        XMLStoreRunner.Reset();
         RecordDate.ResetRegistry();
         LogCollector.Reset();
         Analytics.Reset();

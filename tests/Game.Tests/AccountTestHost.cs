@@ -43,6 +43,25 @@ public sealed class AccountTestHost : IDisposable
 
     public void WriteFile(string fileName, string content) => WriteFile(fileName, System.Text.Encoding.UTF8.GetBytes(content));
 
+    /// <summary>The analytics events written so far: name and parameters, oldest first.</summary>
+    public List<(string Name, Dictionary<string, string> Params, DateTime Time)> AnalyticsEvents()
+    {
+        var list = new List<(string, Dictionary<string, string>, DateTime)>();
+        string path = PathOf("analytics.jsonl");
+        if (!File.Exists(path)) return list;
+        foreach (var line in File.ReadAllLines(path))
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            var ps = new Dictionary<string, string>();
+            foreach (var p in root.GetProperty("params").EnumerateObject()) ps[p.Name] = p.Value.GetString()!;
+            var time = DateTime.Parse(root.GetProperty("time").GetString()!, System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.RoundtripKind);
+            list.Add((root.GetProperty("event").GetString()!, ps, time));
+        }
+        return list;
+    }
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Host.Step();

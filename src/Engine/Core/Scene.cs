@@ -116,9 +116,10 @@ public sealed class Scene
 
     internal void OnHierarchyActiveChanged(GameObject go, bool nowActive)
     {
-        if (buildDepth > 0)
+        // Waking waits for the end of a build batch; switching off what is already awake happens now.
+        if (buildDepth > 0 && nowActive)
         {
-            if (nowActive) foreach (var o in Subtree(go)) if (!builtObjects.Contains(o)) builtObjects.Add(o);
+            foreach (var o in Subtree(go)) if (!builtObjects.Contains(o)) builtObjects.Add(o);
             return;
         }
         foreach (var o in Subtree(go))
@@ -136,7 +137,13 @@ public sealed class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (b is not MonoBehaviour mb || buildDepth > 0 || mb.owner == null) return;
+        if (b is not MonoBehaviour mb || mb.owner == null) return;
+        // Inside a build batch a component that has not woken yet is woken when the batch ends.
+        if (buildDepth > 0 && !mb.awoken)
+        {
+            if (mb.enabled && !builtObjects.Contains(mb.gameObject)) builtObjects.Add(mb.gameObject);
+            return;
+        }
         if (!mb.gameObject.activeInHierarchy) return;
         if (mb.enabled) Wake(mb); else Sleep(mb);
     }

@@ -24,6 +24,7 @@ public static class Http
     private static readonly object gate = new();
     private static int generation;
     private static TimeSpan timeout = DefaultTimeout;
+    private static int settled;
 
     /// <summary>Overall time a request may take, body included (tests shorten it). Read when a request starts.</summary>
     public static TimeSpan Timeout
@@ -34,6 +35,9 @@ public static class Http
 
     /// <summary>Requests started and not yet delivered.</summary>
     public static int InFlight => inFlight.Count;
+
+    /// <summary>Requests whose network part has ended, delivered or dropped (tests wait on it).</summary>
+    internal static int Settled => Volatile.Read(ref settled);
 
     /// <summary>Fetches a text or data document.</summary>
     public static HttpRequest Get(string url) => Start(url, false, null);
@@ -173,11 +177,18 @@ public static class Http
     private static void Deliver(HttpRequest r, int gen, long code, byte[] body, DecodedPicture? picture, string? error)
     {
         inFlight.TryRemove(r, out _);
-        lock (gate)
+        try
         {
-            if (gen != generation) return;
-            MainThreadQueue.Post(() => Complete(r, gen, code, body, picture, error));
-            MainThreadQueue.EndExternal();
+            lock (gate)
+            {
+                if (gen != generation) return;
+                MainThreadQueue.Post(() => Complete(r, gen, code, body, picture, error));
+                MainThreadQueue.EndExternal();
+            }
+        }
+        finally
+        {
+            Interlocked.Increment(ref settled);
         }
     }
 

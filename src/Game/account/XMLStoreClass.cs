@@ -244,8 +244,8 @@ public partial class XMLStoreClass
     /// <summary>The text of a built-in resource such as "xml/abc", or null when the game has none.</summary>
     internal static string? ReadBuiltInText(string resourcePath)
     {
-        string file = Path.Combine(Application.assetsPath, resourcePath + ".xml");
-        return File.Exists(file) ? File.ReadAllText(file, Encoding.UTF8) : null;
+        var asset = Resources.Load<TextAsset>(resourcePath);
+        return asset != null ? asset.text : null;
     }
 
     /// <summary>The stored plain file if there is one, else the built-in resource, else <paramref name="data"/> itself. Saves nothing.</summary>

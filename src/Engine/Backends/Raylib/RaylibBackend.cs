@@ -1,1 +1,142 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
 namespace Tumblewick.Engine.Backends.Raylib;
+
+/// <summary>
+/// The desktop platform: a resizable window titled after the game with the portrait play field
+/// letterboxed in it, the mouse as the pointer, raylib audio (silent without a sound card) and the
+/// wall clock.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend
+{
+    private readonly SystemClock clock = new();
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibInput input = new();
+    private readonly IAudioDevice audio;
+    private long polledAtFrame = -1;
+    private bool disposed;
+
+    private RaylibBackend(RaylibWindowOptions options)
+    {
+        renderer = new RaylibRenderer(options.KeepLastFrame);
+        audio = options.Audio ? RaylibAudioDevice.Open(() => clock.Now) : new SilentAudioDevice(() => clock.Now);
+    }
+
+    /// <summary>
+    /// Whether a window can be opened at all: on Linux and the BSDs a display server must be named
+    /// by DISPLAY or WAYLAND_DISPLAY. Checked before raylib is asked, so a missing display gives a
+    /// clear message instead of a failed start.
+    /// </summary>
+    public static bool HasDisplay(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        reason = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
+        return false;
+    }
+
+    /// <summary>Opens the window; null with a one-line reason when it cannot be opened.</summary>
+    public static RaylibBackend? TryOpen(RaylibWindowOptions options, out string? error)
+    {
+        error = null;
+        if (!HasDisplay(out var reason))
+        {
+            error = reason;
+            return null;
+        }
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        if (!OpenWindow(options, options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags)
+            && !(options.Msaa && OpenWindow(options, flags)))
+        {
+            error = "the window could not be opened (see the log for the graphics driver's reason)";
+            return null;
+        }
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes dialogs)
+        RL.SetTargetFPS(Math.Max(1, options.TargetFps));
+        RL.SetWindowMinSize(Screen.width / 4, Screen.height / 4);
+        FitToMonitor();
+        return new RaylibBackend(options);
+    }
+
+    private static bool OpenWindow(RaylibWindowOptions options, ConfigFlags flags)
+    {
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Screen.width, Screen.height, options.Title);
+        return RL.IsWindowReady();
+    }
+
+    /// <summary>Shrinks the window to fit a small monitor and centres it.</summary>
+    private static void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        float fit = Math.Min(1f, Math.Min(mw * 0.95f / w, mh * 0.9f / h));
+        if (fit < 1f)
+        {
+            w = (int)(w * fit);
+            h = (int)(h * fit);
+            RL.SetWindowSize(w, h);
+        }
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    public string Name => "raylib";
+
+    public IRealClock RealClock => clock;
+
+    public IUtcClock UtcClock => clock;
+
+    public IRenderer Renderer => renderer;
+
+    public IInputSource Input => input;
+
+    public IAudioDevice Audio => audio;
+
+    /// <summary>Whether sound really reaches a device.</summary>
+    public bool AudioAvailable => audio.IsAvailable;
+
+    public bool CloseRequested => disposed || RL.WindowShouldClose();
+
+    public float Dpi
+    {
+        get
+        {
+            var scale = RL.GetWindowScaleDPI();
+            return 96f * (scale.X > 0 ? scale.X : 1f);
+        }
+    }
+
+    public void PollEvents()
+    {
+        // Showing a frame polls the window's events; when nothing was shown since, poll here.
+        if (renderer.FramesPresented == polledAtFrame) RL.PollInputEvents();
+        polledAtFrame = renderer.FramesPresented;
+    }
+
+    public void EndFrame()
+    {
+        // Pacing is done when the frame is shown (the target frame rate and vertical sync).
+    }
+
+    public void ToggleFullscreen()
+    {
+        RL.ToggleBorderlessWindowed();
+        Screen.fullScreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        (audio as IDisposable)?.Dispose();
+        renderer.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+
+namespace Tumblewick.Engine.Backends.Raylib;
+
+/// <summary>
+/// Draws the engine's frame into the window: every logical coordinate goes through the frame's
+/// <see cref="Letterbox"/>, the play field is clipped, and the rest of the window stays dark.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    /// <summary>Printable ASCII plus the Cyrillic block, so both languages have glyphs.</summary>
+    internal static readonly int[] FontCodepoints =
+        Enumerable.Range(32, 126 - 32 + 1).Concat(Enumerable.Range(0x400, 0x100)).ToArray();
+
+    private readonly Stack<Rect> clips = new();
+    private readonly List<RaylibFont> fonts = new();
+    private readonly RaylibFont builtinFont;
+    private Letterbox box;
+    private RlImage? kept;
+    private bool inFrame;
+    private bool disposed;
+
+    public RaylibRenderer(bool keepLastFrame)
+    {
+        KeepLastFrame = keepLastFrame;
+        builtinFont = new RaylibFont(RL.GetFontDefault(), builtin: true);
+        box = CurrentLetterbox();
+    }
+
+    /// <summary>Copy every finished frame to memory so that <see cref="SaveScreenshot"/> can write it later.</summary>
+    public bool KeepLastFrame { get; set; }
+
+    /// <summary>Colour of the window around the play field.</summary>
+    public RlColor BarColor { get; set; } = new(12, 12, 16, 255);
+
+    /// <summary>Frames shown so far.</summary>
+    public long FramesPresented { get; private set; }
+
+    public IFontHandle DefaultFont => builtinFont;
+
+    public static Letterbox CurrentLetterbox()
+        => new(RL.GetScreenWidth(), RL.GetScreenHeight(), Screen.width, Screen.height);
+
+    public ITextureHandle CreateTexture(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer too small", nameof(rgba));
+        RlTexture texture;
+        fixed (byte* p = rgba)
+        {
+            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = RL.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0) Debug.LogError($"could not create a {width}x{height} texture");
+        else
+        {
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        }
+        return new RaylibTexture(texture);
+    }
+
+    public void DestroyTexture(ITextureHandle texture)
+    {
+        if (texture is not RaylibTexture t || t.Released) return;
+        t.Released = true;
+        if (!disposed && t.Texture.Id != 0) RL.UnloadTexture(t.Texture);
+    }
+
+    public IFontHandle? LoadFont(string path, int pixelSize)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return null;
+        pixelSize = Math.Clamp(pixelSize, 4, 512);
+        var font = RL.LoadFontEx(path, pixelSize, FontCodepoints, FontCodepoints.Length);
+        // raylib answers a file it cannot read with its built-in font.
+        if (font.Texture.Id == 0 || font.Texture.Id == builtinFont.Font.Texture.Id || font.GlyphCount == 0)
+            return null;
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var handle = new RaylibFont(font, builtin: false);
+        fonts.Add(handle);
+        return handle;
+    }
+
+    public Vector2 MeasureText(IFontHandle font, string text, float size)
+    {
+        var f = AsFont(font);
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        return RL.MeasureTextEx(f.Font, text, size, f.Spacing(size));
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        if (inFrame) EndFrame();
+        RL.BeginDrawing();
+        inFrame = true;
+        box = CurrentLetterbox();
+        RL.ClearBackground(BarColor);
+        Rlgl.DisableBackfaceCulling();
+        clips.Clear();
+        clips.Push(box.Field);
+        ApplyClip();
+        RL.DrawRectangleRec(ToRectangle(box.Field), ToRaylib(clear.WithAlpha(1f)));
+    }
+
+    public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex2D> vertices)
+    {
+        if (!inFrame || vertices.Length < 3) return;
+        uint id = texture is RaylibTexture t && !t.Released && t.Texture.Id != 0 ? t.Texture.Id : Rlgl.GetTextureIdDefault();
+        int count = vertices.Length - vertices.Length % 3;
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < count; i++)
+        {
+            if (i % 3 == 0) Rlgl.CheckRenderBatchLimit(3);
+            ref readonly var v = ref vertices[i];
+            var (r, g, b, a) = v.Color.ToBytes();
+            var p = box.ToWindow(v.Position);
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color)
+    {
+        if (!inFrame || string.IsNullOrEmpty(text)) return;
+        var f = AsFont(font);
+        RL.DrawTextEx(f.Font, text, box.ToWindow(topLeft), size * box.Scale, f.Spacing(size) * box.Scale, ToRaylib(color));
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var current = clips.Count > 0 ? clips.Peek() : box.Field;
+        clips.Push(Intersect(current, box.ToWindow(rect)));
+        if (inFrame) ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 1) clips.Pop();
+        if (inFrame) ApplyClip();
+    }
+
+    public void EndFrame()
+    {
+        if (!inFrame) return;
+        RL.EndScissorMode();
+        if (KeepLastFrame) CaptureField();
+        RL.EndDrawing();
+        inFrame = false;
+        FramesPresented++;
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (kept is not { } image)
+        {
+            Debug.LogError("no frame to save as a screenshot (frames are kept only when a screenshot was asked for at start-up)");
+            return false;
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!RL.ExportImage(image, full))
+            {
+                Debug.LogError("could not write the screenshot " + full);
+                return false;
+            }
+            Debug.Log("screenshot written: " + full);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError("could not write the screenshot " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        if (inFrame) EndFrame();
+        if (kept is { } image) RL.UnloadImage(image);
+        kept = null;
+        foreach (var f in fonts) RL.UnloadFont(f.Font);
+        fonts.Clear();
+        disposed = true;
+    }
+
+    /// <summary>Reads the play field of the frame just drawn (before it is shown) into memory.</summary>
+    private void CaptureField()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        if (image.Width <= 0 || image.Height <= 0) return;
+        // The screen image is in render pixels, which differ from window units on high-density screens.
+        float sx = image.Width / (float)Math.Max(1, RL.GetScreenWidth());
+        float sy = image.Height / (float)Math.Max(1, RL.GetScreenHeight());
+        var f = box.Field;
+        var crop = new Rectangle(MathF.Round(f.x * sx), MathF.Round(f.y * sy), MathF.Round(f.width * sx), MathF.Round(f.height * sy));
+        if (crop.Width >= 1 && crop.Height >= 1) RL.ImageCrop(ref image, crop);
+        if (kept is { } old) RL.UnloadImage(old);
+        kept = image;
+    }
+
+    private void ApplyClip()
+    {
+        var c = clips.Peek();
+        int x = (int)MathF.Floor(c.x), y = (int)MathF.Floor(c.y);
+        int w = Math.Max(0, (int)MathF.Ceiling(c.xMax) - x), h = Math.Max(0, (int)MathF.Ceiling(c.yMax) - y);
+        RL.BeginScissorMode(x, y, w, h);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = Math.Max(a.xMin, b.xMin), y0 = Math.Max(a.yMin, b.yMin);
+        float x1 = Math.Min(a.xMax, b.xMax), y1 = Math.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private RaylibFont AsFont(IFontHandle font) => font as RaylibFont ?? builtinFont;
+
+    private static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);
+
+    private static RlColor ToRaylib(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+}

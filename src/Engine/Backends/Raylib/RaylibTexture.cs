@@ -1,0 +1,18 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Tumblewick.Engine.Backends.Raylib;
+
+/// <summary>A texture in GPU memory.</summary>
+internal sealed class RaylibTexture : ITextureHandle
+{
+    public RaylibTexture(RlTexture texture) => Texture = texture;
+
+    public RlTexture Texture { get; set; }
+
+    public bool Released { get; set; }
+
+    public int Width => Texture.Width;
+
+    public int Height => Texture.Height;
+}

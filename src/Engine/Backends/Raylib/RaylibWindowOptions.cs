@@ -1,0 +1,19 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
+/// <summary>How the desktop window is opened.</summary>
+public sealed class RaylibWindowOptions
+{
+    public string Title { get; init; } = "Tumblewick";
+
+    /// <summary>Keep a copy of every finished frame so a screenshot of the last one can be written at the end.</summary>
+    public bool KeepLastFrame { get; init; }
+
+    /// <summary>Frames per second the loop is held to.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Ask for 4x multisampling (the window opens without it when the driver refuses).</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Open the audio device (the game plays silently when there is none).</summary>
+    public bool Audio { get; init; } = true;
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Tumblewick.Engine;
+
+/// <summary>
+/// Ray casts against the colliders of the current scene: enabled colliders on active objects whose
+/// layer is in the mask. The nearest hit wins; <see cref="RaycastAll"/> lists hits nearest first.
+/// </summary>
+public static class Physics
+{
+    /// <summary>Objects on this layer are skipped by the default mask.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    public const int AllLayers = ~0;
+
+    /// <summary>Whether ray casts hit trigger colliders.</summary>
+    public static bool queriesHitTriggers { get; set; } = true;
+
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => Cast(ray, 0f, out hitInfo, maxDistance, layerMask);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => Cast(ray, 0f, out _, maxDistance, layerMask);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => Cast(new Ray(origin, direction), 0f, out hitInfo, maxDistance, layerMask);
+
+    /// <summary>A ray cast with a sphere of <paramref name="radius"/> swept along the ray.</summary>
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => Cast(ray, Math.Max(0f, radius), out hitInfo, maxDistance, layerMask);
+
+    /// <summary>Every collider the ray meets, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var list = new List<RaycastHit>();
+        if (ray.direction == Vector3.Zero) return Array.Empty<RaycastHit>();
+        ForEachCollider(layerMask, c =>
+        {
+            if (c.Cast(ray, 0f, maxDistance, out var hit))
+            {
+                hit.collider = c;
+                list.Add(hit);
+            }
+        });
+        list.Sort((a, b) => a.distance.CompareTo(b.distance));
+        return list.ToArray();
+    }
+
+    private static bool Cast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance, int layerMask)
+    {
+        hitInfo = default;
+        if (ray.direction == Vector3.Zero || maxDistance < 0) return false;
+        bool any = false;
+        float best = float.PositiveInfinity;
+        var all = Scene.Current.allObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (go.isDestroyed || ((1 << go.layer) & layerMask) == 0) continue;
+            var comps = go.components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is not Collider c || !Eligible(c)) continue;
+                if (!c.Cast(ray, radius, maxDistance, out var hit) || hit.distance >= best) continue;
+                hit.collider = c;
+                hitInfo = hit;
+                best = hit.distance;
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    private static bool Eligible(Collider c) => !c.isDestroyed && c.enabled && (queriesHitTriggers || !c.isTrigger) && c.gameObject.activeInHierarchy;
+
+    private static void ForEachCollider(int layerMask, Action<Collider> visit)
+    {
+        var all = Scene.Current.allObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (go.isDestroyed || ((1 << go.layer) & layerMask) == 0) continue;
+            var comps = go.components;
+            for (int j = 0; j < comps.Count; j++)
+                if (comps[j] is Collider c && Eligible(c)) visit(c);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.UI;
+
+namespace Tumblewick.Engine;
+
+/// <summary>What interface graphics draw with: the frame's renderer and a shared vertex buffer.</summary>
+internal sealed class UiDrawContext
+{
+    private readonly VertexBuffer buffer = new();
+
+    public IRenderer Renderer { get; private set; } = null!;
+
+    public void Begin(IRenderer renderer) => Renderer = renderer;
+
+    /// <summary>
+    /// Draws a quad over <paramref name="local"/> (the graphic's rectangle coordinates) with texture
+    /// coordinates <paramref name="uv"/> (origin top left); no texture draws plain colour.
+    /// </summary>
+    public void DrawQuad(Graphic g, Rect local, Rect uv, Texture2D? texture, float alpha)
+    {
+        var c = g.drawColor;
+        c.a *= alpha;
+        if (c.a <= 0f || local.width == 0 || local.height == 0) return;
+        var m = g.transform.localToWorldMatrix;
+        var bl = Project(new Vector2(local.xMin, local.yMin), m);
+        var tl = Project(new Vector2(local.xMin, local.yMax), m);
+        var tr = Project(new Vector2(local.xMax, local.yMax), m);
+        var br = Project(new Vector2(local.xMax, local.yMin), m);
+        buffer.AddQuad(bl, tl, tr, br,
+            new Vector2(uv.xMin, uv.yMax), new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMin), new Vector2(uv.xMax, uv.yMax), c);
+        ITextureHandle? handle = texture != null && texture.IsAlive ? texture.Upload(Renderer) : null;
+        buffer.Flush(Renderer, handle);
+    }
+
+    private static Vector2 Project(Vector2 p, Matrix4x4 m)
+    {
+        var w = Vector3.Transform(new Vector3(p, 0), m);
+        return new Vector2(w.X, w.Y);
+    }
+
+    /// <summary>Draws a text's lines, each colour run as one text command.</summary>
+    public void DrawText(Text text, float alpha)
+    {
+        var baseColor = text.drawColor;
+        float a = baseColor.a * alpha;
+        if (a <= 0f) return;
+        var layout = text.GetLayout(Renderer);
+        var r = text.rectTransform.rect;
+        int visible = text.VisibleLineCount(layout, r);
+        if (visible == 0) return;
+        var m = text.transform.localToWorldMatrix;
+        float scale = new Vector3(m.M21, m.M22, m.M23).Length();
+        float size = layout.fontSize * scale;
+        if (size <= 0.01f) return;
+        var font = text.usedFont.GetHandle(Renderer, size);
+        float blockHeight = layout.fontSize + (visible - 1) * layout.lineAdvance;
+        float top = text.BlockTop(r, blockHeight);
+        for (int i = 0; i < visible; i++)
+        {
+            var line = layout.lines[i];
+            float left = text.LineLeft(r, line.Width);
+            float y = top - i * layout.lineAdvance;
+            for (int s = 0; s < line.SegmentCount; s++)
+            {
+                var seg = layout.segments[line.FirstSegment + s];
+                if (seg.Text.Length == 0 || string.IsNullOrWhiteSpace(seg.Text)) continue;
+                Color c;
+                if (seg.ColorIndex >= 0)
+                {
+                    c = layout.colors[seg.ColorIndex];
+                    c.a *= a;
+                }
+                else
+                {
+                    c = baseColor;
+                    c.a = a;
+                }
+                if (c.a <= 0f) continue;
+                var p = Project(new Vector2(left + seg.X, y), m);
+                Renderer.DrawText(font, seg.Text, p, size, c);
+            }
+        }
+    }
+}

@@ -1,0 +1,78 @@
+namespace Tumblewick.Engine.UI;
+
+/// <summary>
+/// Lists the graphics of the scene's canvases in draw order: root canvases by sorting order (ties
+/// in creation order), each one's graphics in hierarchy order. Inactive objects, disabled
+/// components and disabled canvases are left out; canvas-group alpha and hit-test blocking are
+/// worked out on the way. The lists are reused from frame to frame.
+/// </summary>
+internal sealed class CanvasWalker
+{
+    public readonly record struct Entry(Graphic Graphic, float Alpha, bool BlocksRaycasts, bool Interactable);
+
+    public readonly List<Canvas> roots = new();
+    public readonly List<Entry> entries = new();
+
+    public void Collect(Scene scene)
+    {
+        roots.Clear();
+        entries.Clear();
+        var all = scene.allObjects;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var go = all[i];
+            if (go.isDestroyed) continue;
+            var comps = go.components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is not Canvas c || c.isDestroyed) continue;
+                c.RefreshRoot();
+                if (c.transform is RectTransform && c.isActiveAndEnabled && c.isRootCanvas) Insert(c);
+            }
+        }
+        foreach (var root in roots) Walk(root.transform, 1f, true, true, true);
+    }
+
+    // Stable insertion by sorting order; there are only a few canvases.
+    private void Insert(Canvas c)
+    {
+        int k = roots.Count;
+        while (k > 0 && roots[k - 1].sortingOrder > c.sortingOrder) k--;
+        roots.Insert(k, c);
+    }
+
+    private void Walk(Transform t, float alpha, bool blocks, bool interactable, bool isRoot)
+    {
+        var go = t.gameObject;
+        if (go.isDestroyed || !go.activeSelf) return;
+        var comps = go.components;
+        for (int j = 0; j < comps.Count; j++)
+        {
+            var c = comps[j];
+            if (c.isDestroyed) continue;
+            if (c is Canvas canvas && !isRoot && !canvas.enabled) return;
+            if (c is CanvasGroup g && g.enabled)
+            {
+                if (g.ignoreParentGroups)
+                {
+                    alpha = g.alpha;
+                    blocks = g.blocksRaycasts;
+                    interactable = g.interactable;
+                }
+                else
+                {
+                    alpha *= g.alpha;
+                    blocks &= g.blocksRaycasts;
+                    interactable &= g.interactable;
+                }
+            }
+        }
+        for (int j = 0; j < comps.Count; j++)
+        {
+            if (comps[j] is Graphic gr && !gr.isDestroyed && gr.enabled && gr.transform is RectTransform)
+                entries.Add(new Entry(gr, alpha, blocks, interactable));
+        }
+        var children = t.children;
+        for (int k = 0; k < children.Count; k++) Walk(children[k], alpha, blocks, interactable, false);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Tumblewick.Engine.Backends;
+
+namespace Tumblewick.Engine.UI;
+
+/// <summary>
+/// A text in its rectangle. With <see cref="supportRichText"/> it reads colour tags
+/// ("&lt;color=#rrggbb&gt;..&lt;/color&gt;") and "&lt;br&gt;" line breaks. Lines wrap at spaces when
+/// <see cref="horizontalOverflow"/> is <see cref="HorizontalWrapMode.Wrap"/>; with
+/// <see cref="resizeTextForBestFit"/> the largest size between <see cref="resizeTextMinSize"/> and
+/// <see cref="resizeTextMaxSize"/> at which the text fits its rectangle is used. Lines below the
+/// rectangle are drawn unless <see cref="verticalOverflow"/> is <see cref="VerticalWrapMode.Truncate"/>.
+/// </summary>
+public class Text : Graphic
+{
+    [SerializeField] private string textValue = "";
+
+    /// <summary>The font; null uses <see cref="Font.Default"/>.</summary>
+    public Font? font;
+
+    public int fontSize = 14;
+
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    public bool supportRichText = true;
+
+    public bool resizeTextForBestFit;
+
+    public int resizeTextMinSize = 10;
+
+    public int resizeTextMaxSize = 40;
+
+    /// <summary>Line distance as a multiple of the font size.</summary>
+    public float lineSpacing = 1f;
+
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
+
+    public string text
+    {
+        get => textValue;
+        set => textValue = value ?? "";
+    }
+
+    // The last layout and what it was made from.
+    private TextLayout? layout;
+    private string? laidText;
+    private Font? laidFont;
+    private IRenderer? laidRenderer;
+    private Vector2 laidSize;
+    private int laidFontSize, laidMin, laidMax;
+    private float laidSpacing;
+    private bool laidRich, laidBestFit;
+    private HorizontalWrapMode laidWrap;
+    private VerticalWrapMode laidVertical;
+
+    /// <summary>The font actually used.</summary>
+    public Font usedFont => font != null ? font : Font.Default;
+
+    /// <summary>The size the text is drawn at (the best-fit size when that is on).</summary>
+    public int fontSizeUsedForBestFit => (int)GetLayout(CurrentRenderer).fontSize;
+
+    /// <summary>Width of the text at <see cref="fontSize"/> without wrapping.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            var l = new TextLayout();
+            l.SetSource(textValue, supportRichText);
+            l.Wrap(fontSize, lineSpacing, float.PositiveInfinity, MeasureFunc(CurrentRenderer));
+            return l.width;
+        }
+    }
+
+    /// <summary>Height of the text at <see cref="fontSize"/>, wrapped to the rectangle's width when wrapping is on.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            var l = new TextLayout();
+            l.SetSource(textValue, supportRichText);
+            l.Wrap(fontSize, lineSpacing, WrapWidth(), MeasureFunc(CurrentRenderer));
+            return l.height;
+        }
+    }
+
+    /// <summary>The renderer of the running host, if any.</summary>
+    internal static IRenderer? CurrentRenderer => EngineHost.Current?.Backend.Renderer;
+
+    private float WrapWidth() => horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0, rectTransform.rect.width) : float.PositiveInfinity;
+
+    /// <summary>Measures single lines through the renderer with the font's handle for each size.</summary>
+    internal Func<string, float, float> MeasureFunc(IRenderer? renderer)
+    {
+        var f = usedFont;
+        if (renderer == null) return static (s, size) => s.Length * size * 0.55f;
+        return (s, size) => renderer.MeasureText(f.GetHandle(renderer, size), s, size).X;
+    }
+
+    /// <summary>The lines as they are drawn, made again only when something they depend on changed.</summary>
+    internal TextLayout GetLayout(IRenderer? renderer)
+    {
+        var size = rectTransform.rect.size;
+        var f = usedFont;
+        if (layout != null && laidText == textValue && ReferenceEquals(laidFont, f) && ReferenceEquals(laidRenderer, renderer)
+            && laidSize == size && laidFontSize == fontSize && laidSpacing == lineSpacing && laidRich == supportRichText
+            && laidBestFit == resizeTextForBestFit && laidMin == resizeTextMinSize && laidMax == resizeTextMaxSize
+            && laidWrap == horizontalOverflow && laidVertical == verticalOverflow)
+            return layout;
+
+        layout ??= new TextLayout();
+        layout.SetSource(textValue, supportRichText);
+        var measure = MeasureFunc(renderer);
+        float maxWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0, size.X) : float.PositiveInfinity;
+        if (resizeTextForBestFit)
+        {
+            int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize));
+            int hi = Math.Max(lo, resizeTextMaxSize);
+            // Largest size that fits; the smallest allowed when none does.
+            int best = lo;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) / 2;
+                layout.Wrap(mid, lineSpacing, maxWidth, measure);
+                if (Fits(layout, size)) { best = mid; lo = mid + 1; }
+                else hi = mid - 1;
+            }
+            layout.Wrap(best, lineSpacing, maxWidth, measure);
+        }
+        else
+        {
+            layout.Wrap(Math.Max(1, fontSize), lineSpacing, maxWidth, measure);
+        }
+
+        laidText = textValue;
+        laidFont = f;
+        laidRenderer = renderer;
+        laidSize = size;
+        laidFontSize = fontSize;
+        laidSpacing = lineSpacing;
+        laidRich = supportRichText;
+        laidBestFit = resizeTextForBestFit;
+        laidMin = resizeTextMinSize;
+        laidMax = resizeTextMaxSize;
+        laidWrap = horizontalOverflow;
+        laidVertical = verticalOverflow;
+        return layout;
+    }
+
+    private static bool Fits(TextLayout l, Vector2 box) => l.width <= box.X + 0.01f && l.height <= box.Y + 0.01f;
+
+    /// <summary>Top edge of the first line and left edge of a line, in local rectangle coordinates.</summary>
+    internal float LineLeft(Rect r, float lineWidth) => alignment switch
+    {
+        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => r.x + (r.width - lineWidth) * 0.5f,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.xMax - lineWidth,
+        _ => r.x,
+    };
+
+    internal float BlockTop(Rect r, float blockHeight) => alignment switch
+    {
+        TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => r.center.Y + blockHeight * 0.5f,
+        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.yMin + blockHeight,
+        _ => r.yMax,
+    };
+
+    /// <summary>How many lines are shown: all of them, or with truncation those that fit the rectangle.</summary>
+    internal int VisibleLineCount(TextLayout l, Rect r)
+    {
+        if (verticalOverflow == VerticalWrapMode.Overflow) return l.lines.Count;
+        int count = 0;
+        for (int i = 0; i < l.lines.Count; i++)
+        {
+            if (l.fontSize + i * l.lineAdvance > r.height + 0.01f) break;
+            count++;
+        }
+        return count;
+    }
+
+    internal override void Draw(UiDrawContext context, float alpha)
+    {
+        if (textValue.Length == 0) return;
+        context.DrawText(this, alpha);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Text;
+
+namespace Tumblewick.Engine.UI;
+
+/// <summary>
+/// A text broken into lines that fit a width, each line a list of runs of one colour with their
+/// measured widths. Built again only when the text or its box changes.
+/// </summary>
+internal sealed class TextLayout
+{
+    /// <summary>A run of one colour: its offset from the line's left edge and its width, at <see cref="fontSize"/>.</summary>
+    public readonly record struct Segment(string Text, int ColorIndex, float X, float Width);
+
+    public readonly record struct Line(string Text, int FirstSegment, int SegmentCount, float Width);
+
+    public readonly List<Line> lines = new();
+    public readonly List<Segment> segments = new();
+    public readonly List<Color> colors = new();
+    private readonly StringBuilder plain = new();
+    private readonly List<int> colorIndex = new();
+
+    public float fontSize { get; private set; }
+
+    /// <summary>Distance from one line's top to the next one's.</summary>
+    public float lineAdvance { get; private set; }
+
+    /// <summary>Widest line.</summary>
+    public float width { get; private set; }
+
+    /// <summary>Height of all lines.</summary>
+    public float height => lines.Count == 0 ? 0 : fontSize + (lines.Count - 1) * lineAdvance;
+
+    /// <summary>The characters shown, line breaks as '\n'.</summary>
+    public string plainText => plain.ToString();
+
+    /// <summary>Reads the mark-up once; <see cref="Wrap"/> can then be called for several sizes.</summary>
+    public void SetSource(string source, bool rich) => RichText.Parse(source, rich, plain, colorIndex, colors);
+
+    /// <summary>Breaks the parsed text into lines no wider than <paramref name="maxWidth"/> (infinite: no wrapping).</summary>
+    public void Wrap(float size, float lineSpacing, float maxWidth, Func<string, float, float> measure)
+    {
+        fontSize = size;
+        lineAdvance = size * lineSpacing;
+        lines.Clear();
+        segments.Clear();
+        width = 0;
+        int n = plain.Length;
+        int ps = 0;
+        while (true)
+        {
+            int pe = ps;
+            while (pe < n && plain[pe] != '\n') pe++;
+            WrapParagraph(ps, pe, size, maxWidth, measure);
+            if (pe >= n) break;
+            ps = pe + 1;
+        }
+    }
+
+    private void WrapParagraph(int ps, int pe, float size, float maxWidth, Func<string, float, float> measure)
+    {
+        if (float.IsPositiveInfinity(maxWidth))
+        {
+            AddLine(ps, pe, size, measure);
+            return;
+        }
+        int lineStart = ps, lineEnd = ps, i = ps;
+        bool hasContent = false, firstLine = true;
+        while (true)
+        {
+            int j = i;
+            while (j < pe && plain[j] == ' ') j++;
+            if (j >= pe) break;
+            int k = j;
+            while (k < pe && plain[k] != ' ') k++;
+            if (!hasContent)
+            {
+                if (!firstLine) lineStart = j;
+                if (Measure(lineStart, k, size, measure) > maxWidth)
+                {
+                    // A word wider than the box on its own: cut it where it stops fitting (at least one character).
+                    int cut = lineStart + 1;
+                    while (cut < k && Measure(lineStart, cut + 1, size, measure) <= maxWidth) cut++;
+                    if (cut < k)
+                    {
+                        AddLine(lineStart, cut, size, measure);
+                        firstLine = false;
+                        lineStart = cut;
+                        i = cut;
+                        continue;
+                    }
+                }
+                hasContent = true;
+                lineEnd = k;
+                i = k;
+                continue;
+            }
+            if (Measure(lineStart, k, size, measure) <= maxWidth)
+            {
+                lineEnd = k;
+                i = k;
+                continue;
+            }
+            AddLine(lineStart, lineEnd, size, measure);
+            firstLine = false;
+            hasContent = false;
+            i = j;
+        }
+        AddLine(lineStart, hasContent ? lineEnd : lineStart, size, measure);
+    }
+
+    private float Measure(int start, int end, float size, Func<string, float, float> measure)
+        => end <= start ? 0 : measure(plain.ToString(start, end - start), size);
+
+    private void AddLine(int start, int end, float size, Func<string, float, float> measure)
+    {
+        int first = segments.Count;
+        float x = 0;
+        int s = start;
+        while (s < end)
+        {
+            int ci = colorIndex[s];
+            int e = s + 1;
+            while (e < end && colorIndex[e] == ci) e++;
+            var text = plain.ToString(s, e - s);
+            float w = measure(text, size);
+            segments.Add(new Segment(text, ci, x, w));
+            x += w;
+            s = e;
+        }
+        lines.Add(new Line(plain.ToString(start, end - start), first, segments.Count - first, x));
+        if (x > width) width = x;
+    }
+}

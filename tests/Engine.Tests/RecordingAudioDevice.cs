@@ -1,0 +1,69 @@
+using Tumblewick.Engine.Backends;
+
+namespace Tumblewick.Engine.Tests;
+
+/// <summary>An audio device that remembers every voice and the last volume each was given.</summary>
+public sealed class RecordingAudioDevice : IAudioDevice
+{
+    private readonly Func<double> now;
+    public readonly Dictionary<int, (AudioClip Clip, float Volume, bool Loop, double Start)> Voices = new();
+    public readonly List<int> Stopped = new();
+    public readonly List<AudioClip> Released = new();
+    private int next;
+
+    public RecordingAudioDevice(Func<double> now) => this.now = now;
+
+    public bool IsAvailable => true;
+
+    public float MasterVolume { get; set; } = 1f;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        Voices[++next] = (clip, volume, loop, now());
+        return next;
+    }
+
+    public void Stop(int voice)
+    {
+        Voices.Remove(voice);
+        Stopped.Add(voice);
+    }
+
+    public bool IsPlaying(int voice) =>
+        Voices.TryGetValue(voice, out var v) && (v.Loop || now() - v.Start < v.Clip.length);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (Voices.TryGetValue(voice, out var v)) Voices[voice] = v with { Volume = volume };
+    }
+
+    public void Update() { }
+
+    public void Release(AudioClip clip) => Released.Add(clip);
+}
+
+/// <summary>The headless backend with the recording audio device in place of the silent one.</summary>
+public sealed class RecordingBackend : IPlatformBackend
+{
+    private readonly HeadlessBackend inner;
+
+    public RecordingBackend(HeadlessBackend inner)
+    {
+        this.inner = inner;
+        Audio = new RecordingAudioDevice(() => inner.Clock.Now);
+    }
+
+    public RecordingAudioDevice Audio { get; }
+    IAudioDevice IPlatformBackend.Audio => Audio;
+    public string Name => "recording";
+    public IRealClock RealClock => inner.RealClock;
+    public IUtcClock UtcClock => inner.UtcClock;
+    public IRenderer Renderer => inner.Renderer;
+    public IInputSource Input => inner.Input;
+    public void PollEvents() => inner.PollEvents();
+    public bool CloseRequested => false;
+    public float Dpi => inner.Dpi;
+    public void EndFrame() => inner.EndFrame();
+    public void ToggleFullscreen() { }
+    public void Dispose() { }
+}

@@ -1,0 +1,86 @@
+using Tumblewick.Engine;
+using Tumblewick.Game.account;
+using Tumblewick.Game.ui;
+
+namespace Tumblewick.Game.Tests;
+
+[Collection("Game")]
+public class StorageDownloadTests
+{
+    /// <summary>Runs frames until the callback has been called (the network answers on its own time; the guard only stops a hung test).</summary>
+    private static List<object?> Download(AccountTestHost t, string url)
+    {
+        var results = new List<object?>();
+        XMLStoreClass.LoadFromURL(typeof(RecordAccount), url, r => results.Add(r));
+        Assert.Empty(results); // never inside the call
+        var guard = DateTime.UtcNow.AddSeconds(20);
+        while (results.Count == 0 && DateTime.UtcNow < guard)
+        {
+            t.Step();
+            if (results.Count == 0) Thread.Sleep(2);
+        }
+        t.Step(30); // and never a second time
+        return results;
+    }
+
+    [Fact]
+    public void A_downloaded_record_reaches_the_callback_once_through_the_root()
+    {
+        using var t = new AccountTestHost();
+        var root = new GameObject("ROOT");
+        using var server = new StorageLoopbackServer(200, "text/xml; charset=utf-8",
+            "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><RecordAccount><nickName>Пип</nickName><total_distance>321</total_distance></RecordAccount>");
+
+        var results = Download(t, server.Url("/tumblewick/game/resources/x.xml"));
+
+        var r = Assert.IsType<RecordAccount>(Assert.Single(results));
+        Assert.Equal(321u, r.total_distance);
+        Assert.Equal("Пип", r.nickName);
+        Assert.NotNull(root.GetComponent<XMLStoreRunner>());
+        Assert.Contains("data loaded successfully from url=" + server.Url("/tumblewick/game/resources/x.xml"),
+            t.Log.Lines.Select(l => l.Message));
+    }
+
+    [Theory]
+    [InlineData(404, "text/plain", "<RecordAccount />")]
+    [InlineData(200, "text/html", "<html><body>Welcome to the proxy</body></html>")]
+    [InlineData(200, "text/plain", "not xml")]
+    public void A_failed_download_gives_null_once_and_is_logged(int status, string type, string body)
+    {
+        using var t = new AccountTestHost();
+        using var server = new StorageLoopbackServer(status, type, body);
+
+        var results = Download(t, server.Url("/a.xml"));
+
+        Assert.Single(results);
+        Assert.Null(results[0]);
+        Assert.NotEmpty(t.Log.Errors);
+    }
+
+    [Fact]
+    public void Without_a_root_the_download_runs_on_a_runner_of_its_own_and_a_refused_address_gives_null()
+    {
+        using var t = new AccountTestHost();
+        Assert.Null(ObjBase.Root);
+
+        var results = Download(t, "file:///etc/passwd");
+
+        Assert.Single(results);
+        Assert.Null(results[0]);
+        Assert.NotNull(GameObject.Find(XMLStoreRunner.FallbackName));
+    }
+
+    [Fact]
+    public void The_root_provider_is_asked_before_the_name()
+    {
+        using var t = new AccountTestHost();
+        var named = new GameObject("ROOT");
+        var provided = new GameObject("AppRoot");
+        Assert.Same(named, ObjBase.Root);
+        ObjBase.RootProvider = () => provided;
+        Assert.Same(provided, ObjBase.Root);
+        Tumblewick.Engine.Object.Destroy(provided);
+        t.Step();
+        Assert.Same(named, ObjBase.Root);
+    }
+}

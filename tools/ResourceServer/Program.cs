@@ -1,0 +1,48 @@
+using Tumblewick.ResourceServer;
+
+var options = ServerOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine("ResourceServer: " + error);
+    Console.Error.Write(ServerOptions.Usage);
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.Write(ServerOptions.Usage);
+    return 0;
+}
+if (!Directory.Exists(options.ContentDirectory))
+{
+    Console.Error.WriteLine("ResourceServer: content folder not found: " + options.ContentDirectory);
+    return 2;
+}
+
+RunningResourceServer server;
+try
+{
+    server = ResourceServerApp.Start(options.ContentDirectory, options.Port, Console.Out);
+}
+catch (IOException e)
+{
+    Console.Error.WriteLine("ResourceServer: cannot listen on 127.0.0.1:" + options.Port + ": " + e.Message);
+    return 1;
+}
+
+await using (server)
+{
+    Console.WriteLine("ResourceServer: serving " + server.ContentDirectory + " at " + server.ResourcesUrl);
+    Console.WriteLine("ResourceServer: game setting --resource-server " + server.BaseAddress + " (Ctrl+C stops)");
+    using var stop = new CancellationTokenSource();
+    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+    try
+    {
+        await Task.Delay(Timeout.Infinite, stop.Token);
+    }
+    catch (OperationCanceledException)
+    {
+    }
+}
+Console.WriteLine("ResourceServer: stopped");
+return 0;

@@ -1,0 +1,91 @@
+using Microsoft.AspNetCore.Http;
+
+namespace Tumblewick.ResourceServer;
+
+/// <summary>
+/// Answers one request: GET or HEAD of a plain file name directly under the resources path.
+/// Everything else is 404 (or 405 for other methods on the resources path); there are no listings.
+/// </summary>
+public sealed class ResourceRequestHandler
+{
+    public const string ResourcesPath = "/tumblewick/game/resources/";
+
+    private readonly string root;
+    private readonly TextWriter? log;
+
+    public ResourceRequestHandler(string root, TextWriter? log)
+    {
+        this.root = Path.GetFullPath(root);
+        this.log = log;
+    }
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        var request = context.Request;
+        var response = context.Response;
+        response.Headers.CacheControl = "no-cache";
+        response.Headers.XContentTypeOptions = "nosniff";
+
+        string path = request.Path.Value ?? "";
+        string? name = path.StartsWith(ResourcesPath, StringComparison.Ordinal) ? path[ResourcesPath.Length..] : null;
+
+        int status;
+        if (name == null)
+        {
+            status = StatusCodes.Status404NotFound;
+        }
+        else if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method))
+        {
+            response.Headers.Allow = "GET, HEAD";
+            status = StatusCodes.Status405MethodNotAllowed;
+        }
+        else
+        {
+            string? file = ResourceNames.Resolve(root, name);
+            string? type = file == null ? null : ResourceContentTypes.For(file);
+            if (file == null || type == null)
+            {
+                status = StatusCodes.Status404NotFound;
+            }
+            else
+            {
+                status = await SendFileAsync(context, file, type);
+            }
+        }
+
+        if (status != StatusCodes.Status200OK)
+        {
+            response.StatusCode = status;
+            response.ContentType = "text/plain; charset=utf-8";
+            if (!HttpMethods.IsHead(request.Method))
+                await response.WriteAsync(status == StatusCodes.Status404NotFound ? "not found\n" : "method not allowed\n");
+        }
+        log?.WriteLine($"{request.Method} {Shorten(path)} -> {status}");
+    }
+
+    private static async Task<int> SendFileAsync(HttpContext context, string file, string type)
+    {
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 64 * 1024, useAsync: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed or locked between the check and the open: the same answer as a missing file.
+            return StatusCodes.Status404NotFound;
+        }
+        await using (stream)
+        {
+            var response = context.Response;
+            response.StatusCode = StatusCodes.Status200OK;
+            response.ContentType = type;
+            response.ContentLength = stream.Length;
+            if (!HttpMethods.IsHead(context.Request.Method))
+                await stream.CopyToAsync(response.Body, context.RequestAborted);
+        }
+        return StatusCodes.Status200OK;
+    }
+
+    private static string Shorten(string path) => path.Length > 200 ? path[..200] + "..." : path;
+}
