@@ -239,12 +239,13 @@ public class FlyOutTests
         var trail = camGo.transform.Find("Trail-Balloon");
         Assert.NotNull(trail);
         w.RunFor(0.5);
-        var labelAt = Pos(tool);
-        Assert.Equal(labelAt.X, trail!.localPosition.X, 1);
-        Assert.Equal(labelAt.Y, trail.localPosition.Y, 1);
+        var labelAt = TapCellWorld.Centre(tool);
+        var seen = camGo.GetComponent<Camera>()!.WorldToScreenPoint(trail!.position); // the trail shows over the label
+        Assert.Equal(labelAt.X, seen.X, 1);
+        Assert.Equal(labelAt.Y, seen.Y, 1);
 
         w.RunFor(0.6); // landed: the trail lets go and fades out with its particles
-        Assert.False(trail.GetComponentInChildren<ParticleSystem>()!.isPlaying);
+        Assert.False(trail.GetComponentInChildren<ParticleSystem>()!.isEmitting);
         w.RunFor(0.6);
         Assert.True(trail == null);
         Assert.False(trailTemplate == null);

@@ -130,10 +130,13 @@ public class TapCellTests
     [Fact]
     public void TapShrinksTheIconAndPlaysTheSound()
     {
-        var (w, cell) = Setup<TapCellSeed>(c => c.sound = new AudioClip("seed_tap", new float[100], 8000));
+        var clip = new AudioClip("seed_tap", new float[8000], 8000);
+        var (w, cell) = Setup<TapCellSeed>(c => c.sound = clip);
         using var _ = w;
         cell.OnTap();
-        Assert.Contains("seed_tap", ObjBase.played);
+        var source = cell.GetComponent<AudioSource>();
+        Assert.Same(clip, source!.clip);
+        Assert.True(source.isPlaying);
         w.RunFor(0.6);
         Assert.Equal(Vector3.Zero, cell.icon!.transform.localScale);
     }

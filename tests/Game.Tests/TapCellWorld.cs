@@ -56,7 +56,6 @@ internal sealed class TapCellWorld : IDisposable
         MoneyDisplay.ResetStatics();
         ToolDisplay.tools_displays.Clear();
         MouseController.Instance = null;
-        ObjBase.played.Clear();
     }
 
     public double Now => Backend.Clock.Now;

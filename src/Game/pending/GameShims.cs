@@ -1,4 +1,4 @@
-// Temporary stand-ins until the randomizer, tools, flow and canvas helper types land on main; deleted then.
+// Temporary stand-ins until the tools, flow and canvas helper types land on main; deleted then.
 using System.Numerics;
 using Tumblewick.Engine;
 namespace Tumblewick.Game.tools
@@ -17,30 +17,11 @@ namespace Tumblewick.Game.tools
 }
 namespace Tumblewick.Game.game
 {
-    public class RandomizerWeightItem { public object? obj; public float value; }
-    public class RandomizerWeight
-    {
-        private readonly List<(RandomizerWeightItem item, float lo, float hi)> scale = new(); private readonly float high;
-        public RandomizerWeight(List<RandomizerWeightItem> items)
-        {
-            if (items.Count == 0) throw new ArgumentException("empty");
-            float s = 0; foreach (var i in items) { scale.Add((i, s, s + i.value)); s += i.value; } high = s;
-        }
-        public RandomizerWeightItem? GetRandom() { float v = GameRandom.Range(0f, high); foreach (var e in scale) if (e.lo <= v && v <= e.hi) return e.item; return null; }
-    }
     public class MouseController : MonoBehaviour
     {
         public static MouseController? Instance; public int pains;
         protected override void Awake() => Instance = this;
         public void PlayPain() => pains++;
-    }
-}
-namespace Tumblewick.Game.ui
-{
-    public partial class ObjBase
-    {
-        public static List<string> played = new();
-        public static AudioSource? PlayAudio(GameObject obj, AudioClip clip) { played.Add(clip.name); return null; }
     }
 }
 namespace Tumblewick.Game.localization
