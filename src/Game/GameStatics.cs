@@ -29,5 +29,7 @@ public static class GameStatics
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
         MenuShop.ResetStatics();
+        TotalDistanceDisplay.ResetStatics();
+        MoneyDisplay.ResetStatics();
     }
 }

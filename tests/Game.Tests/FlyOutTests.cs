@@ -211,7 +211,7 @@ public class FlyOutTests
         Assert.Contains("no target cell found for tool=Balloon", w.Log.Errors);
 
         var counter = w.UI("BalloonCounter", null, new Vector2(500, 900), new Vector2(80, 80));
-        counter.AddComponent<ToolDisplay>(d => d.tool = ToolType.Balloon);
+        counter.AddComponent<ToolDisplay>(d => d.toolType = ToolType.Balloon);
         Assert.Same(counter.transform, tool.GetTargetCell());
         Assert.True(w.Log.Contains("display BalloonCounter was found for tool=Balloon"));
     }

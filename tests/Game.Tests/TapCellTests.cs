@@ -87,16 +87,21 @@ public class TapCellTests
     {
         var (w, cell) = Setup<TapCellDistance>(c => c.ddistance = -20);
         using var _ = w;
-        var mouse = new GameObject("Mouse").AddComponent<MouseController>();
+        var mouseGo = new GameObject("Mouse");
+        var controller = new AnimatorController("mouse");
+        controller.AddState("run");
+        controller.AddState("pain");
+        var animator = mouseGo.AddComponent<Animator>(a => a.controller = controller);
+        mouseGo.AddComponent<MouseController>(m => m.animPlayer = animator);
         Account.AddTotalDistance(15);
-        int painsWhenDistanceChanged = -1;
-        Account.onDistanceChanged += () => painsWhenDistanceChanged = mouse.pains;
+        bool? flinchedFirst = null;
+        Account.onDistanceChanged += () => flinchedFirst = animator.IsTriggerSet(MouseController.TriggerPain);
 
         cell.OnTap();
         Assert.Equal("-20", ((OutFlyDistance)cell.outFlyItem!).textValue!.text);
         w.RunFor(1.2);
         Assert.Equal(0u, Account.GetTotalDistance());
-        Assert.Equal(1, painsWhenDistanceChanged);
+        Assert.True(flinchedFirst);
     }
 
     [Fact]

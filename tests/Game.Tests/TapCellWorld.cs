@@ -52,10 +52,6 @@ internal sealed class TapCellWorld : IDisposable
     {
         GameConfig.Reset();
         GameStatics.ResetAll();
-        TotalDistanceDisplay.ResetStatics();
-        MoneyDisplay.ResetStatics();
-        ToolDisplay.tools_displays.Clear();
-        MouseController.Instance = null;
     }
 
     public double Now => Backend.Clock.Now;

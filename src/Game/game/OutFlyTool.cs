@@ -39,13 +39,6 @@ public class OutFlyTool : OutFlyObject
             Debug.Log("display " + display.name + " was found for tool=" + toolType);
             return drt;
         }
-        var panel = ToolPanel.Instance;
-        var cell = panel != null ? panel.GetCell(toolType) : null;
-        if (cell != null && cell.transform is RectTransform crt)
-        {
-            Debug.Log("cell " + cell.name + " was found for tool=" + toolType);
-            return crt;
-        }
         Debug.LogError("no target cell found for tool=" + toolType);
         return null;
     }
