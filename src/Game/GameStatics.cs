@@ -4,6 +4,7 @@ using Tumblewick.Game.analytics;
 using Tumblewick.Game.game;
 using Tumblewick.Game.skins;
 using Tumblewick.Game.tools;
+using Tumblewick.Game.localization;
 using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game;
@@ -31,5 +32,6 @@ public static class GameStatics
         MenuShop.ResetStatics();
         TotalDistanceDisplay.ResetStatics();
         MoneyDisplay.ResetStatics();
+        RecordLocalization.ResetStatics();
     }
 }

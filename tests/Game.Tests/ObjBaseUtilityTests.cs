@@ -194,6 +194,44 @@ public class ObjBaseUtilityTests
         ObjBase.SetAnimation(anime, null);
     }
 
+    [Theory]
+    [InlineData(11.9f, 21.4f, 99f, true)]  // depth is not compared
+    [InlineData(8.1f, 18.6f, 0f, true)]
+    [InlineData(12.1f, 20f, 0f, false)]
+    [InlineData(10f, 21.6f, 0f, false)]
+    public void A_point_is_in_range_inside_the_box_rectangle(float x, float y, float z, bool expected)
+    {
+        using var t = new AccountTestHost();
+        var ob = new GameObject("cell").AddComponent<ObjBase>();
+        ob.transform.position = new Vector3(9, 19, 0);
+        ob.gameObject.AddComponent<BoxCollider>(b =>
+        {
+            b.center = new Vector3(1, 1, 0);
+            b.size = new Vector3(4, 3, 1);
+        });
+        Assert.Equal(expected, ob.PointInRange(new Vector3(x, y, z)));
+    }
+
+    [Fact]
+    public void Without_a_box_only_a_ray_hit_on_the_object_itself_counts()
+    {
+        using var t = new AccountTestHost();
+        var target = new GameObject("target").AddComponent<ObjBase>();
+        var hitBox = Child(target.gameObject, "hitbox");
+        hitBox.AddComponent<BoxCollider>(b => b.size = new Vector3(2, 2, 2));
+        Assert.False(target.PointInRange(Vector3.Zero)); // no camera
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.AddComponent<Camera>(c => c.orthographicSize = 10f);
+        cam.transform.position = new Vector3(0, 0, -10);
+        var ray = Camera.main!.ScreenPointToRay(Camera.main.WorldToScreenPoint(Vector3.Zero));
+        Assert.True(Physics.Raycast(ray, out var hit));
+        Assert.Same(hitBox, hit.collider!.gameObject);
+
+        Assert.False(target.PointInRange(Vector3.Zero)); // the first hit is the child's, not the target's
+        Assert.True(hitBox.AddComponent<ObjBase>().PointInRange(Vector3.Zero));
+    }
+
     public sealed class FreezeProbe : ObjBase
     {
         public int frozenCalls;

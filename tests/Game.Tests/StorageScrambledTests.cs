@@ -236,6 +236,17 @@ public class StorageScrambledTests
         if (!OperatingSystem.IsWindows()) Assert.False(FileSync.FlushDirectory(t.PathOf("no-such-dir")));
     }
 
+    [Fact]
+    public async Task The_warm_up_builds_the_one_serialiser_that_every_later_call_uses()
+    {
+        using var t = new AccountTestHost();
+        await Account.WarmUp();
+        var first = XMLStoreClass.GetSerializer(typeof(RecordAccount));
+        XMLStoreClass.SaveToEncrypted(SampleAccount(), "w.save");
+        XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), "w.save");
+        Assert.Same(first, XMLStoreClass.GetSerializer(typeof(RecordAccount)));
+    }
+
     public class NotARecord
     {
         public NotARecord(int x) => X = x;

@@ -23,9 +23,9 @@ try
 {
     server = ResourceServerApp.Start(options.ContentDirectory, options.Port, Console.Out);
 }
-catch (IOException e)
+catch (Exception e) when (e is IOException || e.InnerException is IOException)
 {
-    Console.Error.WriteLine("ResourceServer: cannot listen on 127.0.0.1:" + options.Port + ": " + e.Message);
+    Console.Error.WriteLine("ResourceServer: cannot listen on 127.0.0.1:" + options.Port + ": " + (e.InnerException ?? e).Message);
     return 1;
 }
 

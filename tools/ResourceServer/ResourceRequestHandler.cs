@@ -60,7 +60,7 @@ public sealed class ResourceRequestHandler
             if (!HttpMethods.IsHead(request.Method))
                 await response.WriteAsync(status == StatusCodes.Status404NotFound ? "not found\n" : "method not allowed\n");
         }
-        log?.WriteLine($"{request.Method} {Shorten(path)} -> {status}");
+        log?.WriteLine($"{request.Method} {Shorten(path + request.QueryString)} -> {status}");
     }
 
     private static async Task<int> SendFileAsync(HttpContext context, string file, string type)

@@ -143,7 +143,6 @@ public static class Resources
                 break;
             case AudioClip c:
                 EngineHost.Current?.Backend.Audio.Release(c);
-                c.BackendData = null;
                 break;
         }
     }

@@ -3,7 +3,10 @@ using Svg.Skia;
 
 namespace Tumblewick.Engine;
 
-/// <summary>Turns SVG text into a picture: RGBA pixels, rows top to bottom, straight (not premultiplied) alpha.</summary>
+/// <summary>
+/// Turns SVG text into a picture: RGBA pixels, rows top to bottom, straight (not premultiplied) alpha.
+/// Meant for the game's own art; downloaded pictures go through the bitmap decoder instead.
+/// </summary>
 public static class SvgRasterizer
 {
     /// <summary>Largest side of a rasterised picture, in pixels.</summary>

@@ -7,7 +7,8 @@ namespace Tumblewick.Engine.Tweening;
 /// an easing (exponential ease-out unless told otherwise) and an optional completion, which runs
 /// exactly once, on the game thread, in the frame the tween reaches its end value. A new tween of
 /// the same kind on the same object replaces the running one; a destroyed target drops its tweens
-/// silently.
+/// silently. Tweens keep running while their object is switched off, so a started tween always
+/// reaches its end (or is stopped, replaced or dropped).
 /// </summary>
 public static class Tween
 {

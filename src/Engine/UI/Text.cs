@@ -117,7 +117,7 @@ public class Text : Graphic
         {
             int lo = Math.Max(1, Math.Min(resizeTextMinSize, resizeTextMaxSize));
             int hi = Math.Max(lo, resizeTextMaxSize);
-            // Largest size that fits; the smallest allowed when none does.
+            // Largest size at which every word fits whole and the lines fit the box; the smallest allowed when none does.
             int best = lo;
             while (lo <= hi)
             {
@@ -148,7 +148,7 @@ public class Text : Graphic
         return layout;
     }
 
-    private static bool Fits(TextLayout l, Vector2 box) => l.width <= box.X + 0.01f && l.height <= box.Y + 0.01f;
+    private static bool Fits(TextLayout l, Vector2 box) => !l.brokeWord && l.width <= box.X + 0.01f && l.height <= box.Y + 0.01f;
 
     /// <summary>Top edge of the first line and left edge of a line, in local rectangle coordinates.</summary>
     internal float LineLeft(Rect r, float lineWidth) => alignment switch

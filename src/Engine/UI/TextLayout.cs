@@ -30,6 +30,9 @@ internal sealed class TextLayout
     /// <summary>Height of all lines.</summary>
     public float height => lines.Count == 0 ? 0 : fontSize + (lines.Count - 1) * lineAdvance;
 
+    /// <summary>Whether some word was wider than the box and had to be cut.</summary>
+    public bool brokeWord { get; private set; }
+
     /// <summary>The characters shown, line breaks as '\n'.</summary>
     public string plainText => plain.ToString();
 
@@ -44,6 +47,7 @@ internal sealed class TextLayout
         lines.Clear();
         segments.Clear();
         width = 0;
+        brokeWord = false;
         int n = plain.Length;
         int ps = 0;
         while (true)
@@ -82,6 +86,7 @@ internal sealed class TextLayout
                     while (cut < k && Measure(lineStart, cut + 1, size, measure) <= maxWidth) cut++;
                     if (cut < k)
                     {
+                        brokeWord = true;
                         AddLine(lineStart, cut, size, measure);
                         firstLine = false;
                         lineStart = cut;

@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using Tumblewick.Engine;
-using Tumblewick.Game.account;
 
 namespace Tumblewick.Game.analytics;
 
@@ -28,7 +27,7 @@ public static class AnalyticsSdk
     /// <summary>Whether the service was started with a key.</summary>
     public static bool HasKey { get; private set; }
 
-    public static string FilePath => XMLStoreClass.getPath() + FileName;
+    public static string FilePath => Application.persistentDataPath + "/" + FileName;
 
     public static void Configure(bool crashReporting, AnalyticsLogLevel logLevel, bool messaging)
     {
@@ -59,6 +58,7 @@ public static class AnalyticsSdk
         if (LogLevel >= AnalyticsLogLevel.Verbose) Debug.Log("Analytics: " + line);
         try
         {
+            Directory.CreateDirectory(Application.persistentDataPath);
             using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             var bytes = Encoding.UTF8.GetBytes(line + "\n");
             stream.Write(bytes, 0, bytes.Length);

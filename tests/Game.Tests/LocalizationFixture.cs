@@ -1,0 +1,89 @@
+using System.Text;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Game.account;
+using Tumblewick.Game.localization;
+
+namespace Tumblewick.Game.Tests;
+
+/// <summary>
+/// A clean headless engine, a fresh data folder and a fresh built-in resources folder for one
+/// localisation test. The resource server is set to an address that is refused at once, so the
+/// start-up refresh ends (with nothing) a frame after it starts, without any network.
+/// </summary>
+public sealed class LocalizationFixture : IDisposable
+{
+    public const string Offline = "offline";
+
+    public LocalizationFixture(Language language = Language.English)
+    {
+        Root = Path.Combine(Path.GetTempPath(), "tw-loc-" + Guid.NewGuid().ToString("N"));
+        DataDir = Path.Combine(Root, "data");
+        AssetsDir = Path.Combine(Root, "assets");
+        Directory.CreateDirectory(DataDir);
+        Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
+
+        Host = new EngineHost(new HeadlessBackend());
+        GameStatics.ResetAll();
+        GameConfig.Reset();
+        GameConfig.ResourceServer = Offline;
+        Application.persistentDataPath = DataDir;
+        Application.assetsPath = AssetsDir;
+        Account.Create();
+        Account.language = language;
+        Log = new MemoryLogSink();
+        Debug.AddSink(Log);
+    }
+
+    public string Root { get; }
+    public string DataDir { get; }
+    public string AssetsDir { get; }
+    public EngineHost Host { get; }
+    public MemoryLogSink Log { get; }
+
+    public string StoredFile => Path.Combine(DataDir, RecordLocalization.FileName);
+
+    public string ShippedFile => Path.Combine(AssetsDir, "xml", "mobi.xml");
+
+    /// <summary>Writes a localisation document in the stored form (UTF-8 with a byte-order mark).</summary>
+    public static void WriteTable(string path, params (string key, string? en, string? ru)[] entries)
+    {
+        var sb = new StringBuilder();
+        sb.Append("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<ArrayOfStringLocalized>\n");
+        foreach (var (key, en, ru) in entries)
+        {
+            sb.Append("  <StringLocalized><key>").Append(key).Append("</key>");
+            if (en != null) sb.Append("<en>").Append(en).Append("</en>");
+            if (ru != null) sb.Append("<ru>").Append(ru).Append("</ru>");
+            sb.Append("</StringLocalized>\n");
+        }
+        sb.Append("</ArrayOfStringLocalized>\n");
+        File.WriteAllText(path, sb.ToString(), new UTF8Encoding(true));
+    }
+
+    /// <summary>Steps frames until the store is ready; fails after <paramref name="cap"/> frames.</summary>
+    public int StepUntilReady(int cap = 30)
+    {
+        for (int i = 1; i <= cap; i++)
+        {
+            Host.Step();
+            if (RecordLocalization.IsReady) return i;
+        }
+        throw new Xunit.Sdk.XunitException($"the localisation store was not ready after {cap} frames");
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(Log);
+        GameStatics.ResetAll();
+        GameConfig.Reset();
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

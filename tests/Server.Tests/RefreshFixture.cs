@@ -1,0 +1,77 @@
+using System.Net;
+using System.Net.Sockets;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Net;
+using Tumblewick.Game;
+using Tumblewick.Game.account;
+using Tumblewick.Game.localization;
+
+namespace Tumblewick.Server.Tests;
+
+/// <summary>A clean headless game with fresh data and resource folders, for refreshes over real loopback HTTP.</summary>
+public sealed class RefreshFixture : IDisposable
+{
+    private readonly TimeSpan savedTimeout = Http.Timeout;
+
+    public RefreshFixture()
+    {
+        Temp = new TempDir();
+        DataDir = Temp.Sub("data");
+        AssetsDir = Temp.Sub("assets");
+        Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
+
+        Host = new EngineHost(new HeadlessBackend(realtime: false));
+        GameStatics.ResetAll();
+        GameConfig.Reset();
+        Application.persistentDataPath = DataDir;
+        Application.assetsPath = AssetsDir;
+        Account.Create();
+        Account.language = Language.English;
+        Log = new MemoryLogSink();
+        Debug.AddSink(Log);
+    }
+
+    public TempDir Temp { get; }
+    public string DataDir { get; }
+    public string AssetsDir { get; }
+    public EngineHost Host { get; }
+    public MemoryLogSink Log { get; }
+
+    public string StoredFile => Path.Combine(DataDir, RecordLocalization.FileName);
+
+    /// <summary>
+    /// Steps frames until the store is ready. The headless clock does not wait for the network, so
+    /// each frame gives the HTTP round trip a millisecond; the cap only guards against a hang.
+    /// </summary>
+    public int StepUntilReady(int cap = 5000)
+    {
+        for (int i = 1; i <= cap; i++)
+        {
+            Host.Step();
+            if (RecordLocalization.IsReady) return i;
+            Thread.Sleep(1);
+        }
+        throw new Xunit.Sdk.XunitException($"the localisation store was not ready after {cap} frames");
+    }
+
+    /// <summary>An address on which nothing listens.</summary>
+    public static string DeadAddress()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return "http://127.0.0.1:" + port;
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(Log);
+        Http.Timeout = savedTimeout;
+        GameStatics.ResetAll();
+        GameConfig.Reset();
+        Host.Dispose();
+        Temp.Dispose();
+    }
+}
