@@ -3,7 +3,5 @@ namespace Tumblewick.App;
 public static class Program
 {
     public static int Main(string[] args)
-    {
-        return 0;
-    }
+        => GameRunner.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 }

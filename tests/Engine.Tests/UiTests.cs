@@ -347,6 +347,25 @@ public class UiTests
     }
 
     [Fact]
+    public void TheMirroredGestureTouchDoesNotWorkTheInterface()
+    {
+        using var kit = new UiTestKit();
+        kit.CreateEventSystem();
+        var canvas = kit.CreateCanvas();
+        int clicks = 0;
+        // The mirror of (100, 100) through the screen centre is (440, 860).
+        UiTestKit.CreateButton("Mirror", canvas.transform, new Vector2(440, 860), new Vector2(40, 40), () => clicks++);
+        kit.Step();
+        kit.Input.Press(KeyCode.LeftControl);
+        kit.Tap(new Vector2(100, 100));
+        kit.Input.Release(KeyCode.LeftControl);
+        kit.Step();
+        Assert.Equal(0, clicks);
+        kit.Tap(new Vector2(440, 860));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void SelectionIsDroppedWhenTheSelectedElementIsHiddenOrDestroyed()
     {
         using var kit = new UiTestKit();
@@ -396,6 +415,9 @@ public class UiTests
     {
         public int clicks;
         public void Handle() => clicks++;
+
+        // A lambda that only uses the component's own members is a method of the component.
+        public void Bind(Button b) => b.onClick.AddListener(() => clicks += 10);
     }
 
     [Fact]
@@ -407,6 +429,7 @@ public class UiTests
         var template = UiTestKit.CreateButton("Cell", canvas.transform, new Vector2(100, 100), new Vector2(50, 50));
         var clicker = template.gameObject.AddComponent<Clicker>();
         template.onClick.AddListener(clicker.Handle);
+        clicker.Bind(template);
         int lambdaCalls = 0;
         template.onClick.AddListener(() => lambdaCalls++);
 
@@ -417,17 +440,20 @@ public class UiTests
 
         kit.Tap(new Vector2(300, 300));
         Assert.Equal(0, clicker.clicks);
-        Assert.Equal(1, copyClicker.clicks);
+        Assert.Equal(11, copyClicker.clicks);
+        // A lambda over a local variable has no component to move to: both buttons share it.
         Assert.Equal(1, lambdaCalls);
 
         kit.Tap(new Vector2(100, 100));
-        Assert.Equal(1, clicker.clicks);
-        Assert.Equal(1, copyClicker.clicks);
+        Assert.Equal(11, clicker.clicks);
+        Assert.Equal(11, copyClicker.clicks);
+        Assert.Equal(2, lambdaCalls);
 
         // Copies have their own lists: clearing one leaves the other.
         copy.GetComponent<Button>()!.onClick.RemoveAllListeners();
         template.onClick.Invoke();
-        Assert.Equal(2, clicker.clicks);
+        Assert.Equal(22, clicker.clicks);
+        Assert.Equal(11, copyClicker.clicks);
     }
 
     [Fact]

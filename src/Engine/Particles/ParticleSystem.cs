@@ -95,9 +95,6 @@ public sealed class ParticleSystem : MonoBehaviour
     /// <summary>Seconds into the current cycle.</summary>
     public float time => cycleTime;
 
-    /// <summary>Whether it emits or has live particles.</summary>
-    public bool IsAlive() => emitting || count > 0;
-
     protected internal override void OnEnable()
     {
         if (playOnAwake && !playing) Play(false);

@@ -26,6 +26,7 @@ public sealed class Font : Object
     public static Font Builtin { get; } = new("Builtin", null);
 
     /// <summary>The font of texts that name none. The application sets it at start-up; until then, and after setting null, the built-in font.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static Font Default
     {
         get => defaultFont != null && !defaultFont.isDestroyed ? defaultFont : Builtin;

@@ -78,11 +78,11 @@ internal static class RenderPipeline
                 {
                     case SpriteRenderer sr when sr.sprite != null:
                         sorting = sr.sortingOrder;
-                        queue = sr.sharedMaterial?.renderQueue ?? 2000;
+                        queue = QueueOf(sr.sharedMaterial);
                         break;
                     case MeshRenderer mr:
                         sorting = mr.sortingOrder;
-                        queue = mr.sharedMaterial?.renderQueue ?? 2000;
+                        queue = QueueOf(mr.sharedMaterial);
                         break;
                     case ParticleSystem ps when ps.particleCount > 0:
                         sorting = ps.sortingOrder;
@@ -115,6 +115,8 @@ internal static class RenderPipeline
             }
         }
     }
+
+    private static int QueueOf(Material? m) => m != null ? m.renderQueue : 2000;
 
     private static Vector2 ToScreen(in Camera.Projection p, Vector3 world)
     {
@@ -167,7 +169,7 @@ internal static class RenderPipeline
             var mat = sub < materials.Length ? materials[sub] : null;
             var tint = mat != null ? mat.color : Color.white;
             if (tint.a <= 0f) continue;
-            var tex = mat?.mainTexture;
+            var tex = mat != null ? mat.mainTexture : null;
             // Whole triangles only; a triangle naming a vertex that no longer exists is skipped.
             uint n = (uint)vertices.Length;
             for (int k = 0; k + 2 < indices.Length; k += 3)

@@ -22,6 +22,8 @@ internal sealed class UiDrawContext
         var c = g.drawColor;
         c.a *= alpha;
         if (c.a <= 0f || local.width == 0 || local.height == 0) return;
+        // A picture that has been unloaded is not drawn (rather than showing as a plain box).
+        if (texture is not null && !texture.IsAlive) return;
         var m = g.transform.localToWorldMatrix;
         var bl = Project(new Vector2(local.xMin, local.yMin), m);
         var tl = Project(new Vector2(local.xMin, local.yMax), m);
@@ -29,7 +31,7 @@ internal sealed class UiDrawContext
         var br = Project(new Vector2(local.xMax, local.yMin), m);
         buffer.AddQuad(bl, tl, tr, br,
             new Vector2(uv.xMin, uv.yMax), new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMin), new Vector2(uv.xMax, uv.yMax), c);
-        ITextureHandle? handle = texture != null && texture.IsAlive ? texture.Upload(Renderer) : null;
+        ITextureHandle? handle = texture != null ? texture.Upload(Renderer) : null;
         buffer.Flush(Renderer, handle);
     }
 

@@ -55,6 +55,12 @@ public sealed class Canvas : MonoBehaviour
         RefreshRoot();
     }
 
+    /// <summary>Without its canvas the rectangle is laid out in its parent again.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (transform is RectTransform rt) rt.isScreenRoot = false;
+    }
+
     /// <summary>Makes the rectangle cover the screen when this is a root canvas.</summary>
     internal void RefreshRoot()
     {

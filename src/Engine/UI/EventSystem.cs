@@ -4,7 +4,7 @@ namespace Tumblewick.Engine.UI;
 
 /// <summary>
 /// Turns the pointer into interface events once per frame, before the scene's per-frame hooks run.
-/// Each touch (the mouse is touch 0) is hit-tested against the canvases' graphics that are hit-test
+/// The pointer (the mouse, touch 0; not the mirrored gesture touch) is hit-tested against the canvases' graphics that are hit-test
 /// targets, top-most in draw order first; canvas groups with <see cref="CanvasGroup.blocksRaycasts"/>
 /// off let the pointer pass, and elements under a group that is not interactable block the pointer
 /// but receive no events. Events: pointer enter/exit, down, up, click (press and release over the
@@ -27,6 +27,7 @@ public sealed class EventSystem : MonoBehaviour
     private readonly List<int> pointerIds = new();
     private readonly HashSet<int> seenThisFrame = new();
     private readonly CanvasWalker walker = new();
+    private readonly CanvasWalker queryWalker = new();
     private readonly List<RaycastResult> hits = new();
     private EngineHost? hookedHost;
     private int processedFrame = -1;
@@ -97,8 +98,8 @@ public sealed class EventSystem : MonoBehaviour
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
-        walker.Collect(Scene.Current);
-        var entries = walker.entries;
+        queryWalker.Collect(Scene.Current);
+        var entries = queryWalker.entries;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];
@@ -197,6 +198,8 @@ public sealed class EventSystem : MonoBehaviour
         for (int i = 0; i < count; i++)
         {
             var t = Input.GetTouch(i);
+            // Only the real pointer works the interface: the second touch that left Control mirrors is for gestures.
+            if (t.fingerId != 0) continue;
             seenThisFrame.Add(t.fingerId);
             ProcessTouch(t);
         }

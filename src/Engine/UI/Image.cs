@@ -33,7 +33,7 @@ public class Image : Graphic
         set => sprite = value;
     }
 
-    public Texture2D? mainTexture => sprite?.texture;
+    public Texture2D? mainTexture => sprite != null ? sprite.texture : null;
 
     /// <summary>Sets the rectangle to the sprite's size in pixels.</summary>
     public override void SetNativeSize()
@@ -84,6 +84,6 @@ public class Image : Graphic
     {
         if (type == ImageType.Filled && fillAmountValue <= 0f) return;
         GetDrawRect(out var local, out var uv);
-        context.DrawQuad(this, local, uv, sprite?.texture, alpha);
+        context.DrawQuad(this, local, uv, mainTexture, alpha);
     }
 }

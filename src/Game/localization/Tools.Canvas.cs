@@ -28,8 +28,7 @@ public static partial class Tools
     {
         var rect = parentCanvas.transform as RectTransform;
         if (rect == null) return Vector2.Zero;
-        // Our canvases are screen overlays: no camera stands between the screen and the canvas.
-        return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screenPos.X, screenPos.Y), null, out var local)
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(screenPos.X, screenPos.Y), parentCanvas.worldCamera, out var local)
             ? local
             : Vector2.Zero;
     }

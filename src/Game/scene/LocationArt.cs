@@ -65,10 +65,10 @@ public static class LocationArt
         {
             Strip(ArtCatalog.Forest.PinesFar, top: 1f, height: 340, z: 30f, order: -90, playTime: 16f),
             Strip(ArtCatalog.Forest.TreesMid, top: 2.6f, height: 480, z: 20f, order: -80, playTime: 6f),
-            Drifter(ArtCatalog.Forest.LeafA, left: 1.2f, top: 4.2f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -6.6f), playTime: 7f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
-            Drifter(ArtCatalog.Forest.LeafB, left: 2.2f, top: 4.6f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -6.6f), playTime: 9f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
-            Drifter(ArtCatalog.Forest.LeafA, left: 2.6f, top: 3.8f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -6.6f), playTime: 8f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
-            Drifter(ArtCatalog.Forest.LeafB, left: 0.2f, top: 4.4f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -6.6f), playTime: 10f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
+            Drifter(ArtCatalog.Forest.LeafA, left: 1.2f, top: 5.1f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -7.6f), playTime: 7f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
+            Drifter(ArtCatalog.Forest.LeafB, left: 2.2f, top: 5.1f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -7.6f), playTime: 9f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
+            Drifter(ArtCatalog.Forest.LeafA, left: 2.6f, top: 5.1f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -7.6f), playTime: 8f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
+            Drifter(ArtCatalog.Forest.LeafB, left: 0.2f, top: 5.1f, width: 30, height: 20, z: 15f, order: -75, moveTo: new(-3.6f, -7.6f), playTime: 10f, acceleration: true, ignoreGamePause: true, scaleTo: 1.4f),
             Strip(ArtCatalog.Forest.Ground, top: -1.9f, height: 290, z: 10f, order: -70, playTime: 1.6f),
         }),
         new LocationArtEntry("river", "txt_location_4", ArtCatalog.RiverBank.Background, ArtCatalog.RiverBank.PlaneScreen, GroundY, new[]
@@ -103,21 +103,21 @@ public static class LocationArt
         {
             Drifter(ArtCatalog.BalloonLand.CloudA, left: 2.8f, top: 4.3f, width: 170, height: 70, z: 35f, order: -95, moveTo: new(-7.3f, 0f), playTime: 42f, ignoreGamePause: true),
             Drifter(ArtCatalog.BalloonLand.CloudA, left: 2.8f, top: 1.6f, width: 170, height: 70, z: 35f, order: -95, moveTo: new(-7.3f, 0f), playTime: 38f, acceleration: true, ignoreGamePause: true),
-            Drifter(ArtCatalog.BalloonLand.BalloonA, left: -2.2f, top: -0.4f, width: 90, height: 170, z: 32f, order: -92, moveTo: new(1.2f, 6.2f), playTime: 26f, acceleration: true, ignoreGamePause: true, scaleTo: 0.45f),
-            Drifter(ArtCatalog.BalloonLand.BalloonB, left: 0.6f, top: -0.8f, width: 90, height: 170, z: 32f, order: -92, moveTo: new(-1.6f, 6.6f), playTime: 32f, acceleration: true, ignoreGamePause: true, scaleTo: 0.45f),
-            Drifter(ArtCatalog.BalloonLand.BalloonC, left: 1.6f, top: 0.2f, width: 90, height: 170, z: 32f, order: -92, moveTo: new(0.6f, 5.6f), playTime: 22f, acceleration: true, ignoreGamePause: true, scaleTo: 0.45f),
+            Drifter(ArtCatalog.BalloonLand.BalloonA, left: -2.2f, top: -2.2f, width: 90, height: 170, z: 32f, order: -92, moveTo: new(1.2f, 8.6f), playTime: 26f, acceleration: true, ignoreGamePause: true, scaleTo: 0.45f),
+            Drifter(ArtCatalog.BalloonLand.BalloonB, left: 0.6f, top: -2.2f, width: 90, height: 170, z: 32f, order: -92, moveTo: new(-1.6f, 8.6f), playTime: 32f, acceleration: true, ignoreGamePause: true, scaleTo: 0.45f),
+            Drifter(ArtCatalog.BalloonLand.BalloonC, left: 1.6f, top: -2.2f, width: 90, height: 170, z: 32f, order: -92, moveTo: new(0.6f, 8.6f), playTime: 22f, acceleration: true, ignoreGamePause: true, scaleTo: 0.45f),
             Strip(ArtCatalog.BalloonLand.HillsFar, top: 0.3f, height: 280, z: 30f, order: -90, playTime: 18f),
             Strip(ArtCatalog.BalloonLand.CandyMid, top: 0f, height: 210, z: 20f, order: -80, playTime: 6f),
             Strip(ArtCatalog.BalloonLand.Ground, top: -1.9f, height: 290, z: 10f, order: -70, playTime: 1.6f),
         }),
         new LocationArtEntry("clouds", "txt_location_8", ArtCatalog.NightClouds.Background, ArtCatalog.NightClouds.PlaneScreen, GroundY, new[]
         {
-            Drifter(ArtCatalog.NightClouds.Star, left: -2.2f, top: 4.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.2f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: -0.6f, top: 3.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.8f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: 1.2f, top: 4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.5f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: 2f, top: 2.6f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 3.1f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.Star, left: -1.6f, top: 2.2f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2f, acceleration: true, ignoreGamePause: true, scaleTo: 0.2f),
-            Drifter(ArtCatalog.NightClouds.ShootingStar, left: 2.8f, top: 4.2f, width: 120, height: 36, z: 37f, order: -97, moveTo: new(-4.6f, -1.8f), playTime: 5f, acceleration: true, ignoreGamePause: true, scaleTo: 0.3f),
+            Drifter(ArtCatalog.NightClouds.Star, left: -2.2f, top: 4.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.2f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.1f),
+            Drifter(ArtCatalog.NightClouds.Star, left: -0.6f, top: 3.4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.8f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.3f),
+            Drifter(ArtCatalog.NightClouds.Star, left: 1.2f, top: 4f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2.5f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.5f),
+            Drifter(ArtCatalog.NightClouds.Star, left: 2f, top: 2.6f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 3.1f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.7f),
+            Drifter(ArtCatalog.NightClouds.Star, left: -1.6f, top: 2.2f, width: 40, height: 40, z: 38f, order: -98, moveTo: new(0f, 0f), playTime: 2f, ignoreGamePause: true, scaleTo: 0.2f, startPhase: 0.9f),
+            Drifter(ArtCatalog.NightClouds.ShootingStar, left: 2.8f, top: 4.2f, width: 120, height: 36, z: 37f, order: -97, moveTo: new(-6.6f, -2.2f), playTime: 5f, acceleration: true, ignoreGamePause: true, scaleTo: 0.3f),
             Strip(ArtCatalog.NightClouds.BanksFar, top: 0.2f, height: 280, z: 30f, order: -90, playTime: 20f),
             Strip(ArtCatalog.NightClouds.TowersMid, top: 1f, height: 300, z: 20f, order: -80, playTime: 6f),
             Strip(ArtCatalog.NightClouds.Ground, top: -1.9f, height: 290, z: 10f, order: -70, playTime: 1.6f),
@@ -134,13 +134,14 @@ public static class LocationArt
                Vector3.One, noScale: true);
 
     /// <summary>
-    /// A single item given by its top-left corner and pixel size; it takes a shared random phase,
-    /// so items of one kind spread out over their loop. With <paramref name="scaleTo"/> it also
-    /// grows or shrinks over the loop.
+    /// A single item given by its top-left corner and pixel size. Unless given a phase of its own it
+    /// takes a shared random phase, so the items spread out over their loops. With
+    /// <paramref name="scaleTo"/> it also grows or shrinks over the loop.
     /// </summary>
     private static DecorLayer Drifter(string sprite, float left, float top, int width, int height, float z, int order,
-        Vector2 moveTo, float playTime, bool acceleration = false, bool ignoreGamePause = false, float? scaleTo = null)
+        Vector2 moveTo, float playTime, bool acceleration = false, bool ignoreGamePause = false, float? scaleTo = null,
+        float startPhase = -1f)
         => new(sprite, new Vector2(left + width / 200f, top - height / 200f), z, order,
-               new Vector3(moveTo, 0), playTime, acceleration, startPhase: -1f, ignoreGamePause,
+               new Vector3(moveTo, 0), playTime, acceleration, startPhase, ignoreGamePause,
                scaleTo is { } s ? new Vector3(s, s, 1) : Vector3.One, noScale: scaleTo == null);
 }

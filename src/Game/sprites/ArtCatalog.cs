@@ -138,6 +138,9 @@ public static class ArtCatalog
         public const uint RunIndexTo = 10;
         public const uint RunIndexStep = 2;
 
+        /// <summary>The name of run frame <paramref name="index"/>: the prefix and the index padded to the digits of the last frame.</summary>
+        public static string RunFrame(uint index) => RunPrefix + index.ToString().PadLeft(RunIndexTo.ToString().Length, '0');
+
         /// <summary>Stars and a sweat drop over the head while the mouse plays its pain reaction.</summary>
         public const string PainOverlay = Folder + "pain";
 
@@ -242,7 +245,14 @@ public static class ArtCatalog
     }
 
     /// <summary>Every sprite path listed above (each once), for checks and preloading.</summary>
-    public static IReadOnlyList<string> AllSprites() => Collect(p => !p.StartsWith(Sounds.Folder, StringComparison.Ordinal));
+    public static IReadOnlyList<string> AllSprites()
+    {
+        var all = Collect(p => !p.StartsWith(Sounds.Folder, StringComparison.Ordinal)).ToList();
+        // every run frame is drawn, so any step through them finds its pictures
+        for (uint i = Mouse.RunIndexFrom; i <= Mouse.RunIndexTo; i++) all.Add(Mouse.RunFrame(i));
+        all.Sort(StringComparer.Ordinal);
+        return all;
+    }
 
     /// <summary>Every sound path listed above.</summary>
     public static IReadOnlyList<string> AllSounds() => Collect(p => p.StartsWith(Sounds.Folder, StringComparison.Ordinal));

@@ -37,6 +37,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card, or gives a silent device when there is none.</summary>
     public static IAudioDevice Open(Func<double> now)
     {
+        AlsaQuiet.Install();
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice();
         Debug.LogWarning("no audio device could be opened; the game plays silently");

@@ -24,19 +24,10 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     /// <summary>
-    /// Whether a window can be opened at all: on Linux and the BSDs a display server must be named
-    /// by DISPLAY or WAYLAND_DISPLAY. Checked before raylib is asked, so a missing display gives a
-    /// clear message instead of a failed start.
+    /// Whether a window can be opened at all (on Linux: an X display with OpenGL). Checked before
+    /// raylib is asked, so a missing display gives a clear message instead of a failed start.
     /// </summary>
-    public static bool HasDisplay(out string reason)
-    {
-        reason = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        reason = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
-        return false;
-    }
+    public static bool HasDisplay(out string reason) => DisplayProbe.CanOpenWindow(out reason);
 
     /// <summary>Opens the window; null with a one-line reason when it cannot be opened.</summary>
     public static RaylibBackend? TryOpen(RaylibWindowOptions options, out string? error)
@@ -49,8 +40,10 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
-        if (!OpenWindow(options, options.Msaa ? flags | ConfigFlags.Msaa4xHint : flags)
-            && !(options.Msaa && OpenWindow(options, flags)))
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Screen.width, Screen.height, options.Title);
+        if (!RL.IsWindowReady())
         {
             error = "the window could not be opened (see the log for the graphics driver's reason)";
             return null;
@@ -60,13 +53,6 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetWindowMinSize(Screen.width / 4, Screen.height / 4);
         FitToMonitor();
         return new RaylibBackend(options);
-    }
-
-    private static bool OpenWindow(RaylibWindowOptions options, ConfigFlags flags)
-    {
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(Screen.width, Screen.height, options.Title);
-        return RL.IsWindowReady();
     }
 
     /// <summary>Shrinks the window to fit a small monitor and centres it.</summary>

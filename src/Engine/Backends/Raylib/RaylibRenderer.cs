@@ -112,20 +112,29 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!inFrame || vertices.Length < 3) return;
         uint id = texture is RaylibTexture t && !t.Released && t.Texture.Id != 0 ? t.Texture.Id : Rlgl.GetTextureIdDefault();
         int count = vertices.Length - vertices.Length % 3;
+        // Everything goes into raylib's batch as quads (a triangle is a quad with its last corner
+        // doubled): switching the batch to another primitive would drop the bound texture.
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < count; i++)
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < count; i += 3)
         {
-            if (i % 3 == 0) Rlgl.CheckRenderBatchLimit(3);
-            ref readonly var v = ref vertices[i];
-            var (r, g, b, a) = v.Color.ToBytes();
-            var p = box.ToWindow(v.Position);
-            Rlgl.Color4ub(r, g, b, a);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            Rlgl.CheckRenderBatchLimit(4);
+            Corner(vertices[i]);
+            Corner(vertices[i + 1]);
+            Corner(vertices[i + 2]);
+            Corner(vertices[i + 2]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void Corner(in Vertex2D v)
+    {
+        var (r, g, b, a) = v.Color.ToBytes();
+        var p = box.ToWindow(v.Position);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color)

@@ -11,7 +11,7 @@ public sealed class RaylibWindowOptions
     /// <summary>Frames per second the loop is held to.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Ask for 4x multisampling (the window opens without it when the driver refuses).</summary>
+    /// <summary>Ask for 4x multisampling (a hint: drivers without it give a plain window).</summary>
     public bool Msaa { get; init; } = true;
 
     /// <summary>Open the audio device (the game plays silently when there is none).</summary>

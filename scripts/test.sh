@@ -1,0 +1,72 @@
+#!/usr/bin/env bash
+# Restores, builds and runs every test project of the solution.
+#
+# The window tests need a display. Without one the tests run under Xvfb; when Xvfb is missing
+# and this runs as root (as CI does) it is installed with apt-get, otherwise the reason is
+# printed and the window tests are skipped. Extra arguments go to every `dotnet test`
+# (for example --filter Window). Test results (.trx files) go to $TEST_RESULTS_DIR,
+# by default TestResults/ in the repository.
+set -uo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+say() { echo "test: $*" >&2; }
+
+if ! command -v dotnet >/dev/null 2>&1; then
+    say "the .NET 10 SDK is needed (the 'dotnet' command was not found)"
+    exit 1
+fi
+
+results="${TEST_RESULTS_DIR:-$PWD/TestResults}"
+mkdir -p "$results"
+rm -f "$results"/*.trx
+
+# --- a display for the window tests ---------------------------------------------------------
+wrap=()
+if [ -z "${DISPLAY:-}" ]; then
+    if ! command -v xvfb-run >/dev/null 2>&1; then
+        if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+            say "no display and no Xvfb: installing xvfb with apt-get"
+            packages=(xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri)
+            command -v fc-match >/dev/null 2>&1 || packages+=(fontconfig)
+            fc-list 2>/dev/null | grep -qi 'DejaVuSans' || packages+=(fonts-dejavu-core)
+            export DEBIAN_FRONTEND=noninteractive
+            if ! { apt-get update -qq && apt-get install -y -qq --no-install-recommends "${packages[@]}"; } </dev/null >&2; then
+                say "installing xvfb failed; the window tests will be skipped"
+            fi
+        else
+            say "no display (DISPLAY is not set) and xvfb-run is not installed, so the window tests will be skipped;"
+            say "install it as root with: apt-get install -y xvfb"
+        fi
+    fi
+    if command -v xvfb-run >/dev/null 2>&1; then
+        wrap=(xvfb-run -a -s "-screen 0 1280x1024x24")
+    fi
+fi
+
+# --- build -----------------------------------------------------------------------------------
+if ! dotnet restore Tumblewick.sln -nologo -v quiet; then
+    say "restoring the packages failed"
+    exit 1
+fi
+if ! dotnet build Tumblewick.sln --no-restore -nologo -v quiet -clp:ErrorsOnly; then
+    say "the build failed"
+    exit 1
+fi
+
+# --- tests -----------------------------------------------------------------------------------
+mapfile -t projects < <(dotnet sln Tumblewick.sln list | tr '\\' '/' | grep -E 'Tests?\.csproj$' | sort)
+if [ "${#projects[@]}" = 0 ]; then
+    say "the solution lists no test project"
+    exit 1
+fi
+rc=0
+for project in "${projects[@]}"; do
+    name="$(basename "$project" .csproj)"
+    if ! "${wrap[@]}" dotnet test "$project" --no-build -nologo \
+            --logger "trx;LogFileName=$name.trx" \
+            --results-directory "$results" "$@"; then
+        rc=1
+    fi
+done
+exit $rc

@@ -1,0 +1,56 @@
+using Tumblewick.Engine;
+
+namespace Tumblewick.App;
+
+/// <summary>The run's log: every line to standard error and to tumblewick.log in the data directory.</summary>
+public sealed class AppLog : IDisposable
+{
+    /// <summary>A log file past this size is moved aside to tumblewick.log.1 when a run starts.</summary>
+    public const long RotateBytes = 2 << 20;
+
+    private readonly List<ILogSink> sinks = new();
+
+    private AppLog() { }
+
+    public string? FilePath { get; private set; }
+
+    public static AppLog Open(string dataDir, TextWriter stderr)
+    {
+        var log = new AppLog();
+        log.Add(new StreamLogSink(stderr, ownsWriter: false));
+        var path = Path.Combine(dataDir, AppPaths.LogFileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("log: could not move the old log file aside: " + e.Message);
+        }
+        var file = StreamLogSink.OpenFile(path, out var error);
+        if (file == null) Debug.LogWarning($"log: could not open {path} ({error}); logging to standard error only");
+        else
+        {
+            log.Add(file);
+            log.FilePath = path;
+        }
+        return log;
+    }
+
+    private void Add(ILogSink sink)
+    {
+        sinks.Add(sink);
+        Debug.AddSink(sink);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in sinks)
+        {
+            Debug.RemoveSink(s);
+            (s as IDisposable)?.Dispose();
+        }
+        sinks.Clear();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Tumblewick.App;
+
+/// <summary>Where the game keeps its data and looks for its settings, after the XDG base-directory rules.</summary>
+public static class AppPaths
+{
+    public const string DirectoryName = "tumblewick";
+    public const string SettingsFileName = "settings.xml";
+    public const string LogFileName = "tumblewick.log";
+
+    /// <summary>The --data-dir folder, else $XDG_DATA_HOME/tumblewick, else ~/.local/share/tumblewick.</summary>
+    public static string DataDirectory(string? flag, Func<string, string?> env)
+    {
+        if (!string.IsNullOrWhiteSpace(flag)) return Path.GetFullPath(flag);
+        return Path.Combine(BaseDirectory(env, "XDG_DATA_HOME", Path.Combine(".local", "share"), Environment.SpecialFolder.LocalApplicationData), DirectoryName);
+    }
+
+    /// <summary>$XDG_CONFIG_HOME/tumblewick/settings.xml, else ~/.config/tumblewick/settings.xml.</summary>
+    public static string SettingsFile(Func<string, string?> env)
+        => Path.Combine(BaseDirectory(env, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), DirectoryName, SettingsFileName);
+
+    private static string BaseDirectory(Func<string, string?> env, string variable, string underHome, Environment.SpecialFolder windowsFolder)
+    {
+        // A relative XDG path is invalid by the rules and is ignored.
+        var xdg = env(variable);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
+        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(windowsFolder);
+        var home = env("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, underHome);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Tumblewick.Game.account;
+
+namespace Tumblewick.App;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>. Options take "--name value" or "--name=value".</summary>
+public static class CommandLine
+{
+    public const double DefaultDt = 1.0 / 60.0;
+
+    public const string Usage = """
+        Usage: tumblewick [options]
+
+        Plays Tumblewick in a window, or runs it without one for tests and measurements.
+
+        Options:
+          --data-dir DIR           saves and the log file go here
+                                   (default: $XDG_DATA_HOME/tumblewick or ~/.local/share/tumblewick)
+          --headless               run without a window: fixed time step, nothing shown, no sound
+          --frames N               stop after N frames
+          --dt SECONDS             time step of a headless run (default 1/60)
+          --realtime               pace a headless run to the wall clock
+          --screenshot FILE        write the last frame as a PNG file before quitting (window only)
+          --autoplay               let the built-in bot play
+          --seed N                 seed of the random draws, to replay a run (default: from the clock)
+          --stats                  print one line of run statistics at exit
+          --lang en|ru             interface language (default: the account's, else the system's)
+          --resource-server URL    base address of the resource server, http://HOST:PORT
+          --help                   show this text and exit
+
+        Developer fixtures:
+          --demo-scene             show the engine's demo scene instead of the game
+
+        Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
+        (or ~/.config/tumblewick/settings.xml); options override them.
+        In the window: F11 toggles full screen, M toggles the sound.
+        Exit codes: 0 done, 1 could not run, 2 bad command line.
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        if (args.Any(a => a is "--help" or "-h")) return o with { Help = true };
+        bool dtGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count) throw new UsageException($"option {name} needs a value");
+                return args[++i];
+            }
+            void NoValue()
+            {
+                if (inline != null) throw new UsageException($"option {name} takes no value");
+            }
+            switch (name)
+            {
+                case "--data-dir": o = o with { DataDir = NonEmpty(name, Value()) }; break;
+                case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--frames": o = o with { Frames = ParseInt(name, Value(), min: 1) }; break;
+                case "--dt": o = o with { Dt = ParseDt(Value()) }; dtGiven = true; break;
+                case "--realtime": NoValue(); o = o with { Realtime = true }; break;
+                case "--screenshot": o = o with { Screenshot = ParsePng(Value()) }; break;
+                case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
+                case "--seed": o = o with { Seed = ParseInt(name, Value(), min: int.MinValue) }; break;
+                case "--stats": NoValue(); o = o with { Stats = true }; break;
+                case "--lang": o = o with { Lang = ParseLang(Value()) }; break;
+                case "--resource-server": o = o with { ResourceServer = ParseServer(name, Value()) }; break;
+                case "--demo-scene": NoValue(); o = o with { DemoScene = true }; break;
+                default:
+                    throw new UsageException(arg.StartsWith('-')
+                        ? $"unknown option '{Shorten(name)}'"
+                        : $"unexpected argument '{Shorten(arg)}'");
+            }
+        }
+        if (o.Headless && o.Screenshot != null)
+            throw new UsageException("--screenshot needs a window; drop --headless");
+        if (!o.Headless && dtGiven) throw new UsageException("--dt applies to headless runs only; add --headless");
+        if (!o.Headless && o.Realtime) throw new UsageException("--realtime applies to headless runs only; add --headless");
+        return o;
+    }
+
+    private static string NonEmpty(string name, string v)
+        => string.IsNullOrWhiteSpace(v) ? throw new UsageException($"option {name} needs a non-empty value") : v;
+
+    private static int ParseInt(string name, string v, int min)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"option {name} needs a whole number, not '{Shorten(v)}'");
+        if (n < min) throw new UsageException($"option {name} needs a number of at least {min}, not {n}");
+        return n;
+    }
+
+    private static double ParseDt(string v)
+    {
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double dt)
+            || !double.IsFinite(dt) || dt <= 0 || dt > 1)
+            throw new UsageException($"option --dt needs a number of seconds above 0 and at most 1, not '{Shorten(v)}'");
+        return dt;
+    }
+
+    private static string ParsePng(string v)
+    {
+        if (string.IsNullOrWhiteSpace(v) || !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"option --screenshot needs a file name ending in .png, not '{Shorten(v)}'");
+        return v;
+    }
+
+    private static Language ParseLang(string v) => v.ToLowerInvariant() switch
+    {
+        "en" => Language.English,
+        "ru" => Language.Russian,
+        _ => throw new UsageException($"option --lang needs en or ru, not '{Shorten(v)}'"),
+    };
+
+    /// <summary>An absolute http or https address with a host and no user information.</summary>
+    public static bool IsServerAddress(string v)
+        => Uri.TryCreate(v, UriKind.Absolute, out var uri)
+           && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+           && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo)
+           && !v.Any(char.IsWhiteSpace);
+
+    private static string ParseServer(string name, string v)
+        => IsServerAddress(v) ? v : throw new UsageException($"option {name} needs an http:// or https:// address, not '{Shorten(v)}'");
+
+    /// <summary>Keeps echoed input short and on one line.</summary>
+    private static string Shorten(string v)
+    {
+        var s = new string(v.Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return s.Length > 80 ? s[..80] + "..." : s;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using Debug = Tumblewick.Engine.Debug;
+using System.Runtime.InteropServices;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Game;
+using Tumblewick.Game.account;
+
+namespace Tumblewick.App;
+
+/// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
+public static class GameRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> env)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine("tumblewick: " + e.Message);
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = AppPaths.DataDirectory(options.DataDir, env);
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"tumblewick: cannot use the data directory {options.DataDir}: {e.Message}");
+            return ExitFailed;
+        }
+
+        using var log = AppLog.Open(dataDir, stderr);
+        try
+        {
+            return RunLogged(options, dataDir, stdout, env);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("tumblewick stopped by an unexpected fault: " + e.Message);
+            Debug.LogException(e);
+            return ExitFailed;
+        }
+    }
+
+    private static int RunLogged(LaunchOptions options, string dataDir, TextWriter stdout, Func<string, string?> env)
+    {
+        var wall = Stopwatch.StartNew();
+        int seed = options.Seed ?? SeedFromClock();
+        ConfigureGame(options, env, seed);
+
+        if (!options.Headless && !RaylibBackend.HasDisplay(out var why))
+        {
+            Debug.LogError($"{why}; run with --headless to play without a window");
+            return ExitFailed;
+        }
+
+        IPlatformBackend backend;
+        if (options.Headless)
+        {
+            var headless = new HeadlessBackend(options.Dt, options.Realtime);
+            headless.Renderer.Record = false; // a long run must not keep every draw command
+            backend = headless;
+        }
+        else
+        {
+            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null }, out var error);
+            if (window == null)
+            {
+                Debug.LogError($"{error}; run with --headless to play without a window");
+                return ExitFailed;
+            }
+            backend = window;
+        }
+
+        using (backend)
+        using (var host = new EngineHost(backend))
+        {
+            Application.persistentDataPath = dataDir;
+            Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
+
+            GameStatics.ResetAll();
+            GameRandom.InitState(seed);
+            string? fontPath = FontLocator.Find(GameConfig.FontPath);
+            if (fontPath != null) Debug.Log("font: " + fontPath);
+
+            BuildScene(options);
+            if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
+
+            using var stop = StopOnSignals();
+            int frames = host.Run(options.Frames ?? -1);
+
+            int exit = ExitOk;
+            if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;
+            if (options.Stats)
+            {
+                stdout.WriteLine(RunStatistics.Format(frames, Time.realtimeSinceStartupAsDouble, wall.Elapsed.TotalSeconds,
+                    host.FrameUpdateMs, Account.SaveMetrics.FormatLine(), Account.GetTotalDistance()));
+                stdout.Flush();
+            }
+            Debug.Log($"tumblewick finished after {frames} frames");
+            return exit;
+        }
+    }
+
+    /// <summary>Settings file first, then the command line on top.</summary>
+    private static void ConfigureGame(LaunchOptions options, Func<string, string?> env, int seed)
+    {
+        GameConfig.Reset();
+        SettingsFile.Apply(SettingsFile.Read(AppPaths.SettingsFile(env)));
+        if (options.ResourceServer != null) GameConfig.ResourceServer = options.ResourceServer;
+        if (options.Lang != null) GameConfig.LanguageOverride = options.Lang;
+        GameConfig.Autoplay = options.Autoplay;
+        GameConfig.Seed = seed;
+    }
+
+    private static void BuildScene(LaunchOptions options)
+    {
+        if (options.DemoScene)
+        {
+            DemoScene.Build();
+            return;
+        }
+        // The game's own scene is not in this build yet: the demo stands in for it.
+        Debug.Log("the game scene is not in this build yet; showing the demo scene");
+        DemoScene.Build();
+    }
+
+    private static float volumeBeforeMute = 1f;
+
+    /// <summary>M mutes and unmutes the whole game.</summary>
+    private static void ToggleMuteOnKey()
+    {
+        if (!Input.GetKeyDown(KeyCode.M)) return;
+        if (AudioListener.volume > 0f)
+        {
+            volumeBeforeMute = AudioListener.volume;
+            AudioListener.volume = 0f;
+            Debug.Log("sound off");
+        }
+        else
+        {
+            AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
+            Debug.Log("sound on");
+        }
+    }
+
+    /// <summary>The program's only wall-clock seed: a run without --seed is different every time.</summary>
+    private static int SeedFromClock() => (int)(DateTime.UtcNow.Ticks % int.MaxValue) ^ Environment.ProcessId;
+
+    /// <summary>Ctrl+C and SIGTERM end the run after the current frame (so statistics and the screenshot still come).</summary>
+    private static IDisposable StopOnSignals()
+    {
+        var registrations = new List<IDisposable>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    if (Application.quitRequested) return; // a second signal ends the process at once
+                    ctx.Cancel = true;
+                    Debug.Log($"{ctx.Signal} received; stopping");
+                    Application.Quit();
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<IDisposable> items) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in items) r.Dispose();
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Tumblewick.Game.account;
+
+namespace Tumblewick.App;
+
+/// <summary>What the command line asked for. Null means "not given": the setting or the default applies.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Fixed time step of a headless run, in seconds.</summary>
+    public double Dt { get; init; } = CommandLine.DefaultDt;
+
+    public bool Realtime { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Seed { get; init; }
+    public bool Stats { get; init; }
+    public Language? Lang { get; init; }
+    public string? ResourceServer { get; init; }
+
+    /// <summary>Developer fixture: the engine demo scene instead of the game.</summary>
+    public bool DemoScene { get; init; }
+}

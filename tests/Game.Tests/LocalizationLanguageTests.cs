@@ -1,0 +1,71 @@
+using Tumblewick.Engine;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.account;
+using Tumblewick.Game.localization;
+
+namespace Tumblewick.Game.Tests;
+
+/// <summary>The language chosen for a run (the --lang setting) reaching the texts, and a change of it during a run.</summary>
+[Collection("Game")]
+public sealed class LocalizationLanguageTests : IDisposable
+{
+    private readonly LocalizationFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static Text Label(string key)
+    {
+        var go = new GameObject("label", ui: true);
+        var text = go.AddComponent<Text>(t => t.text = key);
+        go.AddComponent<TextLocalized>();
+        return text;
+    }
+
+    [Theory]
+    [InlineData(Language.Russian, SystemLanguage.English, "уровень", "Отмена")]
+    [InlineData(Language.English, SystemLanguage.Russian, "level", "Cancel")]
+    public void The_language_setting_of_a_run_picks_the_texts(Language setting, SystemLanguage system, string level, string cancel)
+    {
+        var savedSystem = Application.systemLanguage;
+        try
+        {
+            Application.systemLanguage = system;
+            Account.ResetStatics();
+            GameConfig.LanguageOverride = setting;
+            Account.Init();
+            RecordLocalization.Init();
+            var levelLabel = Label("txt_level");
+            var cancelLabel = Label("txt_cancel");
+            f.StepUntilReady();
+            f.Host.Step();
+
+            Assert.Equal(setting, Account.language);
+            Assert.Equal((level, cancel), (levelLabel.text, cancelLabel.text));
+        }
+        finally
+        {
+            Application.systemLanguage = savedSystem;
+        }
+    }
+
+    [Fact]
+    public void Without_a_setting_a_new_account_reads_the_system_language()
+    {
+        var savedSystem = Application.systemLanguage;
+        try
+        {
+            Application.systemLanguage = SystemLanguage.Ukrainian;
+            Account.ResetStatics();
+            Account.Init();
+            RecordLocalization.Init();
+            var label = Label("txt_start");
+            f.StepUntilReady();
+            f.Host.Step();
+            Assert.Equal("старт", label.text);
+        }
+        finally
+        {
+            Application.systemLanguage = savedSystem;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using Tumblewick.App;
+using Tumblewick.Engine;
+using Tumblewick.Game;
+
+namespace Tumblewick.Window.Tests;
+
+[Collection("App")]
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly TempDir dir = new();
+    private readonly MemoryLogSink log = new();
+
+    public SettingsFileTests()
+    {
+        GameConfig.Reset();
+        Debug.AddSink(log);
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(log);
+        GameConfig.Reset();
+        dir.Dispose();
+    }
+
+    private string Write(string xml)
+    {
+        var path = dir.File("settings.xml");
+        File.WriteAllText(path, xml);
+        return path;
+    }
+
+    private IEnumerable<string> Warnings => log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
+
+    [Fact]
+    public void EverySettingIsTaken()
+    {
+        var path = Write("""
+            <?xml version="1.0" encoding="utf-8"?>
+            <!-- a comment is fine -->
+            <settings>
+              <ResourceServer>http://files.example.test:9000</ResourceServer>
+              <AdsFeedServer> https://ads.example.test/data-apps/ </AdsFeedServer>
+              <AnalyticsKeyAndroid>ABCDEFGHIJ0123456789</AnalyticsKeyAndroid>
+              <AnalyticsKeyIos>IOSKEY</AnalyticsKeyIos>
+              <AnalyticsKeySamsung>SAMSUNGKEY</AnalyticsKeySamsung>
+              <AdIdAndroidAppId>a1</AdIdAndroidAppId>
+              <AdIdAndroidBanner>a2</AdIdAndroidBanner>
+              <AdIdAndroidInterstitial>a3</AdIdAndroidInterstitial>
+              <AdIdIosAppId>i1</AdIdIosAppId>
+              <AdIdIosBanner>i2</AdIdIosBanner>
+              <AdIdIosInterstitial>i3</AdIdIosInterstitial>
+              <AdIdZarvoAndroid>1234567</AdIdZarvoAndroid>
+              <AdIdZarvoIos>7654321</AdIdZarvoIos>
+              <FontPath>/fonts/Кириллица.ttf</FontPath>
+            </settings>
+            """);
+        SettingsFile.Apply(SettingsFile.Read(path));
+        Assert.Empty(Warnings);
+        Assert.Equal("http://files.example.test:9000", GameConfig.ResourceServer);
+        Assert.Equal("https://ads.example.test/data-apps/", GameConfig.AdsFeedServer);
+        Assert.Equal("ABCDEFGHIJ0123456789", GameConfig.AnalyticsKeyAndroid);
+        Assert.Equal("IOSKEY", GameConfig.AnalyticsKeyIos);
+        Assert.Equal("SAMSUNGKEY", GameConfig.AnalyticsKeySamsung);
+        Assert.Equal(new[] { "a1", "a2", "a3", "i1", "i2", "i3", "1234567", "7654321" }, new[]
+        {
+            GameConfig.AdIdAndroidAppId, GameConfig.AdIdAndroidBanner, GameConfig.AdIdAndroidInterstitial,
+            GameConfig.AdIdIosAppId, GameConfig.AdIdIosBanner, GameConfig.AdIdIosInterstitial,
+            GameConfig.AdIdZarvoAndroid, GameConfig.AdIdZarvoIos,
+        });
+        Assert.Equal("/fonts/Кириллица.ttf", GameConfig.FontPath);
+    }
+
+    [Fact]
+    public void MissingFileMeansDefaultsWithoutWarning()
+    {
+        SettingsFile.Apply(SettingsFile.Read(dir.File("absent.xml")));
+        Assert.Empty(Warnings);
+        Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
+        Assert.Equal(GameConfig.DefaultAdsFeedServer, GameConfig.AdsFeedServer);
+    }
+
+    public static TheoryData<string> DamagedFiles => new()
+    {
+        "<settings><ResourceServer>http://a.test</ResourceServer>",                       // cut short
+        "not xml at all",
+        "",
+        "<config><ResourceServer>http://a.test</ResourceServer></config>",                // wrong root
+        "<settings><ResourceServer><b>http://a.test</b></ResourceServer></settings>",    // nested
+        "<settings><ResourceServer>http://a.test</ResourceServer></settings><x/>",       // two roots
+        // A document type is refused outright: no entity expansion, no outside files.
+        "<!DOCTYPE settings [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><settings><FontPath>&e;</FontPath></settings>",
+        "<!DOCTYPE settings [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\">]><settings><FontPath>&b;</FontPath></settings>",
+        "<settings><FontPath>" + new string('x', 1_100_000) + "</FontPath></settings>",  // past the size cap
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileGivesOneWarningAndAllDefaults(string text)
+    {
+        var path = Write(text);
+        var values = SettingsFile.Read(path);
+        SettingsFile.Apply(values);
+        Assert.Empty(values);
+        var warning = Assert.Single(Warnings);
+        Assert.Contains(path + " is damaged", warning);
+        Assert.Contains("using the defaults", warning);
+        Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
+        Assert.Equal("", GameConfig.FontPath);
+    }
+
+    [Theory]
+    [InlineData("ResourceServer", "javascript:alert(1)")]
+    [InlineData("ResourceServer", "127.0.0.1:8787")]
+    [InlineData("AdsFeedServer", "file:///etc/")]
+    public void AddressThatIsNotHttpKeepsItsDefaultAndTheRestIsTaken(string key, string value)
+    {
+        var path = Write($"<settings><{key}>{value}</{key}><AnalyticsKeyIos>K</AnalyticsKeyIos></settings>");
+        SettingsFile.Apply(SettingsFile.Read(path));
+        Assert.Contains(Warnings, w => w.Contains($"{key} '{value}' is not an http:// or https:// address"));
+        Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
+        Assert.Equal(GameConfig.DefaultAdsFeedServer, GameConfig.AdsFeedServer);
+        Assert.Equal("K", GameConfig.AnalyticsKeyIos);
+    }
+
+    [Fact]
+    public void UnknownSettingIsNamedAndSkipped()
+    {
+        var path = Write("<settings><Volume>3</Volume><FontPath>/f.ttf</FontPath></settings>");
+        SettingsFile.Apply(SettingsFile.Read(path));
+        Assert.Contains("unknown setting <Volume>", Assert.Single(Warnings));
+        Assert.Equal("/f.ttf", GameConfig.FontPath);
+    }
+
+    [Fact]
+    public void ResetPutsEveryValueBack()
+    {
+        GameConfig.ResourceServer = "http://x.test";
+        GameConfig.AdIdZarvoIos = "1";
+        GameConfig.Autoplay = true;
+        GameConfig.Seed = 5;
+        GameConfig.LanguageOverride = Game.account.Language.Russian;
+        GameConfig.Reset();
+        Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
+        Assert.Equal("", GameConfig.AdIdZarvoIos);
+        Assert.False(GameConfig.Autoplay);
+        Assert.Equal(0, GameConfig.Seed);
+        Assert.Null(GameConfig.LanguageOverride);
+    }
+}

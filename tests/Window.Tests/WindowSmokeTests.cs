@@ -1,0 +1,25 @@
+namespace Tumblewick.Window.Tests;
+
+/// <summary>The real program in a real window (under Xvfb where there is no screen), with a screenshot of its last frame.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly TempDir home = new();
+
+    public void Dispose() => home.Dispose();
+
+    [WindowFact]
+    public void DemoSceneDrawsAPictureThatIsNotBlank()
+    {
+        var shot = Path.Combine(home.Path, "shots", "last.png");
+        var r = AppProcess.Run(home.Path, new[] { "--demo-scene", "--frames", "45", "--screenshot", shot, "--stats" }, Display.Mode);
+        Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
+        Assert.DoesNotContain("error:", r.Stderr);
+        Assert.StartsWith("stats: frames=45 ", r.Stdout);
+
+        var png = PngPicture.Load(shot);
+        // The play field keeps its portrait shape, whatever size the window got.
+        Assert.InRange(png.Width / (double)png.Height, 540 / 960.0 - 0.01, 540 / 960.0 + 0.01);
+        Assert.True(png.DistinctColours() >= 50, $"only {png.DistinctColours()} colours: the frame looks blank");
+        Assert.True(png.ShareNotBackground() >= 0.05, $"only {png.ShareNotBackground():P1} of the frame differs from its background");
+    }
+}
