@@ -27,5 +27,8 @@ public class AutoPlayLaneTests
         Assert.True(Account.GetMoney()!.ingame >= 5, "coins " + Account.GetMoney()!.ingame);
         Assert.True(Account.GetToolCount(ToolType.Balloon) >= 1, "no balloon in three minutes");
         Assert.InRange(bot.Clicks, 120, 300);
+        Assert.Empty(w.Log.Errors);
+        var balloonText = w.Canvas.transform.Find("PlayField/BalloonCounter/text")!.gameObject.GetComponent<Text>()!;
+        Assert.StartsWith(Account.GetToolCount(ToolType.Balloon) + " / ", balloonText.text);
     }
 }

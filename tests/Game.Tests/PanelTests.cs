@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblewick.Engine;
 using Tumblewick.Game.account;
 using Tumblewick.Game.game;
+using Tumblewick.Game.tools;
 
 namespace Tumblewick.Game.Tests;
 
@@ -236,5 +237,27 @@ public class PanelTests
         float due = eager.nextCellTime;
         eager.StartPlay();
         Assert.Equal(due, eager.nextCellTime);
+    }
+
+    [Fact]
+    public void TheGameLanesOfferEveryKindWithPainAndBalloonsAmongThem()
+    {
+        using var w = new TapCellWorld();
+        var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
+        var panels = GameScene.BuildRewardLoop(w.Canvas.transform, cam);
+        w.Step();
+        Assert.Equal(3, panels.Count);
+        var kinds = panels.SelectMany(p => p.cell_templates).Select(t => t.cell!).ToList();
+        foreach (var type in new[] { typeof(TapCellDistance), typeof(TapCellSeed), typeof(TapCellCheese), typeof(TapCellMouse), typeof(TapCellCoin), typeof(TapCellTool) })
+            Assert.Contains(kinds, c => c.GetType() == type);
+        Assert.All(kinds, c => Assert.False(c.gameObject.activeSelf)); // templates stay hidden
+        Assert.All(kinds, c => Assert.NotNull(c.outFlyItem));
+        Assert.All(kinds, c => Assert.NotNull(c.icon));
+        Assert.All(panels.SelectMany(p => p.cell_templates), t => Assert.True(t.value > 0));
+        Assert.Contains(kinds, c => c is TapCellDistance d && d.ddistance < 0);
+        var balloon = Assert.Single(kinds.OfType<TapCellTool>());
+        Assert.Equal(ToolType.Balloon, balloon.tool);
+        Assert.IsType<OutFlyTool>(balloon.outFlyItem);
+        Assert.Single(panels, p => p.recordDateId != 0); // the rare lane keeps its rhythm across restarts
     }
 }

@@ -66,6 +66,7 @@ public static partial class GameScene
     {
         var panels = BuildRewardLoop(refs.Canvas, refs.Camera);
         refs.Main.cellPanels.AddRange(panels);
+        if (GameConfig.Autoplay) BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
 
     /// <summary>Counters, lanes and effects on <paramref name="canvas"/>; returns the lanes for the game controller.</summary>
@@ -119,6 +120,17 @@ public static partial class GameScene
             m.textCount = coinText;
             m.currency = Currency.Ingame;
             m.syncWithAccount = true;
+        });
+
+        // Balloons held against balloons needed to leave the current location.
+        var balloons = Plate(field, "BalloonCounter", new Vector2(1f, 1f), new Vector2(-82, -44), new Vector2(140, 60), ArtCatalog.Ui.CounterBalloon);
+        var balloonText = PlateText(balloons, 24);
+        var balloonCount = balloons.AddComponent<CountDisplay>(c => c.textCountCountMax = balloonText);
+        balloons.AddComponent<ToolDisplay>(t =>
+        {
+            t.toolType = ToolType.Balloon;
+            t.syncWithAccount = true;
+            t.countDisplay = balloonCount;
         });
     }
 
