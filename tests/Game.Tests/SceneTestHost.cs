@@ -1,6 +1,7 @@
 using Tumblewick.Engine;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Game.account;
+using Tumblewick.Game.localization;
 
 namespace Tumblewick.Game.Tests;
 
@@ -23,7 +24,11 @@ public sealed class SceneTestHost : IDisposable
         Resources.Reset();
         GameRandom.InitState(seed);
         Debug.AddSink(Log);
-        if (initAccount) Account.Init();
+        if (initAccount)
+        {
+            Account.Init();
+            RecordLocalization.Init();
+        }
     }
 
     public string DataDir { get; }

@@ -1,0 +1,44 @@
+using Tumblewick.Engine;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.game;
+using Tumblewick.Game.ui;
+
+namespace Tumblewick.Game;
+
+/// <summary>
+/// What the game scene has built so far, handed to the parts that add their own objects to it
+/// (the reward cells, panels and counters). Panels that should start with play go into
+/// <see cref="Main"/>'s cellPanels; interface pieces go under <see cref="Hud"/>, which is drawn
+/// below the flash and the fade overlay.
+/// </summary>
+public sealed class SceneRefs
+{
+    /// <summary>The application root's object (ROOT and the event system).</summary>
+    public GameObject Root = null!;
+
+    /// <summary>The world camera (orthographic, tagged "MainCamera").</summary>
+    public Camera Camera = null!;
+
+    /// <summary>Parent of the world objects: the locations and the mouse.</summary>
+    public Transform World = null!;
+
+    /// <summary>The play screen's canvas: caption, buttons, counters and cells.</summary>
+    public Canvas Hud = null!;
+
+    /// <summary>The canvas above everything: the flash and the fade overlay.</summary>
+    public Canvas Overlay = null!;
+
+    public Main Main = null!;
+
+    public MouseController Mouse = null!;
+
+    public Button StartButton = null!;
+
+    public Button ShopButton = null!;
+
+    public Text LevelCaption = null!;
+
+    public FlashScreen Flash = null!;
+
+    public Darkness Darkness = null!;
+}
