@@ -25,7 +25,8 @@ internal sealed class TapCellWorld : IDisposable
     private readonly bool ownsData;
 
     /// <param name="dataDir">An existing data folder to run on (a later run of the same player); a fresh one when null.</param>
-    public TapCellWorld(int width = 540, int height = 960, DateTime? utcStart = null, string? dataDir = null)
+    /// <param name="bare">Leave the scene empty (no canvas, no account yet): the game scene builds its own.</param>
+    public TapCellWorld(int width = 540, int height = 960, DateTime? utcStart = null, string? dataDir = null, bool bare = false)
     {
         Backend = new HeadlessBackend(utcStart: utcStart);
         Host = new EngineHost(Backend);
@@ -38,12 +39,26 @@ internal sealed class TapCellWorld : IDisposable
         ResetGameStatics();
         GameRandom.InitState(1234);
         Debug.AddSink(Log);
+        if (bare)
+        {
+            Application.assetsPath = RepoAssets();
+            Canvas = null!;
+            return;
+        }
         Account.Init();
         Canvas = GameObject.CreateUI("Canvas");
         Canvas.AddComponent<Canvas>();
         var rt = Canvas.rectTransform!;
         rt.sizeDelta = new Vector2(width, height);
         rt.anchoredPosition = new Vector2(width / 2f, height / 2f);
+    }
+
+    /// <summary>The game's art and texts in the repository, for tests that build the real scene.</summary>
+    public static string RepoAssets()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tumblewick.sln"))) return Path.Combine(d.FullName, "assets");
+        throw new DirectoryNotFoundException("the repository's assets folder was not found above " + AppContext.BaseDirectory);
     }
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tw-rewards-" + Guid.NewGuid().ToString("N"));

@@ -29,7 +29,7 @@ public static partial class GameScene
         public const float MeadowSideScale = 0.85f, MeadowFocusScale = 1.1f;
 
         // The lower lane: fewer, richer cells drifting left.
-        public const float BrookY = 0.40f;
+        public const float BrookY = 0.42f;
         public static readonly Vector2 BrookSpeed = new(-180, 0);
         public const float BrookDelayMin = 1f, BrookDelayMax = 2f, BrookDelayStep = 0.5f;
         public const float BrookSideScale = 0.9f, BrookFocusScale = 1.15f;
@@ -64,7 +64,7 @@ public static partial class GameScene
 
     static partial void BuildRewards(SceneRefs refs)
     {
-        var panels = BuildRewardLoop(refs.Canvas, refs.Camera);
+        var panels = BuildRewardLoop(refs.Hud.transform, refs.Camera);
         refs.Main.cellPanels.AddRange(panels);
         if (GameConfig.Autoplay) BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
@@ -84,7 +84,7 @@ public static partial class GameScene
         {
             BuildMeadow(field.transform, sparkle),
             BuildBrook(field.transform, sparkle),
-            BuildSky(field.transform, sparkle, trail),
+            BuildSky(canvas, sparkle, trail),
         };
     }
 
@@ -229,11 +229,11 @@ public static partial class GameScene
         });
     }
 
-    private static PanelCells BuildSky(Transform field, CellSparkleParts sparkle, Sfx? trail)
+    /// <summary>The balloon lane lies on the whole screen, not the play field: balloons rise from below its bottom edge.</summary>
+    private static PanelCells BuildSky(Transform canvas, CellSparkleParts sparkle, Sfx? trail)
     {
-        var lane = Lane(field, "PanelSky", new Vector2(Rewards.SkyX, 0), new Vector2(Rewards.SkyX, 0));
+        var lane = Lane(canvas, "PanelSky", new Vector2(Rewards.SkyX, 0), new Vector2(Rewards.SkyX, 0));
         lane.rectTransform!.sizeDelta = new Vector2(Rewards.CellSize * 1.2f, Rewards.CellSize * 1.2f);
-        // Balloons rise from below the play field.
         var at = new CellPlace(new Vector2(0.5f, 0), new Vector2(0, -Rewards.CellSize * 0.6f));
         var kinds = new List<TapCellValue>
         {
