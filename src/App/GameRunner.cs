@@ -100,7 +100,13 @@ public static class GameRunner
             GameStatics.ResetAll();
             GameRandom.InitState(seed);
             string? fontPath = FontLocator.Find(GameConfig.FontPath);
-            if (fontPath != null) Debug.Log("font: " + fontPath);
+            if (fontPath != null)
+            {
+                Font.Default = Font.FromFile(fontPath);
+                Debug.Log("font: " + fontPath);
+            }
+            // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
+            Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             BuildScene(options);
             if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
@@ -139,9 +145,7 @@ public static class GameRunner
             DemoScene.Build();
             return;
         }
-        // The game's own scene is not in this build yet: the demo stands in for it.
-        Debug.Log("the game scene is not in this build yet; showing the demo scene");
-        DemoScene.Build();
+        GameScene.Build();
     }
 
     private static float volumeBeforeMute = 1f;

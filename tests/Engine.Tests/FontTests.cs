@@ -74,7 +74,7 @@ public sealed class FontTests : IDisposable
         RenderPipeline.Render(r);
         RenderPipeline.Render(r);
         // Sizes 12 and 20 share the first raster step; nothing is loaded twice.
-        Assert.Equal(new[] { (path, 24) }, r.Loads);
+        Assert.Equal(new[] { (path, 32) }, r.Loads);
         Assert.Equal(3, r.Drawn.Count);
         Assert.NotSame(r.DefaultFont, r.Drawn[0].Font);
         Assert.Same(r.DefaultFont, r.Drawn[2].Font);
@@ -83,7 +83,7 @@ public sealed class FontTests : IDisposable
 
         own.fontSize = 60;
         RenderPipeline.Render(r);
-        Assert.Equal(new[] { (path, 24), (path, 96) }, r.Loads);
+        Assert.Equal(new[] { (path, 32), (path, 96) }, r.Loads);
 
         // The application's default font applies to texts without one.
         Font.Default = font;

@@ -47,6 +47,26 @@ public class UiTests
         Assert.Equal(new Vector2(1060, 940), panel.rect.size);
     }
 
+    [Fact]
+    public void LayoutInsideABuildBatchAlreadySeesTheScreen()
+    {
+        using var kit = new UiTestKit();
+        Vector3 corner;
+        using (Scene.Current.BeginBuild())
+        {
+            var holder = new GameObject("Root");
+            var canvas = new GameObject("Canvas", true);
+            canvas.transform.SetParent(holder.transform);
+            canvas.AddComponent<Canvas>();
+            var top = GameObject.CreateUI("Top", canvas.transform).rectTransform!;
+            top.anchorMin = top.anchorMax = Vector2.One;
+            top.sizeDelta = new Vector2(20, 20);
+            top.pivot = Vector2.One;
+            corner = top.GetWorldCorners()[0];
+        }
+        Assert.Equal(new Vector3(520, 940, 0), corner);
+    }
+
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Vector3, Vector3> AnchorCases => new()
     {
         // anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta -> bottom-left, top-right world corners (parent 200x100 at 0,0)

@@ -92,11 +92,27 @@ public class ArtTests
             Assert.False(s.acceleration, s.name + ": a tiled strip must move evenly or its seam shows");
             Assert.True(s.noScale);
             Assert.True(s.playTime > 0);
+            Assert.True(TileMismatch(Resources.Load<Sprite>(s.spritePath)!.texture) < 0.002, s.name + ": its two tiles differ, the loop would jump");
         }
         // parallax: the ground moves fastest, and not every strip shares one speed
         Assert.True(strips.Select(s => s.playTime).Distinct().Count() >= 3);
         var ground = strips.Single(s => s.name == "ground");
         Assert.All(strips.Where(s => s.sortingOrder < ground.sortingOrder), s => Assert.True(s.playTime > ground.playTime, s.name));
+    }
+
+    /// <summary>Share of pixels of the left tile that differ visibly from the same pixel of the right tile.</summary>
+    private static double TileMismatch(Texture2D t)
+    {
+        int half = t.width / 2, differing = 0;
+        var px = t.Pixels;
+        for (int y = 0; y < t.height; y++)
+            for (int x = 0; x < half; x++)
+            {
+                int a = (y * t.width + x) * 4, b = a + half * 4;
+                for (int c = 0; c < 4; c++)
+                    if (Math.Abs(px[a + c] - px[b + c]) > 16) { differing++; break; }
+            }
+        return differing / (double)(half * t.height);
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Tumblewick.Engine;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.account;
 using Tumblewick.Game.localization;
+using Tumblewick.Game.tools;
 
 namespace Tumblewick.Game.Tests;
 
@@ -67,5 +68,48 @@ public sealed class LocalizationLanguageTests : IDisposable
         {
             Application.systemLanguage = savedSystem;
         }
+    }
+
+    private static readonly (float, float, ToolType, uint)[] TwoLocations =
+    {
+        (0, 100, ToolType.NONE, 0),
+        (101, 0, ToolType.NONE, 0),
+    };
+
+    [Theory]
+    [InlineData(Language.English, "level 1")]
+    [InlineData(Language.Russian, "уровень 1")]
+    public void The_level_caption_reads_in_the_language_of_the_run(Language setting, string caption)
+    {
+        Account.ResetStatics();
+        GameConfig.LanguageOverride = setting;
+        Account.Init();
+        RecordLocalization.Init();
+        var world = MainTestWorld.Build(TwoLocations);
+        f.Host.Step();
+        Assert.Equal(caption, world.Caption.text);
+    }
+
+    [Fact]
+    public void The_level_caption_and_labels_follow_a_language_change_in_the_next_frame()
+    {
+        RecordLocalization.Init();
+        var world = MainTestWorld.Build(TwoLocations);
+        var label = Label("txt_start");
+        f.StepUntilReady();
+        f.Host.Step();
+        Assert.Equal(("level 1", "start"), (world.Caption.text, label.text));
+
+        Account.language = Language.Russian;
+        f.Host.Step();
+        Assert.Equal(("уровень 1", "старт"), (world.Caption.text, label.text));
+
+        Account.AddTotalDistance(150);
+        f.Host.Step();
+        Assert.Equal("уровень 2", world.Caption.text);
+
+        Account.language = Language.English;
+        f.Host.Step();
+        Assert.Equal(("level 2", "start"), (world.Caption.text, label.text));
     }
 }

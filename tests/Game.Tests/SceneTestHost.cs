@@ -7,7 +7,8 @@ namespace Tumblewick.Game.Tests;
 
 /// <summary>
 /// A clean headless world for the game-flow tests: a host on a manual clock (1/60 s per frame
-/// unless told otherwise), a fresh data directory, every game static reset and the log captured.
+/// unless told otherwise), a fresh data directory, the repository's assets, every game static
+/// reset and the log captured.
 /// </summary>
 public sealed class SceneTestHost : IDisposable
 {
@@ -18,6 +19,8 @@ public sealed class SceneTestHost : IDisposable
         Backend = new HeadlessBackend(step);
         Host = new EngineHost(Backend);
         Application.persistentDataPath = DataDir;
+        savedAssets = Application.assetsPath;
+        Application.assetsPath = ArtTestHost.AssetsRoot;
         Application.systemLanguage = SystemLanguage.English;
         GameConfig.Reset();
         GameStatics.ResetAll();
@@ -31,6 +34,8 @@ public sealed class SceneTestHost : IDisposable
         }
     }
 
+    private readonly string savedAssets;
+
     public string DataDir { get; }
 
     public HeadlessBackend Backend { get; }
@@ -38,6 +43,34 @@ public sealed class SceneTestHost : IDisposable
     public EngineHost Host { get; }
 
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>
+    /// Serves the shipped localisation table from a loopback server and points the game at it, so
+    /// the start-up refresh of the texts succeeds as it does next to a running resource server.
+    /// </summary>
+    public void ServeResources()
+    {
+        var body = File.ReadAllText(Path.Combine(ArtTestHost.AssetsRoot, "..", "tools", "ResourceServer", "content", RecordLocalization.FileName));
+        server = new StorageLoopbackServer(200, "application/xml", body);
+        GameConfig.ResourceServer = "http://127.0.0.1:" + server.Port;
+    }
+
+    /// <summary>
+    /// Steps frames until work started elsewhere (downloads) has come back and run, or the run
+    /// gives up after ten seconds of waiting.
+    /// </summary>
+    public void Settle()
+    {
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (MainThreadQueue.Pending > 0 && wait.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(2);
+            Host.Step();
+        }
+        Assert.Equal(0, MainThreadQueue.Pending);
+    }
+
+    private StorageLoopbackServer? server;
 
     public void Step(int frames = 1)
     {
@@ -57,7 +90,10 @@ public sealed class SceneTestHost : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(Log);
+        server?.Dispose();
         GameStatics.ResetAll();
+        Application.assetsPath = savedAssets;
+        Resources.Reset();
         Host.Dispose();
         try
         {

@@ -33,16 +33,8 @@ await using (server)
 {
     Console.WriteLine("ResourceServer: serving " + server.ContentDirectory + " at " + server.ResourcesUrl);
     Console.WriteLine("ResourceServer: game setting --resource-server " + server.BaseAddress + " (Ctrl+C stops)");
-    using var stop = new CancellationTokenSource();
-    Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-    AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-    try
-    {
-        await Task.Delay(Timeout.Infinite, stop.Token);
-    }
-    catch (OperationCanceledException)
-    {
-    }
+    // The host's own console lifetime turns Ctrl+C and SIGTERM into a shutdown.
+    await server.WaitForShutdownAsync();
 }
 Console.WriteLine("ResourceServer: stopped");
 return 0;

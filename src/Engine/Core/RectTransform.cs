@@ -17,6 +17,23 @@ public class RectTransform : Transform
     /// <summary>Set by a root canvas: this rectangle then covers the screen.</summary>
     internal bool isScreenRoot;
 
+    /// <summary>
+    /// Covers the screen: set by a root canvas when it wakes, and already true before that for an
+    /// object holding a canvas with no rectangle above it (so layouts made while a scene is being
+    /// built see the screen).
+    /// </summary>
+    private bool IsScreenRoot
+    {
+        get
+        {
+            if (isScreenRoot) return true;
+            if (parentTransform is RectTransform || owner == null) return false;
+            foreach (var c in owner.components)
+                if (c is UI.Canvas && !c.isDestroyed) return true;
+            return false;
+        }
+    }
+
     public Vector2 anchorMin { get => anchorMinValue; set => anchorMinValue = value; }
     public Vector2 anchorMax { get => anchorMaxValue; set => anchorMaxValue = value; }
     public Vector2 pivot { get => pivotValue; set => pivotValue = value; }
@@ -63,7 +80,7 @@ public class RectTransform : Transform
     {
         get
         {
-            if (isScreenRoot) return new Vector2(Screen.width, Screen.height);
+            if (IsScreenRoot) return new Vector2(Screen.width, Screen.height);
             var p = ParentRect;
             if (p == null) return sizeDeltaValue;
             var ps = p.Size;
@@ -75,14 +92,14 @@ public class RectTransform : Transform
     {
         get
         {
-            if (isScreenRoot) return new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0);
+            if (IsScreenRoot) return new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0);
             var p = ParentRect;
             if (p == null) return new Vector3(anchoredPositionValue, localPositionValue.Z);
             return new Vector3(AnchorReference(p) + anchoredPositionValue, localPositionValue.Z);
         }
         set
         {
-            if (isScreenRoot) return;
+            if (IsScreenRoot) return;
             var p = ParentRect;
             anchoredPositionValue = p == null ? new Vector2(value.X, value.Y) : new Vector2(value.X, value.Y) - AnchorReference(p);
             localPositionValue = new Vector3(localPositionValue.X, localPositionValue.Y, value.Z);

@@ -184,26 +184,42 @@ public sealed class Scene
         }
     }
 
-    internal void RunUpdates()
-    {
-        var snapshot = behaviours.ToArray();
-        foreach (var mb in snapshot)
-            if (mb.started && mb.isActiveAndEnabled) Guard(mb, mb.Update);
-    }
+    // Reused every frame so that running the hooks allocates nothing.
+    private readonly List<MonoBehaviour> frameSnapshot = new();
+    private readonly List<Coroutine> coroutineSnapshot = new();
 
-    internal void RunLateUpdates()
+    internal void RunUpdates() => RunFrameHook(late: false);
+
+    internal void RunLateUpdates() => RunFrameHook(late: true);
+
+    private void RunFrameHook(bool late)
     {
-        var snapshot = behaviours.ToArray();
-        foreach (var mb in snapshot)
-            if (mb.started && mb.isActiveAndEnabled) Guard(mb, mb.LateUpdate);
+        // A snapshot: components added during the pass start next frame, destroyed ones are skipped.
+        frameSnapshot.Clear();
+        frameSnapshot.AddRange(behaviours);
+        foreach (var mb in frameSnapshot)
+        {
+            if (!mb.started || !mb.isActiveAndEnabled) continue;
+            try
+            {
+                if (late) mb.LateUpdate(); else mb.Update();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"{mb.GetType().Name} on '{mb.name}': {e}");
+            }
+        }
+        frameSnapshot.Clear();
     }
 
     internal void RunCoroutines()
     {
-        var snapshot = Coroutines.ToArray();
-        foreach (var co in snapshot)
+        coroutineSnapshot.Clear();
+        coroutineSnapshot.AddRange(Coroutines);
+        foreach (var co in coroutineSnapshot)
             if (!co.IsFinished) co.Tick();
-        Coroutines.RemoveAll(c => c.IsFinished);
+        coroutineSnapshot.Clear();
+        Coroutines.RemoveAll(static c => c.IsFinished);
     }
 
     internal void DestroyLater(Object? obj, float delay)

@@ -60,8 +60,8 @@ public sealed class Font : Object
 
     public bool isBuiltin => path == null;
 
-    /// <summary>The pixel size glyphs are rasterised at for a drawn size: a few steps, so that scaled text stays sharp.</summary>
-    internal static int RasterSize(float size) => size <= 24 ? 24 : size <= 48 ? 48 : 96;
+    /// <summary>The pixel size glyphs are rasterised at for a drawn size: a few steps with room above, as the window may show the play field enlarged.</summary>
+    internal static int RasterSize(float size) => size <= 20 ? 32 : size <= 40 ? 64 : 96;
 
     /// <summary>The renderer's handle of this font for a drawn size, loading it on first use.</summary>
     internal IFontHandle GetHandle(IRenderer renderer, float size)

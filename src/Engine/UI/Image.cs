@@ -26,7 +26,7 @@ public class Image : Graphic
         set => fillAmountValue = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>Alias of <see cref="sprite"/>, as other engines name it.</summary>
+    /// <summary>Another name for <see cref="sprite"/>.</summary>
     public Sprite? overrideSprite
     {
         get => sprite;

@@ -79,6 +79,8 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
     protected void ApplyState()
     {
         var g = targetGraphic;
+        // A graphic added after the selectable is found on the next state change.
+        if (g == null && owner != null && !isDestroyed) g = targetGraphic = GetComponent<Graphic>();
         if (g == null) return;
         if (transition != Transition.ColorTint)
         {

@@ -51,6 +51,9 @@ public class Main : MonoBehaviour
 
     [NonSerialized] private bool subscribed;
 
+    /// <summary>The language the level caption was written in; a change of language rewrites it.</summary>
+    [NonSerialized] private Language captionLanguage;
+
     protected override void Start()
     {
         if (locations.Count == 0)
@@ -66,12 +69,21 @@ public class Main : MonoBehaviour
         if (locations.Count == 0) return;
         var loc = DefineCurrentLocation();
         if (loc != currentLocation) SetCurrentLocation(loc);
+        else if (currentLocation != null && captionLanguage != Account.language) ShowLevelCaption(currentLocation);
     }
 
     protected override void OnDestroy()
     {
         if (subscribed) Account.onDistanceChanged -= OnDistanceChanged;
         subscribed = false;
+    }
+
+    /// <summary>"level N" in the account's language.</summary>
+    private void ShowLevelCaption(LocationValue location)
+    {
+        captionLanguage = Account.language;
+        if (textLevel == null) return;
+        textLevel.text = RecordLocalization.getStringLoc("txt_level").getString() + " " + (GetLocationIndex(location) + 1);
     }
 
     // ---- buttons ----
@@ -159,10 +171,8 @@ public class Main : MonoBehaviour
         if (TotalDistanceDisplay.Instance != null) TotalDistanceDisplay.Instance.TargetDistance = location.distanceTo;
         else Debug.LogError("Main " + name + ": no distance counter in the scene");
 
-        if (textLevel != null)
-            textLevel.text = RecordLocalization.getStringLoc("txt_level").getString() + " " + (GetLocationIndex(location) + 1);
-        else
-            Debug.LogError("Main " + name + ": no level caption");
+        if (textLevel != null) ShowLevelCaption(location);
+        else Debug.LogError("Main " + name + ": no level caption");
 
         if (location.location != null)
             foreach (var o in location.location.objectsToShow)

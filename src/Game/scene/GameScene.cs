@@ -19,7 +19,8 @@ public static partial class GameScene
             refs.Root = BuildRoot();
             refs.Camera = BuildCamera();
             refs.World = new GameObject("World").transform;
-            refs.Hud = BuildCanvas("Hud", 0);
+            refs.HudCanvas = BuildCanvas("Hud", 0);
+            refs.Canvas = refs.HudCanvas.transform;
             refs.Overlay = BuildCanvas("Overlay", 100);
 
             var locations = BuildLocations(refs.World);

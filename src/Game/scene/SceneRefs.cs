@@ -8,7 +8,7 @@ namespace Tumblewick.Game;
 /// <summary>
 /// What the game scene has built so far, handed to the parts that add their own objects to it
 /// (the reward cells, panels and counters). Panels that should start with play go into
-/// <see cref="Main"/>'s cellPanels; interface pieces go under <see cref="Hud"/>, which is drawn
+/// <see cref="Main"/>'s cellPanels; interface pieces go under <see cref="Canvas"/>, which is drawn
 /// below the flash and the fade overlay.
 /// </summary>
 public sealed class SceneRefs
@@ -22,8 +22,11 @@ public sealed class SceneRefs
     /// <summary>Parent of the world objects: the locations and the mouse.</summary>
     public Transform World = null!;
 
-    /// <summary>The play screen's canvas: caption, buttons, counters and cells.</summary>
-    public Canvas Hud = null!;
+    /// <summary>The play screen's canvas (its transform): caption, buttons, counters and cells.</summary>
+    public Transform Canvas = null!;
+
+    /// <summary>The play screen's canvas component.</summary>
+    public Canvas HudCanvas = null!;
 
     /// <summary>The canvas above everything: the flash and the fade overlay.</summary>
     public Canvas Overlay = null!;

@@ -13,9 +13,16 @@ namespace Tumblewick.Engine.Backends.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Printable ASCII plus the Cyrillic block, so both languages have glyphs.</summary>
-    internal static readonly int[] FontCodepoints =
-        Enumerable.Range(32, 126 - 32 + 1).Concat(Enumerable.Range(0x400, 0x100)).ToArray();
+    /// <summary>
+    /// Printable ASCII and the Cyrillic block (without its combining marks), plus the Latin-1
+    /// letters and the typographic punctuation texts tend to use (dashes, quotes, ellipsis, №).
+    /// </summary>
+    internal static readonly int[] FontCodepoints = Enumerable.Range(32, 126 - 32 + 1)
+        .Concat(Enumerable.Range(0xA0, 0x100 - 0xA0))
+        .Concat(Enumerable.Range(0x400, 0x100).Where(c => c < 0x483 || c > 0x489))
+        .Concat(Enumerable.Range(0x2010, 0x2027 - 0x2010 + 1))
+        .Concat(new[] { 0x2030, 0x2039, 0x203A, 0x20AC, 0x20BD, 0x2116, 0x2122 })
+        .ToArray();
 
     private readonly Stack<Rect> clips = new();
     private readonly List<RaylibFont> fonts = new();

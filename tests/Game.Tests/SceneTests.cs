@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tumblewick.Engine;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.account;
+using Tumblewick.Game.game;
+using Tumblewick.Game.ui;
+
+namespace Tumblewick.Game.Tests;
+
+[Collection("Game")]
+public class SceneTests
+{
+    private static Vector2 ScreenCentre(Component c)
+    {
+        var corners = ((RectTransform)c.transform).GetWorldCorners();
+        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+    }
+
+    private static void NoErrors(SceneTestHost w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
+
+    private static void Tap(SceneTestHost w, Vector2 at)
+    {
+        w.Backend.Input.MousePosition = at;
+        w.Backend.Input.LeftButton = true;
+        w.Step();
+        w.Backend.Input.LeftButton = false;
+        w.Step();
+    }
+
+    [Fact]
+    public void Game_scene_opens_from_the_dark_into_the_first_location_and_start_makes_the_mouse_run()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = GameScene.Build();
+        Assert.NotNull(Account.record); // the root's creation hook ran first
+        Assert.Same(refs.Root.GetComponent<ROOT>(), ROOT.Instance);
+        Assert.NotNull(refs.Root.GetComponentInChildren<EventSystem>());
+        Assert.Same(refs.Camera, Camera.main);
+        Assert.True(refs.Camera.orthographic);
+        Assert.Equal(4.8f, refs.Camera.orthographicSize);
+        Assert.Equal(new Vector3(0, 0, -10), refs.Camera.transform.position);
+        Assert.True(refs.Main.locations.Count >= 6);
+        Assert.Equal(0f, refs.Main.locations[^1].distanceTo);
+        Assert.True(refs.Main.locations.Count(l => l.requiredTool == tools.ToolType.Balloon && l.requiredToolCount > 0) >= 2);
+
+        w.Step();
+        Assert.True(Darkness.IsOn == false && refs.Darkness.gameObject.activeSelf); // clearing into the world
+        Assert.Equal("level 1", refs.LevelCaption.text);
+        Assert.True(refs.Main.locations[0].location!.gameObject.activeInHierarchy);
+        Assert.All(refs.Main.locations.Skip(1), l => Assert.False(l.location!.gameObject.activeSelf));
+
+        w.Settle(); // the texts' start-up refresh
+        w.Step(600);
+        NoErrors(w);
+        Assert.False(refs.Darkness.gameObject.activeSelf);
+        Assert.True(refs.StartButton.gameObject.activeSelf);
+        Assert.Equal(localization.RecordLocalization.getStringLoc("txt_start").getString(), refs.StartButton.GetComponentInChildren<Text>()!.text);
+        Assert.False(refs.Main.IsRunning);
+
+        Tap(w, ScreenCentre(refs.StartButton));
+        Assert.False(refs.StartButton.gameObject.activeSelf);
+        Assert.True(refs.Main.IsRunning);
+        Assert.True(refs.Mouse.spritePlayer!.IsPlaying);
+        Assert.True(refs.Mouse.soundPlayer!.IsPlaying);
+        Assert.True(refs.Main.currentLocation!.location!.IsPlaying);
+
+        // The legs change frames and the decor moves while it runs…
+        var legs = refs.Mouse.spritePlayer.spriteRenderer!;
+        var decor = refs.Main.currentLocation.location.items.First(i => !i.ignoreGamePause);
+        var seen = new HashSet<Sprite?>();
+        var x0 = decor.transform.position.X;
+        for (int i = 0; i < 60; i++)
+        {
+            w.Step();
+            seen.Add(legs.sprite);
+        }
+        Assert.True(seen.Count >= 4);
+        Assert.NotEqual(x0, decor.transform.position.X);
+        Assert.True(w.Backend.Audio.Played.Count(n => n.StartsWith("footstep")) >= 4);
+
+        // …and a step of 2.5 s after the press everything stands still.
+        w.Run(1.5f);
+        Assert.False(refs.Main.IsRunning);
+        Assert.False(refs.Mouse.spritePlayer.IsPlaying);
+        float frozen = decor.transform.position.X;
+        w.Run(1f);
+        Assert.Equal(frozen, decor.transform.position.X);
+        NoErrors(w);
+    }
+
+    [Fact]
+    public void Account_far_along_opens_in_a_later_location_without_a_flash()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        Account.Init();
+        Account.record!.total_distance = 1000;
+        Account.AddTool(tools.ToolType.Balloon, 2); // enough to leave the third world
+        Account.Save();
+        GameStatics.ResetAll();
+        var refs = GameScene.Build();
+        w.Step(5);
+        w.Settle();
+        Assert.Equal(3, refs.Main.GetLocationIndex(refs.Main.currentLocation));
+        Assert.Equal("level 4", refs.LevelCaption.text);
+        Assert.True(refs.Main.locations[3].location!.gameObject.activeSelf);
+        Assert.False(refs.Main.locations[0].location!.gameObject.activeSelf);
+        Assert.False(refs.Flash.anime!.isPlaying);
+        NoErrors(w);
+    }
+
+    [Fact]
+    public void Crossing_into_the_next_location_flashes_once_and_the_pain_trigger_reaches_the_mouse()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = GameScene.Build();
+        w.Step(90);
+        w.Settle();
+        refs.Main.StartPlay();
+        Account.AddTotalDistance(160);
+        w.Step();
+        Assert.True(refs.Flash.anime!.isPlaying);
+        Assert.Equal("level 2", refs.LevelCaption.text);
+        w.Run(0.6f);
+        Assert.True(refs.Main.locations[1].location!.gameObject.activeSelf);
+        Assert.True(refs.Main.locations[1].location!.IsPlaying);
+        w.Run(2.5f); // the old world's plane screen has faded, and it is switched off
+        Assert.False(refs.Main.locations[0].location!.gameObject.activeSelf);
+
+        var animator = refs.Mouse.animPlayer!;
+        refs.Mouse.PlayPain();
+        w.Step(2);
+        Assert.True(animator.IsInState(MouseController.TriggerPain));
+        w.Run(1f);
+        Assert.True(animator.IsInState("run"));
+        NoErrors(w);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Tumblewick.App;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.UI;
+using Object = Tumblewick.Engine.Object;
+
+namespace Tumblewick.Window.Tests;
+
+/// <summary>The demo fixture on the headless backend: everything it shows is there, and its button answers a tap.</summary>
+[Collection("App")]
+public sealed class DemoSceneTests : IDisposable
+{
+    private readonly HeadlessBackend backend = new();
+    private readonly EngineHost host;
+
+    public DemoSceneTests()
+    {
+        host = new EngineHost(backend);
+        DemoScene.Build();
+        host.Step();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void ShowsArtTextsInBothLanguagesAndMovesThings()
+    {
+        Assert.All(Object.FindObjectsOfType<SpriteRenderer>(), r => Assert.NotNull(r.sprite));
+        Assert.NotNull(Object.FindObjectsOfType<Image>().Single(i => i.name == "Coin").sprite);
+        var texts = backend.Renderer.Texts.Select(t => t.Text).ToList();
+        Assert.Contains(texts, t => t.Contains("Tumblewick"));
+        Assert.Contains(texts, t => t.Any(c => c >= 'А' && c <= 'я'));
+
+        var cloud = GameObject.Find("Cloud")!;
+        var start = cloud.transform.position;
+        for (int i = 0; i < 30; i++) host.Step();
+        Assert.NotEqual(start, cloud.transform.position);
+    }
+
+    [Fact]
+    public void ButtonCountsTaps()
+    {
+        var button = Object.FindObjectsOfType<Button>().Single();
+        var corners = button.gameObject.rectTransform!.GetWorldCorners();
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        for (int i = 0; i < 2; i++)
+        {
+            backend.Input.MousePosition = centre;
+            backend.Input.LeftButton = true;
+            host.Step();
+            backend.Input.LeftButton = false;
+            host.Step();
+        }
+        var taps = Object.FindObjectsOfType<Text>().Single(t => t.name == "Taps");
+        Assert.Equal("taps: 2 · нажатий: 2", taps.text);
+    }
+}
