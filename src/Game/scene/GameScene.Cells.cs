@@ -64,7 +64,7 @@ public static partial class GameScene
 
     static partial void BuildRewards(SceneRefs refs)
     {
-        var panels = BuildRewardLoop(refs.Hud.transform, refs.Camera);
+        var panels = BuildRewardLoop(refs.Canvas, refs.Camera);
         refs.Main.cellPanels.AddRange(panels);
         if (GameConfig.Autoplay) BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
