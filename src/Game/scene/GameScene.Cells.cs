@@ -55,10 +55,12 @@ public static partial class GameScene
         /// <summary>Seconds a distance counter needs per metre of catching up.</summary>
         public const float CountSpeed = 12f;
 
-        public static readonly Color DistanceLabel = new(1f, 0.97f, 0.86f);
-        public static readonly Color PainLabel = new(1f, 0.42f, 0.36f);
-        public static readonly Color CoinLabel = new(1f, 0.84f, 0.22f);
-        public static readonly Color ToolLabel = new(0.82f, 0.93f, 1f);
+        // Label colours dark and saturated enough to read over every location's sky.
+        public static readonly Color DistanceLabel = new(0.30f, 0.16f, 0.62f);
+        public static readonly Color PainLabel = new(0.85f, 0.12f, 0.10f);
+        public static readonly Color CoinLabel = new(0.72f, 0.42f, 0.02f);
+        public static readonly Color ToolLabel = new(0.10f, 0.36f, 0.72f);
+        public const int LabelSize = 42;
         public static readonly Color CounterText = new(0.27f, 0.16f, 0.08f);
     }
 
@@ -122,8 +124,9 @@ public static partial class GameScene
             m.syncWithAccount = true;
         });
 
-        // Balloons held against balloons needed to leave the current location.
-        var balloons = Plate(field, "BalloonCounter", new Vector2(1f, 1f), new Vector2(-82, -44), new Vector2(140, 60), ArtCatalog.Ui.CounterBalloon);
+        // Balloons held against balloons needed to leave the current location: under the coins
+        // (the level caption has the top right corner).
+        var balloons = Plate(field, "BalloonCounter", new Vector2(0f, 1f), new Vector2(82, -112), new Vector2(140, 60), ArtCatalog.Ui.CounterBalloon);
         var balloonText = PlateText(balloons, 24);
         var balloonCount = balloons.AddComponent<CountDisplay>(c => c.textCountCountMax = balloonText);
         balloons.AddComponent<ToolDisplay>(t =>
@@ -378,7 +381,7 @@ public static partial class GameScene
         rt.sizeDelta = new Vector2(120, 48);
         text = label.AddComponent<Text>(t =>
         {
-            t.fontSize = 34;
+            t.fontSize = Rewards.LabelSize;
             t.alignment = TextAnchor.MiddleCenter;
             t.color = color;
             t.horizontalOverflow = HorizontalWrapMode.Overflow;
