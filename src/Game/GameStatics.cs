@@ -30,6 +30,8 @@ public static class GameStatics
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
         MenuShop.ResetStatics();
+        TotalDistanceDisplay.ResetStatics();
+        MoneyDisplay.ResetStatics();
         RecordLocalization.ResetStatics();
     }
 }

@@ -62,7 +62,7 @@ public class MainTests
         Assert.False(world.Flash.anime!.isPlaying); // no flash for the first location
         Assert.True(world.MouseStopped);
         Assert.True(world.StartButton.activeSelf);
-        Assert.Equal(100f, ui.TotalDistanceDisplay.Instance!.TargetDistance);
+        Assert.Equal(100f, ui.TotalDistanceDisplay.Instance!.countMax); // the goal shows as the maximum; the count follows the account
         Assert.Contains("SwitchLocations: off=null on=loc0", w.Log.Lines.Select(l => l.Message));
     }
 

@@ -1,11 +1,13 @@
 using Tumblewick.Engine;
+using Tumblewick.Game.account;
+using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.tools;
 
 /// <summary>
 /// A counter for one tool kind, found by kind through a registry of live counters.
-/// MINIMAL until the tool inventory lands: it keeps the count and the maximum it was given but
-/// draws nothing and does not follow the account yet.
+/// MINIMAL until the tool inventory lands: it shows the count and the maximum on its count display
+/// and, with <see cref="syncWithAccount"/>, follows the account's tools of its kind.
 /// </summary>
 public class ToolDisplay : MonoBehaviour
 {
@@ -13,6 +15,9 @@ public class ToolDisplay : MonoBehaviour
 
     public ToolType toolType;
     public bool syncWithAccount;
+
+    /// <summary>Shows the count, " / " and the maximum; optional.</summary>
+    public CountDisplay? countDisplay;
 
     /// <summary>The count last shown.</summary>
     public int count;
@@ -40,7 +45,29 @@ public class ToolDisplay : MonoBehaviour
 
     protected override void Awake() => Register(this);
 
-    public void SetCont(int value) => count = value;
+    protected override void Start()
+    {
+        if (!syncWithAccount) return;
+        Account.onToolChanged += OnToolChanged;
+        SetCont(Account.GetToolCount(toolType));
+    }
 
-    public void SetCountMax(int value) => countMax = value;
+    protected override void OnDestroy() => Account.onToolChanged -= OnToolChanged;
+
+    public void OnToolChanged(ToolType kind)
+    {
+        if (kind == toolType) SetCont(Account.GetToolCount(kind));
+    }
+
+    public void SetCont(int value)
+    {
+        count = value;
+        if (countDisplay != null) countDisplay.Set(value);
+    }
+
+    public void SetCountMax(int value)
+    {
+        countMax = value;
+        if (countDisplay != null) countDisplay.SetMax(value);
+    }
 }

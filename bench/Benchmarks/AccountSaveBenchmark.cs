@@ -1,0 +1,57 @@
+using BenchmarkDotNet.Attributes;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Game;
+using Tumblewick.Game.account;
+using Tumblewick.Game.tools;
+
+namespace Tumblewick.Benchmarks;
+
+/// <summary>
+/// One save of the account file, as every credited reward does it: serialise, scramble, write a
+/// temporary file, flush it to disk, replace the old file.
+/// </summary>
+[MemoryDiagnoser]
+public class AccountSaveBenchmark
+{
+    private EngineHost? host;
+    private string dir = "";
+
+    /// <summary>A fresh player, or one with a long history (many stored dates, tools and skins).</summary>
+    [Params(false, true)]
+    public bool Veteran;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "tw-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        host = new EngineHost(new HeadlessBackend());
+        Application.persistentDataPath = dir;
+        GameStatics.ResetAll();
+        Account.Init();
+        if (Veteran)
+        {
+            Account.AddTotalDistance(123456);
+            Account.AddMoney(4321, Currency.Ingame);
+            Account.AddTool(ToolType.Balloon, 40);
+            for (uint i = 1; i <= 20; i++) Account.StoreDate(i, Time.UtcNow.AddMinutes(i).ToFileTimeUtc());
+        }
+        Account.Save();
+    }
+
+    [Benchmark]
+    public void Save()
+    {
+        Account.AddTotalDistance(1);
+        Account.Save();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        GameStatics.ResetAll();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,19 @@
+using BenchmarkDotNet.Running;
+
+namespace Tumblewick.Benchmarks;
+
+public static class Program
+{
+    /// <summary>
+    /// Runs the benchmarks picked on the command line, for example
+    /// <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*' --job short</c>.
+    /// They run in this process: the game assembly is referenced as a project and its internals are
+    /// visible here, which a separately generated benchmark project could not see.
+    /// </summary>
+    public static void Main(string[] args)
+    {
+        var list = args.ToList();
+        if (!list.Contains("--inProcess") && !list.Contains("-i")) list.Add("--inProcess");
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(list.ToArray());
+    }
+}

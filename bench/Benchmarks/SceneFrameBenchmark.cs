@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game;
+using Tumblewick.Game.account;
+using Tumblewick.Game.game;
+using Tumblewick.Game.input;
+
+namespace Tumblewick.Benchmarks;
+
+/// <summary>
+/// One frame of the running game on the headless backend: every per-frame hook, timed sequence,
+/// tween and flight, with the autoplay bot tapping cells (and so saving the account now and then).
+/// Drawing is measured separately (<see cref="Draw"/> on), since the headless renderer only records.
+/// </summary>
+[MemoryDiagnoser]
+public class SceneFrameBenchmark
+{
+    private HeadlessBackend? backend;
+    private EngineHost? host;
+    private string dir = "";
+
+    [Params(false, true)]
+    public bool Draw;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "tw-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        backend = new HeadlessBackend();
+        backend.Renderer.Record = false;
+        host = new EngineHost(backend) { RenderEnabled = Draw };
+        Application.persistentDataPath = dir;
+        GameConfig.Reset();
+        GameStatics.ResetAll();
+        GameRandom.InitState(42);
+        SceneBuilder.Build();
+        // Warm up: start pressed, cells crossing, labels flying, pools filled.
+        for (int i = 0; i < 60 * 60; i++) host.Step();
+    }
+
+    [Benchmark]
+    public void Frame() => host!.Step();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        GameStatics.ResetAll();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}

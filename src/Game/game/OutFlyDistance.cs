@@ -1,0 +1,45 @@
+using System.Globalization;
+using Tumblewick.Engine;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.ui;
+
+namespace Tumblewick.Game.game;
+
+/// <summary>A distance reward ("+5", or "-20" for a pain cell) flying to the distance counter.</summary>
+public class OutFlyDistance : OutFlyObject
+{
+    public Text? textValue;
+
+    public override void SetValue(int value)
+    {
+        if (textValue == null) return;
+        textValue.text = Label(value);
+    }
+
+    /// <summary>"+" and the amount when it is above zero, otherwise "-" and its size.</summary>
+    public static string Label(int value) =>
+        value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture)
+                  : "-" + Math.Abs((long)value).ToString(CultureInfo.InvariantCulture);
+
+    public override void Go(Action? onComplete)
+    {
+        var display = TotalDistanceDisplay.Instance;
+        System.Numerics.Vector2 target;
+        if (display != null) target = TargetOf(display);
+        else
+        {
+            target = FallbackTarget;
+            Debug.Log("cell=null  target=" + target);
+        }
+        GoWithRandomBend(target, onComplete);
+        PlaySound();
+    }
+
+    protected override void OnFlightProgress(float alpha) => SetAlpha(textValue, alpha);
+
+    public override void Restore()
+    {
+        base.Restore();
+        SetAlpha(textValue, 1f);
+    }
+}

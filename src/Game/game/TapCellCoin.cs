@@ -1,0 +1,20 @@
+using Tumblewick.Game.account;
+
+namespace Tumblewick.Game.game;
+
+/// <summary>A coin reward cell.</summary>
+public class TapCellCoin : TapCell
+{
+    public int dingame = 1;
+
+    public override void OnFlyStart()
+    {
+        if (outFlyItem != null) outFlyItem.SetValue(dingame);
+    }
+
+    public override void OnFlyComplete()
+    {
+        Account.AddMoney(dingame, Currency.Ingame);
+        SaveAccount();
+    }
+}

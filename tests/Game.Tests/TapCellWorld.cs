@@ -1,0 +1,237 @@
+using System.Numerics;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.account;
+using Tumblewick.Game.game;
+using Tumblewick.Game.tools;
+using Tumblewick.Game.ui;
+
+namespace Tumblewick.Game.Tests;
+
+/// <summary>
+/// A small play field for the reward tests: a fresh host on the headless backend, a screen-space
+/// canvas, a temporary data folder and a log capture; helpers build counters, labels, cells and panels
+/// wired as the game scene wires them.
+/// </summary>
+internal sealed class TapCellWorld : IDisposable
+{
+    public readonly HeadlessBackend Backend;
+    public readonly EngineHost Host;
+    public readonly MemoryLogSink Log = new();
+    public readonly string DataDir;
+    public readonly GameObject Canvas;
+
+    private readonly bool ownsData;
+
+    /// <param name="dataDir">An existing data folder to run on (a later run of the same player); a fresh one when null.</param>
+    /// <param name="bare">Leave the scene empty (no canvas, no account yet): the game scene builds its own.</param>
+    public TapCellWorld(int width = 540, int height = 960, DateTime? utcStart = null, string? dataDir = null, bool bare = false)
+    {
+        Backend = new HeadlessBackend(utcStart: utcStart);
+        Host = new EngineHost(Backend);
+        Screen.SetLogicalSize(width, height);
+        ownsData = dataDir == null;
+        DataDir = dataDir ?? NewDataDir();
+        Directory.CreateDirectory(DataDir);
+        Application.persistentDataPath = DataDir;
+        Application.systemLanguage = SystemLanguage.English;
+        ResetGameStatics();
+        GameRandom.InitState(1234);
+        Debug.AddSink(Log);
+        if (bare)
+        {
+            Application.assetsPath = RepoAssets();
+            Canvas = null!;
+            return;
+        }
+        Account.Init();
+        Canvas = GameObject.CreateUI("Canvas");
+        Canvas.AddComponent<Canvas>();
+        var rt = Canvas.rectTransform!;
+        rt.sizeDelta = new Vector2(width, height);
+        rt.anchoredPosition = new Vector2(width / 2f, height / 2f);
+    }
+
+    /// <summary>The game's art and texts in the repository, for tests that build the real scene.</summary>
+    public static string RepoAssets()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tumblewick.sln"))) return Path.Combine(d.FullName, "assets");
+        throw new DirectoryNotFoundException("the repository's assets folder was not found above " + AppContext.BaseDirectory);
+    }
+
+    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tw-rewards-" + Guid.NewGuid().ToString("N"));
+
+    public static void ResetGameStatics()
+    {
+        GameConfig.Reset();
+        GameStatics.ResetAll();
+    }
+
+    public double Now => Backend.Clock.Now;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Step();
+    }
+
+    /// <summary>Runs frames until one has run at real time <paramref name="t"/> or later.</summary>
+    public void RunUntil(double t)
+    {
+        while (Backend.Clock.Now < t - 1e-9) Host.Step();
+        Host.Step();
+    }
+
+    public void RunFor(double seconds) => RunUntil(Now + seconds);
+
+    public GameObject UI(string name, Transform? parent, Vector2 centre, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent ?? Canvas.transform);
+        var rt = go.rectTransform!;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = centre;
+        return go;
+    }
+
+    public Text Label(string name, Transform parent, Vector2 centre)
+    {
+        var go = UI(name, parent, centre, new Vector2(80, 40));
+        return go.AddComponent<Text>();
+    }
+
+    public TotalDistanceDisplay DistanceCounter(Vector2 centre)
+    {
+        var go = UI("Distance", null, centre, new Vector2(160, 50));
+        var text = go.AddComponent<Text>();
+        return go.AddComponent<TotalDistanceDisplay>(d => d.textCount = text);
+    }
+
+    public MoneyDisplay CoinCounter(Vector2 centre, bool sync = true, Currency currency = Currency.Ingame)
+    {
+        var go = UI("Coins", null, centre, new Vector2(120, 50));
+        var text = go.AddComponent<Text>();
+        return go.AddComponent<MoneyDisplay>(d =>
+        {
+            d.textCount = text;
+            d.syncWithAccount = sync;
+            d.currency = currency;
+        });
+    }
+
+    /// <summary>A distance label (with its text) under <paramref name="parent"/>.</summary>
+    public OutFlyDistance DistanceLabel(Transform parent, Vector2 centre)
+    {
+        var go = UI("label", parent, centre, new Vector2(80, 40));
+        var text = go.AddComponent<Text>();
+        return go.AddComponent<OutFlyDistance>(o => o.textValue = text);
+    }
+
+    /// <summary>
+    /// A cell template of kind <typeparamref name="T"/> under <paramref name="parent"/>: an icon, a
+    /// button bound to the tap, and a label of the matching kind (none with <paramref name="withLabel"/> off).
+    /// </summary>
+    public T Cell<T>(string name, Transform parent, Vector2 centre, bool withLabel = true, Action<T>? init = null) where T : TapCell, new()
+    {
+        T cell;
+        using (Scene.Current.BeginBuild())
+        {
+            var go = UI(name, parent, centre, new Vector2(90, 90));
+            go.AddComponent<Image>();
+            var icon = UI("icon", go.transform, new Vector2(45, 45), new Vector2(90, 90));
+            icon.AddComponent<Image>(i => i.raycastTarget = false);
+            OutFlyObject? label = null;
+            if (withLabel)
+            {
+                var lgo = UI("label", go.transform, new Vector2(45, 45), new Vector2(80, 40));
+                var text = lgo.AddComponent<Text>(t => t.raycastTarget = false);
+                label = typeof(T) == typeof(TapCellCoin) ? lgo.AddComponent<OutFlyCoin>(o => o.textValue = text)
+                    : typeof(T) == typeof(TapCellTool) ? lgo.AddComponent<OutFlyTool>(o => o.textValue = text)
+                    : lgo.AddComponent<OutFlyDistance>(o => o.textValue = text);
+                lgo.SetActive(false);
+            }
+            cell = go.AddComponent<T>(c =>
+            {
+                c.icon = icon;
+                c.outFlyItem = label;
+                init?.Invoke(c);
+            });
+            var button = go.AddComponent<Button>();
+            button.onClick.AddListener(cell.OnTap);
+        }
+        return cell;
+    }
+
+    /// <summary>A panel strip with the given cell kinds and weights.</summary>
+    public PanelCells Panel(string name, Vector2 centre, Action<PanelCells>? init, params (Func<Transform, TapCell> Make, float Weight)[] kinds)
+    {
+        PanelCells panel;
+        using (Scene.Current.BeginBuild())
+        {
+            var go = UI(name, null, centre, new Vector2(Screen.width, 120));
+            var list = new List<TapCellValue>();
+            foreach (var (make, weight) in kinds) list.Add(new TapCellValue(make(go.transform), weight));
+            panel = go.AddComponent<PanelCells>(p =>
+            {
+                p.cell_templates = list;
+                init?.Invoke(p);
+            });
+        }
+        return panel;
+    }
+
+    public static Vector2 Centre(Component c)
+    {
+        var k = ((RectTransform)c.transform).GetWorldCorners();
+        var m = (k[0] + k[2]) * 0.5f;
+        return new Vector2(m.X, m.Y);
+    }
+
+    /// <summary>A click through the pointer: press over <paramref name="at"/> for a frame, then release.</summary>
+    public void Click(Vector2 at)
+    {
+        Backend.Input.MousePosition = at;
+        Backend.Input.LeftButton = true;
+        Step();
+        Backend.Input.LeftButton = false;
+        Step();
+    }
+
+    /// <summary>Saves from now on fail: a directory stands where the account file goes.</summary>
+    public void BreakSaves()
+    {
+        var path = Path.Combine(DataDir, Account.fileName);
+        if (File.Exists(path)) File.Delete(path);
+        Directory.CreateDirectory(path);
+    }
+
+    public void MendSaves() => Directory.Delete(Path.Combine(DataDir, Account.fileName), true);
+
+    /// <summary>The account as the file on disk holds it (read into a fresh record, then the live one is put back).</summary>
+    public RecordAccount? AccountOnDisk()
+    {
+        var live = Account.record;
+        try
+        {
+            return XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName) as RecordAccount;
+        }
+        finally
+        {
+            Account.record = live;
+        }
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(Log);
+        GameStatics.ResetAll();
+        Host.Dispose();
+        if (ownsData) DeleteDir(DataDir);
+    }
+
+    public static void DeleteDir(string dir)
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
