@@ -28,7 +28,7 @@ public sealed class AppLog : IDisposable
         {
             Debug.LogWarning("log: could not move the old log file aside: " + e.Message);
         }
-        var file = StreamLogSink.OpenFile(path, out var error);
+        var file = LogFileSink.Open(path, out var error);
         if (file == null) Debug.LogWarning($"log: could not open {path} ({error}); logging to standard error only");
         else
         {

@@ -4,6 +4,7 @@ using Tumblewick.Game.ads;
 using Tumblewick.Game.game;
 using Tumblewick.Game.localization;
 using Tumblewick.Game.tools;
+using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
 
@@ -205,6 +206,7 @@ public class MainTests
         using var w = new SceneTestHost(step: 0.1, initAccount: false);
         var root = new GameObject("ROOT").AddComponent<ROOT>();
         Assert.Same(root, ROOT.Instance);
+        Assert.Same(root.gameObject, ObjBase.Root);
         Assert.NotNull(Account.record); // the root brought the account up
         Assert.Equal(Screen.NeverSleep, Screen.sleepTimeout);
         var releases = new List<float>();

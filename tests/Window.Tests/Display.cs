@@ -34,6 +34,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window tests: skipped, with the reason, where no window can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (Display.SkipReason is { } reason) Skip = reason;
+    }
+}
+
 /// <summary>A test that opens a window inside the test process itself, so it needs DISPLAY.</summary>
 public sealed class InProcessWindowFactAttribute : FactAttribute
 {

@@ -41,7 +41,9 @@ public sealed class ExecutableTests : IDisposable
         var r = AppProcess.Run(home.Path, new[] { "--headless", "--frames", "90", "--dt", "0.02", "--stats", "--seed", "42", "--data-dir", data });
         Assert.True(r.ExitCode == 0, r.Stderr);
         var line = Assert.Single(r.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Matches(new Regex(@"^stats: frames=90 sim_s=1\.8 wall_s=[0-9.]+ frame_ms_mean=[0-9.]+ frame_ms_p99=[0-9.]+ saves=\d+ save_ms_p50=[0-9.]+ save_ms_p99=[0-9.]+ distance=\d+$"), line);
+        Assert.Matches(new Regex(@"^stats: frames=90 sim_s=1\.8 wall_s=[0-9.]+ frame_ms_mean=[0-9.]+ frame_ms_p99=[0-9.]+ saves=[1-9]\d* save_ms_p50=[0-9.]+ save_ms_p99=[0-9.]+ distance=\d+$"), line);
+        // The game's first start creates and saves a new account: the save figures come from that.
+        Assert.True(File.Exists(Path.Combine(data, "account.save")));
         var logText = File.ReadAllText(Path.Combine(data, "tumblewick.log"));
         Assert.Contains("seed=42", logText);
         Assert.Contains("backend=headless", logText);

@@ -7,13 +7,17 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
-    [WindowFact]
-    public void DemoSceneDrawsAPictureThatIsNotBlank()
+    [WindowTheory]
+    [InlineData("--demo-scene")]   // the engine fixture: art, both alphabets, tweens, a button
+    [InlineData(null)]             // the game itself
+    public void SceneDrawsAPictureThatIsNotBlank(string? scene)
     {
         var shot = Path.Combine(home.Path, "shots", "last.png");
-        var r = AppProcess.Run(home.Path, new[] { "--demo-scene", "--frames", "45", "--screenshot", shot, "--stats" }, Display.Mode);
+        var args = new List<string> { "--frames", "45", "--screenshot", shot, "--stats" };
+        if (scene != null) args.Add(scene);
+        var r = AppProcess.Run(home.Path, args, Display.Mode);
         Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
-        Assert.DoesNotContain("error:", r.Stderr);
+        if (scene != null) Assert.DoesNotContain("error:", r.Stderr);
         Assert.StartsWith("stats: frames=45 ", r.Stdout);
 
         var png = PngPicture.Load(shot);

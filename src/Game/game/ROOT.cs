@@ -42,6 +42,7 @@ public class ROOT : MonoBehaviour
     protected override void Awake()
     {
         Instance = this;
+        ObjBase.RootProvider = () => Instance != null ? Instance.gameObject : null;
         Screen.sleepTimeout = Screen.NeverSleep;
         Account.Init();
         RecordLocalization.Init();

@@ -14,11 +14,11 @@ public static partial class GameScene
     {
         var hud = refs.Canvas;
 
-        // Level caption: a plate in the top-right corner, across from the coin counter; the
-        // controller writes "level N" into it.
-        var plate = UiImage(hud, "LevelPlate", ArtCatalog.Ui.PlateCaption, new Vector2(1, 1), new Vector2(-82, -44), new Vector2(140, 60));
+        // Level caption: a plate hanging under the distance counter (the counters take the top
+        // row); the controller writes "level N" into it.
+        var plate = UiImage(hud, "LevelPlate", ArtCatalog.Ui.PlateCaption, new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(150, 40));
         plate.raycastTarget = false;
-        refs.LevelCaption = UiText(plate.transform, "LevelCaption", "", 24, new Color(0.27f, 0.16f, 0.08f, 1f));
+        refs.LevelCaption = UiText(plate.transform, "LevelCaption", "", 22, new Color(0.27f, 0.16f, 0.08f, 1f));
 
         // Start button: centred low on the screen, over the ground.
         var start = UiImage(hud, "StartButton", ArtCatalog.Ui.ButtonStart, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(260, 96));

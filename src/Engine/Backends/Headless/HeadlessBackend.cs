@@ -9,6 +9,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     private readonly ManualClock manual;
     private readonly SystemClock? wall;
     private readonly double step;
+    private long pacedFrames;
 
     /// <param name="step">Seconds each frame advances the simulated clocks.</param>
     /// <param name="realtime">Pace frames to the wall clock (real time and UTC come from it).</param>
@@ -56,10 +57,16 @@ public sealed class HeadlessBackend : IPlatformBackend
             manual.Advance(step);
             return;
         }
-        // Paced run: sleep until the next step of the wall clock.
-        double target = Math.Ceiling(wall.Now / step + 1e-9) * step;
-        double wait = target - wall.Now;
-        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        // Paced run: frame n ends at n steps of the wall clock. Sleeping may wake a little early,
+        // so wait until the tick has really passed; a run that fell behind does not rush to catch up.
+        pacedFrames++;
+        double target = pacedFrames * step;
+        if (wall.Now > target + step) pacedFrames = (long)Math.Floor(wall.Now / step);
+        while (wall.Now < target)
+        {
+            double wait = target - wall.Now;
+            Thread.Sleep(wait > 0.002 ? TimeSpan.FromSeconds(wait - 0.001) : TimeSpan.Zero);
+        }
     }
 
     public void ToggleFullscreen() { }
