@@ -1,23 +1,16 @@
 using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
 using Tumblewick.Game;
-using Tumblewick.Game.account;
-using Tumblewick.Game.input;
 
 namespace Tumblewick.Benchmarks;
 
-/// <summary>The scene the frame benchmark runs: the game's reward loop on a canvas, played by the bot.</summary>
+/// <summary>The scene the frame benchmark runs: the whole game scene, played by the autoplay bot.</summary>
 internal static class SceneBuilder
 {
-    public static void Build()
+    public static void Build(int seed)
     {
-        Account.Init();
-        var canvas = new GameObject("Canvas", ui: true);
-        canvas.AddComponent<Canvas>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        var panels = GameScene.BuildRewardLoop(canvas.transform, cam);
-        foreach (var p in panels) p.StartPlay();
-        new GameObject("AutoPlayer").AddComponent<AutoPlayer>(b => b.seed = 42);
+        Application.assetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
+        GameConfig.Autoplay = true;
+        GameConfig.Seed = seed;
+        GameScene.Build();
     }
 }

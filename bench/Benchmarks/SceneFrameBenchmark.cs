@@ -1,17 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using Tumblewick.Engine;
 using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
 using Tumblewick.Game;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.input;
 
 namespace Tumblewick.Benchmarks;
 
 /// <summary>
-/// One frame of the running game on the headless backend: every per-frame hook, timed sequence,
-/// tween and flight, with the autoplay bot tapping cells (and so saving the account now and then).
+/// One frame of the whole game scene on the headless backend, a minute into play: every per-frame
+/// hook, timed sequence, tween and flight, with the autoplay bot tapping cells (and so saving the
+/// account now and then).
 /// Drawing is measured separately (<see cref="Draw"/> on), since the headless renderer only records.
 /// </summary>
 [MemoryDiagnoser]
@@ -36,7 +33,7 @@ public class SceneFrameBenchmark
         GameConfig.Reset();
         GameStatics.ResetAll();
         GameRandom.InitState(42);
-        SceneBuilder.Build();
+        SceneBuilder.Build(42);
         // Warm up: start pressed, cells crossing, labels flying, pools filled.
         for (int i = 0; i < 60 * 60; i++) host.Step();
     }

@@ -35,7 +35,7 @@ public class AutoPlayTests
         return (w, start, panels);
     }
 
-    private static AutoPlayer Bot(GameObject start, int seed) =>
+    private static AutoPlayer Bot(GameObject? start, int seed) =>
         new GameObject("AutoPlayer").AddComponent<AutoPlayer>(b => { b.seed = seed; b.startButton = start; });
 
     [Fact]
@@ -100,13 +100,31 @@ public class AutoPlayTests
     {
         var (w, start, panels) = Field(eventSystem: false);
         using var _ = w;
-        var bot = Bot(start, 3);
+        var bot = Bot(null, 3); // straight to the cells
         panels[0].StartPlay();
         panels[1].StartPlay();
         w.RunFor(30);
         Assert.True(bot.Clicks > 5);
+        Assert.True(w.Log.Contains("AutoPlayer: click on Cheese"));
         Assert.Equal(0u, Account.GetTotalDistance()); // its clicks only travel the pointer's path
+        Assert.All(panels.SelectMany(p => p.cells_buffer.Values.SelectMany(l => l)), c => Assert.False(c.IsActivated));
+    }
+
+    [Fact]
+    public void APressSwallowedByTheOpeningIsTriedAgain()
+    {
+        var (w, start, _) = Field();
+        using var _ = w;
+        // A full-screen cover over everything for the first three seconds, as the opening fade is.
+        var cover = w.UI("Cover", null, new Vector2(270, 480), new Vector2(540, 960));
+        cover.AddComponent<Image>(i => i.color = Color.black);
+        var bot = Bot(start, 2);
+        w.RunFor(3);
         Assert.True(start.activeSelf);
+        Assert.True(bot.Clicks >= 1);
+        cover.SetActive(false);
+        w.RunFor(3);
+        Assert.False(start.activeSelf);
     }
 
     [Fact]

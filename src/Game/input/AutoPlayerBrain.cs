@@ -46,19 +46,17 @@ internal sealed class AutoPlayerBrain
         switch (state)
         {
             case State.WaitStart:
-                if (now < nextAt) return;
-                var button = AutoPlayerTargets.StartButton(owner.startButton);
-                if (button == null)
-                {
-                    state = State.Idle;
-                    return;
-                }
-                BeginAim(button, now, Draw(owner.reactionMin, owner.reactionMax), allowMiss: false);
-                return;
-
             case State.Idle:
                 if (now < nextAt) return;
                 float reaction = Draw(owner.reactionMin, owner.reactionMax);
+                // Until play has started (the start button hides itself), the start button is the
+                // target; a press swallowed by the opening fade is simply tried again.
+                var button = AutoPlayerTargets.StartButton(owner.startButton);
+                if (button != null)
+                {
+                    BeginAim(button, now, reaction, allowMiss: false);
+                    return;
+                }
                 var cell = targets.Pick(rnd, reaction, owner.painChance);
                 if (cell == null)
                 {
