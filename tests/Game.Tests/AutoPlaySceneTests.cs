@@ -28,7 +28,7 @@ public class AutoPlaySceneTests
         Assert.True(distance > 50, "distance " + distance);
         Assert.Equal(distance, w.AccountOnDisk()!.total_distance);
         // No resource server runs here, so the texts' refresh fails; nothing else may.
-        var errors = w.Log.Errors.Where(e => !e.StartsWith("download failed from url=")).ToList();
+        var errors = w.Log.Errors.ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(5)));
         Assert.InRange(Tumblewick.Game.ui.TotalDistanceDisplay.Instance!.currentDistance, distance - 30f, distance); // the counter follows
     }

@@ -54,7 +54,7 @@ public class StorageDownloadTests
 
         Assert.Single(results);
         Assert.Null(results[0]);
-        Assert.NotEmpty(t.Log.Errors);
+        Assert.Contains(t.Log.Lines, l => l.Level >= LogLevel.Warning && l.Message.Contains("url=" + server.Url("/a.xml")));
     }
 
     [Fact]

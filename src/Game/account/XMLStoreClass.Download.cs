@@ -28,7 +28,8 @@ public partial class XMLStoreClass
 
         if (request.error != null)
         {
-            Debug.LogError("download failed from url=" + url + ": " + request.error);
+            // An unreachable server is an ordinary offline start, not a fault of the game: a warning.
+            Debug.LogWarning("download failed from url=" + url + ": " + request.error);
             callback(null);
             yield break;
         }
