@@ -76,7 +76,8 @@ public static class GameRunner
         IPlatformBackend backend;
         if (options.Headless)
         {
-            var headless = new HeadlessBackend(options.Dt, options.Realtime);
+            // A simulated run starts its calendar at the real date, so stored due dates stay meaningful.
+            var headless = new HeadlessBackend(options.Dt, options.Realtime, DateTime.UtcNow);
             headless.Renderer.Record = false; // a long run must not keep every draw command
             backend = headless;
         }
