@@ -54,22 +54,16 @@ public static class Physics
         if (ray.direction == Vector3.Zero || maxDistance < 0) return false;
         bool any = false;
         float best = float.PositiveInfinity;
-        var all = Scene.Current.allObjects;
-        for (int i = 0; i < all.Count; i++)
+        RaycastHit nearest = default;
+        ForEachCollider(layerMask, c =>
         {
-            var go = all[i];
-            if (go.isDestroyed || ((1 << go.layer) & layerMask) == 0) continue;
-            var comps = go.components;
-            for (int j = 0; j < comps.Count; j++)
-            {
-                if (comps[j] is not Collider c || !Eligible(c)) continue;
-                if (!c.Cast(ray, radius, maxDistance, out var hit) || hit.distance >= best) continue;
-                hit.collider = c;
-                hitInfo = hit;
-                best = hit.distance;
-                any = true;
-            }
-        }
+            if (!c.Cast(ray, radius, maxDistance, out var hit) || hit.distance >= best) return;
+            hit.collider = c;
+            nearest = hit;
+            best = hit.distance;
+            any = true;
+        });
+        hitInfo = nearest;
         return any;
     }
 

@@ -46,6 +46,27 @@ public static class Input
 
     public static bool touchSupported => true;
 
+    /// <summary>
+    /// The touch of <paramref name="fingerId"/> while it is down and in the frame it is let go: it
+    /// began, moved or stayed at <paramref name="position"/>, or ended there; <paramref name="last"/>
+    /// is where it was the frame before.
+    /// </summary>
+    private static void AddTouch(int fingerId, bool down, bool wasDown, Vector2 position, Vector2 last)
+    {
+        if (!down && !wasDown) return;
+        var phase = down && !wasDown ? TouchPhase.Began
+            : !down ? TouchPhase.Ended
+            : position != last ? TouchPhase.Moved : TouchPhase.Stationary;
+        touchList.Add(new Touch
+        {
+            fingerId = fingerId,
+            position = position,
+            deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : position - last,
+            phase = phase,
+            tapCount = 1,
+        });
+    }
+
     private static bool Button(InputSnapshot s, int b) => b switch { 0 => s.LeftButton, 1 => s.RightButton, _ => false };
 
     internal static void Reset()
@@ -66,38 +87,11 @@ public static class Input
         var pos = snapshot.MousePosition;
         bool down = snapshot.LeftButton;
         bool wasDown = previous.LeftButton;
-        if (down || wasDown)
-        {
-            var phase = down && !wasDown ? TouchPhase.Began
-                : !down ? TouchPhase.Ended
-                : pos != lastMouse ? TouchPhase.Moved : TouchPhase.Stationary;
-            touchList.Add(new Touch
-            {
-                fingerId = 0,
-                position = pos,
-                deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : pos - lastMouse,
-                phase = phase,
-                tapCount = 1,
-            });
-        }
+        AddTouch(0, down, wasDown, pos, lastMouse);
 
         bool mirrorDown = down && snapshot.Keys.Contains(KeyCode.LeftControl);
         var mirror = new Vector2(Screen.width - pos.X, Screen.height - pos.Y);
-        if (mirrorDown || mirrorWasDown)
-        {
-            var phase = mirrorDown && !mirrorWasDown ? TouchPhase.Began
-                : !mirrorDown ? TouchPhase.Ended
-                : mirror != lastMirror ? TouchPhase.Moved : TouchPhase.Stationary;
-            var p = mirrorDown ? mirror : lastMirror;
-            touchList.Add(new Touch
-            {
-                fingerId = 1,
-                position = p,
-                deltaPosition = phase == TouchPhase.Began ? Vector2.Zero : p - lastMirror,
-                phase = phase,
-                tapCount = 1,
-            });
-        }
+        AddTouch(1, mirrorDown, mirrorWasDown, mirrorDown ? mirror : lastMirror, lastMirror);
         mirrorWasDown = mirrorDown;
         if (mirrorDown) lastMirror = mirror;
         lastMouse = pos;

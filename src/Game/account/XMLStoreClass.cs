@@ -103,28 +103,11 @@ public partial class XMLStoreClass
     // ---- scrambled files ---------------------------------------------------------------------
 
     /// <summary>Writes <paramref name="obj"/> as a scrambled file; a null object deletes the file.</summary>
-    public static void SaveToEncrypted(object? obj, string fileName)
+    public static void SaveToEncrypted(object? obj, string fileName) => SaveText(obj, fileName, o =>
     {
-        string path = getPath() + fileName;
-        try
-        {
-            if (obj == null)
-            {
-                File.Delete(path);
-                return;
-            }
-            string payload = CodeString(SerializeToString(obj));
-            WriteReplacing(path, stream =>
-            {
-                using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
-                writer.Write(payload);
-            });
-        }
-        catch (Exception e)
-        {
-            throw new XMLStoreException("Could Not Serialize object to " + path, e);
-        }
-    }
+        string payload = CodeString(SerializeToString(o));
+        return writer => writer.Write(payload);
+    });
 
     /// <summary>Reads a scrambled file; null when it is missing, unreadable, not Base64 or not a record of <paramref name="type"/>.</summary>
     public static object? LoadFromEncrypted(Type type, string fileName)
@@ -147,28 +130,11 @@ public partial class XMLStoreClass
     // ---- plain files -------------------------------------------------------------------------
 
     /// <summary>Writes <paramref name="obj"/> as a plain UTF-8 XML file (with byte-order mark); a null object deletes the file.</summary>
-    public static void SaveToXml(object? obj, string fileName)
+    public static void SaveToXml(object? obj, string fileName) => SaveText(obj, fileName, o =>
     {
-        string path = getPath() + fileName;
-        try
-        {
-            if (obj == null)
-            {
-                File.Delete(path);
-                return;
-            }
-            var serializer = GetSerializer(obj.GetType());
-            WriteReplacing(path, stream =>
-            {
-                using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
-                serializer.Serialize(writer, obj);
-            });
-        }
-        catch (Exception e)
-        {
-            throw new XMLStoreException("Could Not Serialize object to " + path, e);
-        }
-    }
+        var serializer = GetSerializer(o.GetType());
+        return writer => serializer.Serialize(writer, o);
+    });
 
     /// <summary>Reads a plain XML file; null on any failure.</summary>
     public static object? LoadFromXml(Type type, string fileName)
@@ -183,6 +149,34 @@ public partial class XMLStoreClass
         catch (Exception)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Writes <paramref name="obj"/> as UTF-8 text (with byte-order mark) through the writer that
+    /// <paramref name="prepare"/> makes for it, replacing the file; a null object deletes the file.
+    /// Whatever fails is raised as a <see cref="XMLStoreException"/>.
+    /// </summary>
+    private static void SaveText(object? obj, string fileName, Func<object, Action<StreamWriter>> prepare)
+    {
+        string path = getPath() + fileName;
+        try
+        {
+            if (obj == null)
+            {
+                File.Delete(path);
+                return;
+            }
+            var write = prepare(obj);
+            WriteReplacing(path, stream =>
+            {
+                using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
+                write(writer);
+            });
+        }
+        catch (Exception e)
+        {
+            throw new XMLStoreException("Could Not Serialize object to " + path, e);
         }
     }
 

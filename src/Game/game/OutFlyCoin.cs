@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tumblewick.Engine;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.account;
@@ -15,21 +14,12 @@ public class OutFlyCoin : OutFlyObject
     public override void SetValue(int value)
     {
         if (textValue == null) return;
-        textValue.text = "+" + value.ToString(CultureInfo.InvariantCulture);
+        textValue.text = GainText(value);
     }
 
     public override void Go(Action? onComplete)
     {
-        var display = MoneyDisplay.GetAccountMoneyDisplay(currency);
-        System.Numerics.Vector2 target;
-        if (display != null) target = TargetOf(display);
-        else
-        {
-            target = FallbackTarget;
-            Debug.Log("moneyDisplay=null  target=" + target);
-        }
-        GoWithRandomBend(target, onComplete);
-        PlaySound();
+        GoToCounter(MoneyDisplay.GetAccountMoneyDisplay(currency), "moneyDisplay=null  target=", onComplete);
     }
 
     protected override void OnFlightProgress(float alpha) => SetAlpha(textValue, alpha);

@@ -18,21 +18,12 @@ public class OutFlyDistance : OutFlyObject
 
     /// <summary>"+" and the amount when it is above zero, otherwise "-" and its size.</summary>
     public static string Label(int value) =>
-        value > 0 ? "+" + value.ToString(CultureInfo.InvariantCulture)
+        value > 0 ? GainText(value)
                   : "-" + Math.Abs((long)value).ToString(CultureInfo.InvariantCulture);
 
     public override void Go(Action? onComplete)
     {
-        var display = TotalDistanceDisplay.Instance;
-        System.Numerics.Vector2 target;
-        if (display != null) target = TargetOf(display);
-        else
-        {
-            target = FallbackTarget;
-            Debug.Log("cell=null  target=" + target);
-        }
-        GoWithRandomBend(target, onComplete);
-        PlaySound();
+        GoToCounter(TotalDistanceDisplay.Instance, "cell=null  target=", onComplete);
     }
 
     protected override void OnFlightProgress(float alpha) => SetAlpha(textValue, alpha);

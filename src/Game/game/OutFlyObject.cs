@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Tumblewick.Engine;
 using Tumblewick.Engine.UI;
@@ -222,6 +223,28 @@ public class OutFlyObject : MonoBehaviour
 
     /// <summary>Where an item goes when its counter does not exist: the top left corner.</summary>
     protected static Vector2 FallbackTarget => new(0, Screen.height);
+
+    /// <summary>
+    /// The screen point of <paramref name="counter"/>, or the fallback corner when there is none; then
+    /// <paramref name="missingLog"/>, if given, is logged with that corner.
+    /// </summary>
+    protected static Vector2 CounterPoint(Component? counter, string? missingLog)
+    {
+        if (counter != null) return TargetOf(counter);
+        var target = FallbackTarget;
+        if (missingLog != null) Debug.Log(missingLog + target);
+        return target;
+    }
+
+    /// <summary>Starts the flight to <paramref name="counter"/> (see <see cref="CounterPoint"/>) and plays the item's sound.</summary>
+    protected void GoToCounter(Component? counter, string missingLog, Action? onComplete)
+    {
+        GoWithRandomBend(CounterPoint(counter, missingLog), onComplete);
+        PlaySound();
+    }
+
+    /// <summary>A gain as its label shows it: "+" and the amount.</summary>
+    protected static string GainText(int value) => "+" + value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Sets the opacity of a label, leaving its colour alone.</summary>
     protected static void SetAlpha(Text? text, float alpha)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tumblewick.Engine;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.tools;
@@ -27,7 +26,7 @@ public class OutFlyTool : OutFlyObject
             Debug.LogError("no textValue in" + name);
             return;
         }
-        textValue.text = "+" + value.ToString(CultureInfo.InvariantCulture);
+        textValue.text = GainText(value);
     }
 
     /// <summary>The counter this tool flies to, or nothing.</summary>
@@ -45,9 +44,8 @@ public class OutFlyTool : OutFlyObject
 
     public override void Go(Action? onComplete)
     {
-        var cell = GetTargetCell();
-        var target = cell != null ? TargetOf(cell) : FallbackTarget;
-        GoWithRandomBend(target, onComplete);
+        // GetTargetCell has logged what it found, so the fallback goes without a line of its own.
+        GoWithRandomBend(CounterPoint(GetTargetCell(), null), onComplete);
         SfxGo();
         PlaySound();
     }

@@ -4,6 +4,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.account;
 using Tumblewick.Game.game;
 using Tumblewick.Game.input;
+using Tumblewick.Game.scene;
 using Tumblewick.Game.sprites;
 using Tumblewick.Game.tools;
 using Tumblewick.Game.ui;
@@ -22,23 +23,30 @@ public static partial class GameScene
     {
         public const float CellSize = 96f;
 
+        /// <summary>The height of a lane's strip: a cell and some room to swell.</summary>
+        public const float LaneHeight = CellSize * 1.2f;
+
         // The upper lane: quick small rewards drifting right.
         public const float MeadowY = 0.66f;
-        public static readonly Vector2 MeadowSpeed = new(230, 0);
-        public const float MeadowDelayMin = 0.5f, MeadowDelayMax = 1f, MeadowDelayStep = 0.5f;
-        public const float MeadowSideScale = 0.85f, MeadowFocusScale = 1.1f;
+        public static readonly LaneSettings Meadow = new(
+            Name: "PanelMeadow", AnchorMin: new(0, MeadowY), AnchorMax: new(1, MeadowY), Size: new(0, LaneHeight),
+            EnterFrom: new(-1, 0), Speed: new(230, 0), DelayMin: 0.5f, DelayMax: 1f, DelayStep: 0.5f,
+            SideScale: 0.85f, FocusScale: 1.1f);
 
         // The lower lane: fewer, richer cells drifting left.
         public const float BrookY = 0.42f;
-        public static readonly Vector2 BrookSpeed = new(-180, 0);
-        public const float BrookDelayMin = 1f, BrookDelayMax = 2f, BrookDelayStep = 0.5f;
-        public const float BrookSideScale = 0.9f, BrookFocusScale = 1.15f;
+        public static readonly LaneSettings Brook = new(
+            Name: "PanelBrook", AnchorMin: new(0, BrookY), AnchorMax: new(1, BrookY), Size: new(0, LaneHeight),
+            EnterFrom: new(1, 0), Speed: new(-180, 0), DelayMin: 1f, DelayMax: 2f, DelayStep: 0.5f,
+            SideScale: 0.9f, FocusScale: 1.15f);
 
-        // Balloons rising now and then on the right; their due time survives a restart.
+        // Balloons rising now and then on the right; their due time survives a restart. The lane
+        // lies on the whole screen, not the play field: balloons rise from below its bottom edge.
         public const float SkyX = 0.84f;
-        public static readonly Vector2 SkySpeed = new(0, 110);
-        public const float SkyDelayMin = 40f, SkyDelayMax = 80f, SkyDelayStep = 0.5f;
-        public const uint SkyDateId = 1;
+        public static readonly LaneSettings Sky = new(
+            Name: "PanelSky", AnchorMin: new(SkyX, 0), AnchorMax: new(SkyX, 0), Size: new(LaneHeight, LaneHeight),
+            EnterFrom: new(0, -1), Speed: new(0, 110), DelayMin: 40f, DelayMax: 80f, DelayStep: 0.5f,
+            RecordDateId: 1);
 
         public const int PainDistance = -10;
         public const int CoinBag = 5;
@@ -48,8 +56,8 @@ public static partial class GameScene
         /// about one cell in seven is a coin, so a player tapping a cell a second can buy a first skin
         /// (5 coins, 500 m) after three minutes or so; a bee stings now and then.
         /// </summary>
-        public const float MeadowSeed = 4, MeadowCheese = 4, MeadowMouse = 1, MeadowCoin = 1, MeadowBee = 1;
-        public const float BrookSeed = 1, BrookCheese = 3, BrookMouse = 2, BrookCoin = 2, BrookBee = 1;
+        public static readonly GroundCellWeights MeadowCells = new(Seed: 4, Cheese: 4, Mouse: 1, Coin: 1, Bee: 1);
+        public static readonly GroundCellWeights BrookCells = new(Seed: 1, Cheese: 3, Mouse: 2, Coin: 2, Bee: 1);
         public const float SkyBalloon = 3, SkyCoinBag = 1;
 
         /// <summary>Seconds a distance counter needs per metre of catching up.</summary>
@@ -84,9 +92,13 @@ public static partial class GameScene
         var trail = BuildTrail(camera);
         return new List<PanelCells>
         {
-            BuildMeadow(field.transform, sparkle),
-            BuildBrook(field.transform, sparkle),
-            BuildSky(canvas, sparkle, trail),
+            BuildLane(field.transform, Rewards.Meadow, (lane, at) => GroundCells(lane, at, Rewards.MeadowCells, sparkle)),
+            BuildLane(field.transform, Rewards.Brook, (lane, at) => GroundCells(lane, at, Rewards.BrookCells, sparkle)),
+            BuildLane(canvas, Rewards.Sky, (lane, at) => new List<TapCellValue>
+            {
+                new(ToolCell(lane, "Balloon", at, ToolType.Balloon, 1, sparkle, trail), Rewards.SkyBalloon),
+                new(CoinCell(lane, "CoinBag", at, Rewards.CoinBag, sparkle), Rewards.SkyCoinBag),
+            }),
         };
     }
 
@@ -139,27 +151,10 @@ public static partial class GameScene
 
     private static GameObject Plate(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string iconPath)
     {
-        var plate = GameObject.CreateUI(name, parent);
-        var rt = plate.rectTransform!;
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.anchoredPosition = pos;
-        rt.sizeDelta = size;
-        plate.AddComponent<Image>(i =>
-        {
-            i.sprite = Resources.Load<Sprite>(ArtCatalog.Ui.PlateCounter);
-            i.raycastTarget = false;
-        });
-        var icon = GameObject.CreateUI("icon", plate.transform);
-        var irt = icon.rectTransform!;
-        irt.anchorMin = irt.anchorMax = new Vector2(0, 0.5f);
-        irt.anchoredPosition = new Vector2(size.Y * 0.5f, 0);
-        irt.sizeDelta = new Vector2(size.Y - 12, size.Y - 12);
-        icon.AddComponent<Image>(i =>
-        {
-            i.sprite = Resources.Load<Sprite>(iconPath);
-            i.preserveAspect = true;
-            i.raycastTarget = false;
-        });
+        var plate = Placed(name, parent, anchor, pos, size);
+        StillImage(plate, ArtCatalog.Ui.PlateCounter, preserveAspect: false);
+        var icon = Placed("icon", plate.transform, new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f, 0), new Vector2(size.Y - 12, size.Y - 12));
+        StillImage(icon, iconPath, preserveAspect: true);
         return plate;
     }
 
@@ -170,100 +165,79 @@ public static partial class GameScene
         rt.Stretch();
         rt.offsetMin = new Vector2(plate.rectTransform!.sizeDelta.Y, 0);
         rt.offsetMax = new Vector2(-10, 0);
-        return go.AddComponent<Text>(t =>
+        return CentredText(go, fontSize, Rewards.CounterText);
+    }
+
+    /// <summary>A UI object pinned at one point of its parent: its centre at <paramref name="pos"/> from <paramref name="anchor"/>.</summary>
+    private static GameObject Placed(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        var rt = go.rectTransform!;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.anchoredPosition = pos;
+        rt.sizeDelta = size;
+        return go;
+    }
+
+    /// <summary>A picture that only shows: taps go through it to what lies beneath.</summary>
+    private static void StillImage(GameObject go, string spritePath, bool preserveAspect)
+    {
+        go.AddComponent<Image>(i =>
         {
-            t.fontSize = fontSize;
-            t.alignment = TextAnchor.MiddleCenter;
-            t.color = Rewards.CounterText;
-            t.horizontalOverflow = HorizontalWrapMode.Overflow;
-            t.raycastTarget = false;
+            i.sprite = Resources.Load<Sprite>(spritePath);
+            i.preserveAspect = preserveAspect;
+            i.raycastTarget = false;
         });
     }
+
+    /// <summary>A one-line text centred on its object, running over the edges rather than wrapping; taps go through it.</summary>
+    private static Text CentredText(GameObject go, int fontSize, Color color) => go.AddComponent<Text>(t =>
+    {
+        t.fontSize = fontSize;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.color = color;
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        t.raycastTarget = false;
+    });
 
     // ---- lanes ------------------------------------------------------------------------------
 
-    private static PanelCells BuildMeadow(Transform field, CellSparkleParts sparkle)
+    /// <summary>
+    /// A lane's strip on <paramref name="parent"/> and its panel, launching the cell kinds that
+    /// <paramref name="kinds"/> makes on the strip, each placed just outside the edge it enters from.
+    /// </summary>
+    private static PanelCells BuildLane(Transform parent, LaneSettings settings, Func<GameObject, CellPlace, List<TapCellValue>> kinds)
     {
-        var lane = Lane(field, "PanelMeadow", new Vector2(0, Rewards.MeadowY), new Vector2(1, Rewards.MeadowY));
-        // Cells enter from the left edge.
-        var at = new CellPlace(new Vector2(0, 0.5f), new Vector2(-Rewards.CellSize * 0.6f, 0));
-        var kinds = new List<TapCellValue>
-        {
-            new(DistanceCell<TapCellSeed>(lane, "Seed", at, ArtCatalog.Cells.Seed, ArtCatalog.Sounds.TapSeed, sparkle, 1), Rewards.MeadowSeed),
-            new(DistanceCell<TapCellCheese>(lane, "Cheese", at, ArtCatalog.Cells.Cheese, ArtCatalog.Sounds.TapCheese, sparkle, 5), Rewards.MeadowCheese),
-            new(DistanceCell<TapCellMouse>(lane, "Mouse", at, ArtCatalog.Cells.ToyMouse, ArtCatalog.Sounds.TapMouse, sparkle, 10), Rewards.MeadowMouse),
-            new(CoinCell(lane, "Coin", at, 1, sparkle), Rewards.MeadowCoin),
-            new(DistanceCell<TapCellDistance>(lane, "Bee", at, ArtCatalog.Cells.Distance, ArtCatalog.Sounds.TapDistance, sparkle, Rewards.PainDistance), Rewards.MeadowBee),
-        };
-        return lane.AddComponent<PanelCells>(p =>
-        {
-            p.cell_templates = kinds;
-            p.moveSpeed = Rewards.MeadowSpeed;
-            p.delayMin = Rewards.MeadowDelayMin;
-            p.delayMax = Rewards.MeadowDelayMax;
-            p.delayStep = Rewards.MeadowDelayStep;
-            p.scaleInSide = Rewards.MeadowSideScale;
-            p.scaleInFocus = Rewards.MeadowFocusScale;
-        });
-    }
-
-    private static PanelCells BuildBrook(Transform field, CellSparkleParts sparkle)
-    {
-        var lane = Lane(field, "PanelBrook", new Vector2(0, Rewards.BrookY), new Vector2(1, Rewards.BrookY));
-        // Cells enter from the right edge.
-        var at = new CellPlace(new Vector2(1, 0.5f), new Vector2(Rewards.CellSize * 0.6f, 0));
-        var kinds = new List<TapCellValue>
-        {
-            new(DistanceCell<TapCellSeed>(lane, "Seed", at, ArtCatalog.Cells.Seed, ArtCatalog.Sounds.TapSeed, sparkle, 1), Rewards.BrookSeed),
-            new(DistanceCell<TapCellCheese>(lane, "Cheese", at, ArtCatalog.Cells.Cheese, ArtCatalog.Sounds.TapCheese, sparkle, 5), Rewards.BrookCheese),
-            new(DistanceCell<TapCellMouse>(lane, "Mouse", at, ArtCatalog.Cells.ToyMouse, ArtCatalog.Sounds.TapMouse, sparkle, 10), Rewards.BrookMouse),
-            new(CoinCell(lane, "Coin", at, 1, sparkle), Rewards.BrookCoin),
-            new(DistanceCell<TapCellDistance>(lane, "Bee", at, ArtCatalog.Cells.Distance, ArtCatalog.Sounds.TapDistance, sparkle, Rewards.PainDistance), Rewards.BrookBee),
-        };
-        return lane.AddComponent<PanelCells>(p =>
-        {
-            p.cell_templates = kinds;
-            p.moveSpeed = Rewards.BrookSpeed;
-            p.delayMin = Rewards.BrookDelayMin;
-            p.delayMax = Rewards.BrookDelayMax;
-            p.delayStep = Rewards.BrookDelayStep;
-            p.scaleInSide = Rewards.BrookSideScale;
-            p.scaleInFocus = Rewards.BrookFocusScale;
-        });
-    }
-
-    /// <summary>The balloon lane lies on the whole screen, not the play field: balloons rise from below its bottom edge.</summary>
-    private static PanelCells BuildSky(Transform canvas, CellSparkleParts sparkle, Sfx? trail)
-    {
-        var lane = Lane(canvas, "PanelSky", new Vector2(Rewards.SkyX, 0), new Vector2(Rewards.SkyX, 0));
-        lane.rectTransform!.sizeDelta = new Vector2(Rewards.CellSize * 1.2f, Rewards.CellSize * 1.2f);
-        var at = new CellPlace(new Vector2(0.5f, 0), new Vector2(0, -Rewards.CellSize * 0.6f));
-        var kinds = new List<TapCellValue>
-        {
-            new(ToolCell(lane, "Balloon", at, ToolType.Balloon, 1, sparkle, trail), Rewards.SkyBalloon),
-            new(CoinCell(lane, "CoinBag", at, Rewards.CoinBag, sparkle), Rewards.SkyCoinBag),
-        };
-        return lane.AddComponent<PanelCells>(p =>
-        {
-            p.cell_templates = kinds;
-            p.moveSpeed = Rewards.SkySpeed;
-            p.delayMin = Rewards.SkyDelayMin;
-            p.delayMax = Rewards.SkyDelayMax;
-            p.delayStep = Rewards.SkyDelayStep;
-            p.recordDateId = Rewards.SkyDateId;
-        });
-    }
-
-    private static GameObject Lane(Transform field, string name, Vector2 anchorMin, Vector2 anchorMax)
-    {
-        var lane = GameObject.CreateUI(name, field);
+        var lane = GameObject.CreateUI(settings.Name, parent);
         var rt = lane.rectTransform!;
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.sizeDelta = new Vector2(0, Rewards.CellSize * 1.2f);
+        rt.anchorMin = settings.AnchorMin;
+        rt.anchorMax = settings.AnchorMax;
+        rt.sizeDelta = settings.Size;
         rt.anchoredPosition = Vector2.Zero;
-        return lane;
+        var at = new CellPlace(new Vector2(0.5f) + settings.EnterFrom * 0.5f, settings.EnterFrom * (Rewards.CellSize * 0.6f));
+        var templates = kinds(lane, at);
+        return lane.AddComponent<PanelCells>(p =>
+        {
+            p.cell_templates = templates;
+            p.moveSpeed = settings.Speed;
+            p.delayMin = settings.DelayMin;
+            p.delayMax = settings.DelayMax;
+            p.delayStep = settings.DelayStep;
+            p.scaleInSide = settings.SideScale;
+            p.scaleInFocus = settings.FocusScale;
+            p.recordDateId = settings.RecordDateId;
+        });
     }
+
+    /// <summary>The cells of a ground lane: seeds, cheese, toy mice, coins and the stinging bee.</summary>
+    private static List<TapCellValue> GroundCells(GameObject lane, CellPlace at, GroundCellWeights weights, CellSparkleParts sparkle) => new()
+    {
+        new(DistanceCell<TapCellSeed>(lane, "Seed", at, ArtCatalog.Cells.Seed, ArtCatalog.Sounds.TapSeed, sparkle, 1), weights.Seed),
+        new(DistanceCell<TapCellCheese>(lane, "Cheese", at, ArtCatalog.Cells.Cheese, ArtCatalog.Sounds.TapCheese, sparkle, 5), weights.Cheese),
+        new(DistanceCell<TapCellMouse>(lane, "Mouse", at, ArtCatalog.Cells.ToyMouse, ArtCatalog.Sounds.TapMouse, sparkle, 10), weights.Mouse),
+        new(CoinCell(lane, "Coin", at, 1, sparkle), weights.Coin),
+        new(DistanceCell<TapCellDistance>(lane, "Bee", at, ArtCatalog.Cells.Distance, ArtCatalog.Sounds.TapDistance, sparkle, Rewards.PainDistance), weights.Bee),
+    };
 
     // ---- cells ------------------------------------------------------------------------------
 
@@ -278,13 +252,7 @@ public static partial class GameScene
         var (go, iconGo) = CellBody(lane, name, at, icon);
         var label = Label(go, amount < 0 ? Rewards.PainLabel : Rewards.DistanceLabel, out var text);
         var fly = label.AddComponent<OutFlyDistance>(o => o.textValue = text);
-        return Bind(go, sparkle, go.AddComponent<T>(c =>
-        {
-            c.ddistance = amount;
-            c.icon = iconGo;
-            c.outFlyItem = fly;
-            c.sound = Resources.Load<AudioClip>(sound);
-        }));
+        return AddCell<T>(go, iconGo, fly, sound, sparkle, c => c.ddistance = amount);
     }
 
     private static TapCellCoin CoinCell(GameObject lane, string name, CellPlace at, int amount, CellSparkleParts sparkle)
@@ -297,24 +265,14 @@ public static partial class GameScene
             o.currency = Currency.Ingame;
             o.sound = Resources.Load<AudioClip>(ArtCatalog.Sounds.CoinDing);
         });
-        return Bind(go, sparkle, go.AddComponent<TapCellCoin>(c =>
-        {
-            c.dingame = amount;
-            c.icon = iconGo;
-            c.outFlyItem = fly;
-            c.sound = Resources.Load<AudioClip>(ArtCatalog.Sounds.TapCoin);
-        }));
+        return AddCell<TapCellCoin>(go, iconGo, fly, ArtCatalog.Sounds.TapCoin, sparkle, c => c.dingame = amount);
     }
 
     private static TapCellTool ToolCell(GameObject lane, string name, CellPlace at, ToolType tool, int count, CellSparkleParts sparkle, Sfx? trail)
     {
         var (go, iconGo) = CellBody(lane, name, at, ArtCatalog.Cells.Tool);
         var label = Label(go, Rewards.ToolLabel, out var text);
-        var picture = GameObject.CreateUI("picture", label.transform);
-        var prt = picture.rectTransform!;
-        prt.anchorMin = prt.anchorMax = new Vector2(0, 0.5f);
-        prt.anchoredPosition = new Vector2(-14, 0);
-        prt.sizeDelta = new Vector2(44, 44);
+        var picture = Placed("picture", label.transform, new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(44, 44));
         var image = picture.AddComponent<RawImage>(r =>
         {
             r.texture = Resources.Load<Sprite>(ArtCatalog.Tools.Balloon)?.texture;
@@ -328,14 +286,11 @@ public static partial class GameScene
             o.sfxTemplate = trail;
             o.sound = Resources.Load<AudioClip>(ArtCatalog.Sounds.ToolPop);
         });
-        return Bind(go, sparkle, go.AddComponent<TapCellTool>(c =>
+        return AddCell<TapCellTool>(go, iconGo, fly, ArtCatalog.Sounds.TapTool, sparkle, c =>
         {
             c.tool = tool;
             c.count = count;
-            c.icon = iconGo;
-            c.outFlyItem = fly;
-            c.sound = Resources.Load<AudioClip>(ArtCatalog.Sounds.TapTool);
-        }));
+        });
     }
 
     /// <summary>
@@ -344,31 +299,18 @@ public static partial class GameScene
     /// </summary>
     private static (GameObject Cell, GameObject Icon) CellBody(GameObject lane, string name, CellPlace at, string iconPath)
     {
-        var go = GameObject.CreateUI(name, lane.transform);
-        var rt = go.rectTransform!;
-        rt.anchorMin = rt.anchorMax = at.Anchor;
-        rt.anchoredPosition = at.Position;
-        rt.sizeDelta = new Vector2(Rewards.CellSize, Rewards.CellSize);
+        var go = Placed(name, lane.transform, at.Anchor, at.Position, new Vector2(Rewards.CellSize, Rewards.CellSize));
         go.AddComponent<Image>(i => i.color = Color.clear); // the hit area
 
         var icon = GameObject.CreateUI("icon", go.transform);
         icon.rectTransform!.Stretch();
-        icon.AddComponent<Image>(i =>
-        {
-            i.sprite = Resources.Load<Sprite>(ArtCatalog.Cells.Bubble);
-            i.raycastTarget = false;
-        });
+        StillImage(icon, ArtCatalog.Cells.Bubble, preserveAspect: false);
         var picture = GameObject.CreateUI("picture", icon.transform);
         var prt = picture.rectTransform!;
         prt.Stretch();
         prt.offsetMin = new Vector2(16, 16);
         prt.offsetMax = new Vector2(-16, -16);
-        picture.AddComponent<Image>(i =>
-        {
-            i.sprite = Resources.Load<Sprite>(iconPath);
-            i.preserveAspect = true;
-            i.raycastTarget = false;
-        });
+        StillImage(picture, iconPath, preserveAspect: true);
         return (go, icon);
     }
 
@@ -379,21 +321,26 @@ public static partial class GameScene
         var rt = label.rectTransform!;
         rt.anchoredPosition = new Vector2(0, Rewards.CellSize * 0.1f);
         rt.sizeDelta = new Vector2(120, 48);
-        text = label.AddComponent<Text>(t =>
-        {
-            t.fontSize = Rewards.LabelSize;
-            t.alignment = TextAnchor.MiddleCenter;
-            t.color = color;
-            t.horizontalOverflow = HorizontalWrapMode.Overflow;
-            t.raycastTarget = false;
-        });
+        text = CentredText(label, Rewards.LabelSize, color);
         label.SetActive(false);
         return label;
     }
 
-    /// <summary>The cell's button: a sparkle over the cell (only when the tap pays), then the tap itself.</summary>
-    private static T Bind<T>(GameObject go, CellSparkleParts sparkle, T cell) where T : TapCell
+    /// <summary>
+    /// The cell of kind <typeparamref name="T"/> on its template (<paramref name="kind"/> sets what the
+    /// kind pays) with its picture, flying label and tap sound, and the cell's button: a sparkle over
+    /// the cell (only when the tap pays), then the tap itself.
+    /// </summary>
+    private static T AddCell<T>(GameObject go, GameObject icon, OutFlyObject fly, string sound, CellSparkleParts sparkle, Action<T> kind)
+        where T : TapCell, new()
     {
+        var cell = go.AddComponent<T>(c =>
+        {
+            kind(c);
+            c.icon = icon;
+            c.outFlyItem = fly;
+            c.sound = Resources.Load<AudioClip>(sound);
+        });
         var button = go.AddComponent<Button>(b => b.transition = Transition.None);
         if (sparkle.Starter != null)
         {
@@ -414,14 +361,21 @@ public static partial class GameScene
     /// <summary>World units per screen pixel through the world camera.</summary>
     private static float UnitsPerPixel(Camera camera) => camera.orthographicSize * 2f / Screen.height;
 
+    /// <summary>An effect's object under the world camera, just in front of it, so it follows the view.</summary>
+    private static GameObject UnderCamera(Camera camera, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(camera.transform, false);
+        go.transform.localPosition = new Vector3(0, 0, 1);
+        return go;
+    }
+
     /// <summary>One burst emitter shared by every cell, under the camera; moved over the cell that was tapped.</summary>
     private static CellSparkleParts BuildSparkle(Camera? camera)
     {
         if (camera == null) return default;
         float u = UnitsPerPixel(camera);
-        var go = new GameObject("TapSparkle");
-        go.transform.SetParent(camera.transform, false);
-        go.transform.localPosition = new Vector3(0, 0, 1);
+        var go = UnderCamera(camera, "TapSparkle");
         var ps = go.AddComponent<ParticleSystem>(p =>
         {
             p.playOnAwake = false;
@@ -459,9 +413,7 @@ public static partial class GameScene
     {
         if (camera == null) return null;
         float u = UnitsPerPixel(camera);
-        var go = new GameObject("BalloonTrail");
-        go.transform.SetParent(camera.transform, false);
-        go.transform.localPosition = new Vector3(0, 0, 1);
+        var go = UnderCamera(camera, "BalloonTrail");
         var effectGo = new GameObject("dots");
         effectGo.transform.SetParent(go.transform, false);
         var ps = effectGo.AddComponent<ParticleSystem>(p =>

@@ -45,7 +45,7 @@ public static class SoundBank
     public static AudioClip? Build(string path)
     {
         foreach (var (p, make) in recipes)
-            if (p == path) return new AudioClip(p[(p.LastIndexOf('/') + 1)..], make(), S.SampleRate);
+            if (p == path) return Clip(p, make);
         return null;
     }
 
@@ -55,12 +55,16 @@ public static class SoundBank
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var (path, make) in recipes)
         {
-            var clip = new AudioClip(path[(path.LastIndexOf('/') + 1)..], make(), S.SampleRate);
+            var clip = Clip(path, make);
             Resources.Register(path, clip);
             clips[path] = clip;
         }
         return clips;
     }
+
+    /// <summary>The clip of one recipe, named after the last part of its path.</summary>
+    private static AudioClip Clip(string path, Func<float[]> make) =>
+        new(path[(path.LastIndexOf('/') + 1)..], make(), S.SampleRate);
 
     // A soft paw on the ground: a falling thump and a little grit.
     private static float[] Footstep(int variant, float pitch, float grit)

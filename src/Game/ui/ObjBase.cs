@@ -87,9 +87,7 @@ public partial class ObjBase : MonoBehaviour
         if (ignoreFreeze) return;
         frozen = true;
         onFreeze();
-        foreach (var child in transform.Children.ToArray())
-            foreach (var ob in child.gameObject.GetComponents<ObjBase>())
-                ob.freeze();
+        ForEachChildPart(ob => ob.freeze());
     }
 
     public void unfreeze()
@@ -97,9 +95,15 @@ public partial class ObjBase : MonoBehaviour
         if (ignoreFreeze) return;
         frozen = false;
         onUnfreeze();
+        ForEachChildPart(ob => ob.unfreeze());
+    }
+
+    /// <summary>Calls <paramref name="visit"/> on the <see cref="ObjBase"/> components of the objects right below this one.</summary>
+    private void ForEachChildPart(Action<ObjBase> visit)
+    {
         foreach (var child in transform.Children.ToArray())
             foreach (var ob in child.gameObject.GetComponents<ObjBase>())
-                ob.unfreeze();
+                visit(ob);
     }
 
     /// <summary>Forgets the mute switch, the recent sounds and the root provider, so a test starts clean.</summary>
