@@ -52,10 +52,14 @@ public static class SoundBank
     /// <summary>Builds every sound and registers it under its path. Returns the clips by path.</summary>
     public static IReadOnlyDictionary<string, AudioClip> RegisterAll()
     {
+        // Each recipe is a pure function of its own seed, so they are synthesised side by side.
+        var samples = new float[recipes.Length][];
+        Parallel.For(0, recipes.Length, i => samples[i] = recipes[i].Make());
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var (path, make) in recipes)
+        for (int i = 0; i < recipes.Length; i++)
         {
-            var clip = new AudioClip(path[(path.LastIndexOf('/') + 1)..], make(), S.SampleRate);
+            var path = recipes[i].Path;
+            var clip = new AudioClip(path[(path.LastIndexOf('/') + 1)..], samples[i], S.SampleRate);
             Resources.Register(path, clip);
             clips[path] = clip;
         }
