@@ -26,7 +26,7 @@ public static class SvgRasterizer
 
     /// <summary>
     /// The size in pixels that <see cref="Rasterize"/> would give at <paramref name="scale"/>, read
-    /// from the root element alone (no drawing): plain or "px" <c>width</c> and <c>height</c>, or
+    /// from the root element alone (no drawing): whole-number plain or "px" <c>width</c> and <c>height</c>, or
     /// without both of them the <c>viewBox</c>. False when the document says it some other way
     /// (other units, percentages, one of the two) or is not an SVG document: then only rasterising tells.
     /// </summary>
@@ -103,8 +103,10 @@ public static class SvgRasterizer
         return TryNumber(t, out value);
     }
 
+    // Whole numbers only: the drawing library rounds fractional document sizes its own way.
     private static bool TryNumber(string text, out float value) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f;
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f
+        && value == MathF.Floor(value);
 
     internal static DecodedPicture RasterizePixels(string svgText, float scale)
     {
