@@ -64,6 +64,10 @@ public static class GameRunner
     private static int RunLogged(LaunchOptions options, string dataDir, TextWriter stdout, Func<string, string?> env)
     {
         var wall = Stopwatch.StartNew();
+        // Worker threads get the SVG drawing and the account's serialiser ready while the window
+        // opens and the scene is built, so the first frame does not wait for them.
+        SvgRasterizer.WarmUp();
+        Account.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
         ConfigureGame(options, env, seed);
 

@@ -21,6 +21,12 @@ public class ArtTests
         var (w, h) = ArtTestHost.DeclaredSize(path);
         Assert.Equal((w, h), (sprite!.texture.width, sprite.texture.height));
         Assert.Equal(new Vector2(w / 100f, h / 100f), sprite.worldSize);
+        // The game's art is sized from its document and rasterised only when shown: both must agree.
+        var text = File.ReadAllText(Path.Combine(ArtTestHost.AssetsRoot, path + ".svg"));
+        Assert.True(SvgRasterizer.TryGetPixelSize(text, 1f, out int dw, out int dh), path + " does not state its size plainly");
+        Assert.Equal((w, h), (dw, dh));
+        var drawn = SvgRasterizer.Rasterize(text);
+        Assert.Equal((w, h), (drawn.width, drawn.height));
         int visible = ArtTestHost.VisiblePixels(sprite.texture);
         if (path == ArtCatalog.Mouse.Transparent)
             Assert.Equal(0, visible);

@@ -43,27 +43,62 @@ internal static class RenderPipeline
     private static readonly VertexBuffer buffer = new();
     private static readonly CanvasWalker walker = new();
     private static readonly UiDrawContext ui = new();
+    private static readonly List<Texture2D> pending = new();
 
     internal static void Render(IRenderer renderer)
     {
         var scene = Scene.Current;
         var camera = Camera.main;
         renderer.BeginFrame(camera != null ? camera.backgroundColor : Color.black);
-        if (camera != null) DrawWorld(renderer, scene, camera);
-        DrawCanvases(renderer, scene);
+        items.Clear();
+        if (camera != null) CollectWorld(scene, camera);
+        walker.Collect(scene);
+        PreparePictures(renderer);
+        if (camera != null) DrawWorld(renderer, camera);
+        DrawCanvases(renderer);
         renderer.EndFrame();
+    }
+
+    /// <summary>
+    /// Makes, all at once and in parallel, the pixels of the pictures this frame sends to the
+    /// renderer for the first time (the art of a location that has just come on screen).
+    /// </summary>
+    private static void PreparePictures(IRenderer renderer)
+    {
+        pending.Clear();
+        foreach (var item in items)
+        {
+            switch (item.Component)
+            {
+                case SpriteRenderer sr:
+                    AddPending(sr.sprite!.texture, renderer);
+                    break;
+                case MeshRenderer mr:
+                    foreach (var m in mr.sharedMaterials)
+                        if (m != null && m.mainTexture != null) AddPending(m.mainTexture, renderer);
+                    break;
+            }
+        }
+        foreach (var e in walker.entries)
+            if (e.Alpha > 0f && e.Graphic.drawnTexture is { } t) AddPending(t, renderer);
+        TexturePreparer.Prepare(pending);
+    }
+
+    private static void AddPending(Texture2D t, IRenderer renderer)
+    {
+        if (t.IsAlive && t.PixelsPending && t.NeedsUpload(renderer) && !pending.Contains(t)) pending.Add(t);
     }
 
     internal static void Reset()
     {
         items.Clear();
+        pending.Clear();
         buffer.Clear();
     }
 
-    private static void DrawWorld(IRenderer renderer, Scene scene, Camera camera)
+    private static void CollectWorld(Scene scene, Camera camera)
     {
         var projection = camera.GetProjection();
-        items.Clear();
         var all = scene.allObjects;
         for (int i = 0; i < all.Count; i++)
         {
@@ -98,6 +133,11 @@ internal static class RenderPipeline
             }
         }
         items.Sort(order);
+    }
+
+    private static void DrawWorld(IRenderer renderer, Camera camera)
+    {
+        var projection = camera.GetProjection();
         foreach (var item in items)
         {
             switch (item.Component)
@@ -193,9 +233,8 @@ internal static class RenderPipeline
         buffer.Add(ToScreen(projection, Vector3.Transform(vertices[vi], m)), uv, c);
     }
 
-    private static void DrawCanvases(IRenderer renderer, Scene scene)
+    private static void DrawCanvases(IRenderer renderer)
     {
-        walker.Collect(scene);
         ui.Begin(renderer);
         var entries = walker.entries;
         for (int i = 0; i < entries.Count; i++)

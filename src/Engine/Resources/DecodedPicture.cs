@@ -3,6 +3,11 @@ namespace Tumblewick.Engine;
 /// <summary>Pixels decoded from a picture file: RGBA8, rows top to bottom, straight alpha.</summary>
 internal sealed record DecodedPicture(int Width, int Height, byte[] Pixels)
 {
-    public Texture2D ToTexture(string name) =>
-        new(Width, Height, (byte[])Pixels.Clone()) { name = name };
+    /// <summary>A texture over these pixels; it copies them before its first change, so others may share them.</summary>
+    public Texture2D ToTexture(string name)
+    {
+        var t = Texture2D.Shared(Width, Height, Pixels);
+        t.name = name;
+        return t;
+    }
 }

@@ -16,8 +16,10 @@ public static class Resources
 
     private static readonly Dictionary<string, List<Object>> registered = new(StringComparer.Ordinal);
     private static readonly Dictionary<(string Path, Type Type), Object> cache = new();
-    // Decoded pixels outlive a reset, so every new run (every test) does not rasterise the art again.
-    private static readonly Dictionary<string, (DateTime Stamp, long Size, DecodedPicture Picture)> pixelCache = new();
+    // Decoded pixels, shared by every texture of the same file and version. Held weakly: they stay
+    // while some texture keeps them (or until the next collection), so a new run (every test) need
+    // not rasterise the art again, yet pictures the backend already holds do not pin memory here.
+    private static readonly Dictionary<string, (DateTime Stamp, long Size, int Width, int Height, WeakReference<byte[]> Pixels)> pixelCache = new();
 
     private static float svgScaleValue = 1f;
 
@@ -220,11 +222,7 @@ public static class Resources
         if (svg != null)
         {
             fromSvg = true;
-            return Cached(svg, "svg@" + svgScaleValue, () =>
-            {
-                var text = System.Text.Encoding.UTF8.GetString(ReadCapped(svg));
-                return SvgRasterizer.RasterizePixels(text, svgScaleValue);
-            }).ToTexture(FileName(key));
+            return LoadSvgTexture(svg, FileName(key), svgScaleValue);
         }
         var png = Existing(key, ".png") ?? Existing(key, ".jpg");
         if (png == null) return null;
@@ -236,16 +234,55 @@ public static class Resources
         }).ToTexture(FileName(key));
     }
 
-    private static DecodedPicture Cached(string file, string variant, Func<DecodedPicture> decode)
+    /// <summary>
+    /// A texture of the size the SVG document declares, rasterised only when its pixels are first
+    /// needed (most art is not on screen at the start, or ever in a run). A document whose size only
+    /// rasterising can tell is rasterised at once.
+    /// </summary>
+    private static Texture2D LoadSvgTexture(string file, string name, float scale)
+    {
+        string variant = "svg@" + scale.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DecodedPicture Rasterize() => SvgRasterizer.RasterizePixels(System.Text.Encoding.UTF8.GetString(ReadCapped(file)), scale);
+
+        var known = Peek(file, variant);
+        if (known != null) return known.ToTexture(name);
+        var text = System.Text.Encoding.UTF8.GetString(ReadCapped(file));
+        if (!SvgRasterizer.TryGetPixelSize(text, scale, out int w, out int h))
+            return Cached(file, variant, () => SvgRasterizer.RasterizePixels(text, scale)).ToTexture(name);
+        return new Texture2D(w, h, () =>
+        {
+            var pic = Cached(file, variant, Rasterize);
+            if (pic.Width != w || pic.Height != h)
+                throw new InvalidDataException($"the document declares {w} x {h} pixels but rasterises to {pic.Width} x {pic.Height}");
+            return pic.Pixels;
+        }) { name = name };
+    }
+
+    /// <summary>The decoded pixels of this version of the file, if some texture still holds them.</summary>
+    private static DecodedPicture? Peek(string file, string variant)
     {
         var info = new FileInfo(file);
-        var k = variant + "|" + file;
         lock (pixelCache)
         {
-            if (pixelCache.TryGetValue(k, out var e) && e.Stamp == info.LastWriteTimeUtc && e.Size == info.Length) return e.Picture;
+            return pixelCache.TryGetValue(variant + "|" + file, out var e) && e.Stamp == info.LastWriteTimeUtc && e.Size == info.Length
+                   && e.Pixels.TryGetTarget(out var px) ? new DecodedPicture(e.Width, e.Height, px) : null;
         }
+    }
+
+    // Safe on worker threads: textures of the art are made in parallel.
+    private static DecodedPicture Cached(string file, string variant, Func<DecodedPicture> decode)
+    {
+        var hit = Peek(file, variant);
+        if (hit != null) return hit;
+        var info = new FileInfo(file);
         var pic = decode();
-        lock (pixelCache) pixelCache[k] = (info.LastWriteTimeUtc, info.Length, pic);
+        lock (pixelCache)
+        {
+            pixelCache[variant + "|" + file] = (info.LastWriteTimeUtc, info.Length, pic.Width, pic.Height, new WeakReference<byte[]>(pic.Pixels));
+            if (pixelCache.Count % 64 == 0)
+                foreach (var (k, e) in pixelCache.ToArray())
+                    if (!e.Pixels.TryGetTarget(out _)) pixelCache.Remove(k);
+        }
         return pic;
     }
 

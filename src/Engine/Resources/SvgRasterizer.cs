@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -22,6 +24,90 @@ public static class SvgRasterizer
         return new Texture2D(p.Width, p.Height, p.Pixels);
     }
 
+    /// <summary>
+    /// The size in pixels that <see cref="Rasterize"/> would give at <paramref name="scale"/>, read
+    /// from the root element alone (no drawing): whole-number plain or "px" <c>width</c> and <c>height</c>, or
+    /// without both of them the <c>viewBox</c>. False when the document says it some other way
+    /// (other units, percentages, one of the two) or is not an SVG document: then only rasterising tells.
+    /// </summary>
+    public static bool TryGetPixelSize(string svgText, float scale, out int width, out int height)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        if (!float.IsFinite(scale) || scale <= 0f) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be a positive number");
+        width = height = 0;
+        if (!TryReadDocumentSize(svgText, out float w, out float h)) return false;
+        int pw = PixelSide(w, scale), ph = PixelSide(h, scale);
+        if (pw <= 0 || ph <= 0 || pw > MaxSide || ph > MaxSide) return false;
+        (width, height) = (pw, ph);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws a small picture on a worker thread, so that loading the drawing library and the SVG
+    /// reader is paid for before the first real picture is needed.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        try
+        {
+            RasterizePixels(WarmUpDocument, 1f);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The first real picture reports whatever is wrong.
+        }
+    });
+
+    private const string WarmUpDocument =
+        "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8' viewBox='0 0 8 8'>" +
+        "<defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000' stop-opacity='0.5'/></linearGradient></defs>" +
+        "<g transform='translate(1 1)'><path d='M0 0 L6 0 Q6 6 0 6 Z' fill='url(#g)' stroke='#123' stroke-width='0.5'/>" +
+        "<circle cx='3' cy='3' r='2' fill='#f80' opacity='0.7'/><ellipse cx='2' cy='4' rx='1' ry='2' fill='rgb(10,20,30)'/>" +
+        "<rect x='1' y='1' width='3' height='2' rx='0.5' fill='none' stroke='red'/></g></svg>";
+
+    private static int PixelSide(float units, float scale) => (int)MathF.Ceiling(units * scale - 1e-3f);
+
+    private static bool TryReadDocumentSize(string svgText, out float width, out float height)
+    {
+        width = height = 0;
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Ignore,
+            XmlResolver = null,
+            IgnoreComments = true,
+            IgnoreProcessingInstructions = true,
+            IgnoreWhitespace = true,
+        };
+        try
+        {
+            using var reader = XmlReader.Create(new StringReader(svgText), settings);
+            if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg") return false;
+            string? w = reader.GetAttribute("width"), h = reader.GetAttribute("height"), box = reader.GetAttribute("viewBox");
+            if (w != null || h != null) return TryLength(w, out width) && TryLength(h, out height);
+            if (box == null) return false;
+            var parts = box.Split(new[] { ' ', ',', '\t', '\n', '\r' }, StringSplitOptions.RemoveEmptyEntries);
+            return parts.Length == 4 && TryNumber(parts[2], out width) && TryNumber(parts[3], out height);
+        }
+        catch (XmlException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryLength(string? text, out float value)
+    {
+        value = 0;
+        if (text == null) return false;
+        var t = text.Trim();
+        if (t.EndsWith("px", StringComparison.Ordinal)) t = t[..^2].TrimEnd();
+        return TryNumber(t, out value);
+    }
+
+    // Whole numbers only: the drawing library rounds fractional document sizes its own way.
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f
+        && value == MathF.Floor(value);
+
     internal static DecodedPicture RasterizePixels(string svgText, float scale)
     {
         ArgumentNullException.ThrowIfNull(svgText);
@@ -39,8 +125,8 @@ public static class SvgRasterizer
         if (picture == null) throw new FormatException("not a readable SVG document");
 
         var bounds = picture.CullRect;
-        int w = (int)MathF.Ceiling(bounds.Width * scale - 1e-3f);
-        int h = (int)MathF.Ceiling(bounds.Height * scale - 1e-3f);
+        int w = PixelSide(bounds.Width, scale);
+        int h = PixelSide(bounds.Height, scale);
         if (w <= 0 || h <= 0) throw new FormatException("the SVG document has no size");
         if (w > MaxSide || h > MaxSide) throw new FormatException($"the SVG document rasterises to {w} x {h}, more than {MaxSide} x {MaxSide}");
 

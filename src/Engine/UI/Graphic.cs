@@ -37,6 +37,9 @@ public abstract class Graphic : MonoBehaviour
     /// <summary>Sets the rectangle to the content's own size where the element has one.</summary>
     public virtual void SetNativeSize() { }
 
+    /// <summary>The picture <see cref="Draw"/> draws with, if any.</summary>
+    internal virtual Texture2D? drawnTexture => null;
+
     /// <summary>Adds this element's drawing to the frame.</summary>
     internal virtual void Draw(UiDrawContext context, float alpha) { }
 }

@@ -80,6 +80,8 @@ public class Image : Graphic
         }
     }
 
+    internal override Texture2D? drawnTexture => mainTexture;
+
     internal override void Draw(UiDrawContext context, float alpha)
     {
         if (type == ImageType.Filled && fillAmountValue <= 0f) return;

@@ -15,6 +15,8 @@ public class RawImage : Graphic
         rectTransform.sizeDelta = new System.Numerics.Vector2(texture.width * uvRect.width, texture.height * uvRect.height);
     }
 
+    internal override Texture2D? drawnTexture => texture;
+
     internal override void Draw(UiDrawContext context, float alpha)
     {
         // The texture's rows run from the top: flip the bottom-left based rectangle.

@@ -45,17 +45,21 @@ public static class SoundBank
     public static AudioClip? Build(string path)
     {
         foreach (var (p, make) in recipes)
-            if (p == path) return Clip(p, make);
+            if (p == path) return Clip(p, make());
         return null;
     }
 
     /// <summary>Builds every sound and registers it under its path. Returns the clips by path.</summary>
     public static IReadOnlyDictionary<string, AudioClip> RegisterAll()
     {
+        // Each recipe is a pure function of its own seed, so they are synthesised side by side.
+        var samples = new float[recipes.Length][];
+        Parallel.For(0, recipes.Length, i => samples[i] = recipes[i].Make());
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var (path, make) in recipes)
+        for (int i = 0; i < recipes.Length; i++)
         {
-            var clip = Clip(path, make);
+            var path = recipes[i].Path;
+            var clip = Clip(path, samples[i]);
             Resources.Register(path, clip);
             clips[path] = clip;
         }
@@ -63,8 +67,8 @@ public static class SoundBank
     }
 
     /// <summary>The clip of one recipe, named after the last part of its path.</summary>
-    private static AudioClip Clip(string path, Func<float[]> make) =>
-        new(path[(path.LastIndexOf('/') + 1)..], make(), S.SampleRate);
+    private static AudioClip Clip(string path, float[] samples) =>
+        new(path[(path.LastIndexOf('/') + 1)..], samples, S.SampleRate);
 
     // A soft paw on the ground: a falling thump and a little grit.
     private static float[] Footstep(int variant, float pitch, float grit)
