@@ -25,6 +25,17 @@ public sealed class Mesh : Object
 
     public int vertexCount => vertexArray.Length;
 
+    /// <summary>
+    /// Replaces the positions by a copy of <paramref name="source"/>. Unlike assigning
+    /// <see cref="vertices"/>, the storage is reused while the count stays the same, so a mesh that
+    /// is reshaped every frame allocates nothing.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> source)
+    {
+        if (vertexArray.Length != source.Length) vertexArray = new Vector3[source.Length];
+        source.CopyTo(vertexArray);
+    }
+
     public Vector2[] uv
     {
         get => (Vector2[])uvArray.Clone();
@@ -100,10 +111,11 @@ public sealed class Mesh : Object
         bounds = Bounds.FromMinMax(min, max);
     }
 
-    /// <summary>Face normals averaged per vertex.</summary>
+    /// <summary>Face normals averaged per vertex (the storage is reused while the vertex count stays the same).</summary>
     public void RecalculateNormals()
     {
-        var n = new Vector3[vertexArray.Length];
+        var n = normalArray.Length == vertexArray.Length ? normalArray : new Vector3[vertexArray.Length];
+        Array.Clear(n);
         foreach (var sub in subMeshes)
         {
             for (int i = 0; i + 2 < sub.Length; i += 3)

@@ -31,6 +31,9 @@ public class MeshAnimation : MonoBehaviour
 
     [NonSerialized] private bool flatWarned;
 
+    /// <summary>The rippled positions, rewritten every frame.</summary>
+    [NonSerialized] private Vector3[] rippled = Array.Empty<Vector3>();
+
     protected override void Start()
     {
         TakeBase();
@@ -102,14 +105,15 @@ public class MeshAnimation : MonoBehaviour
             Debug.LogError("MeshAnimation " + name + ": the mesh has no depth, the ripple cannot travel");
         }
         var src = verticesBase!;
-        var dst = new Vector3[src.Length];
+        if (rippled.Length != src.Length) rippled = new Vector3[src.Length];
+        var dst = rippled;
         for (int i = 0; i < src.Length; i++)
         {
             var v = src[i];
             float depth = extent > 0f ? (v.Z - zmin) / extent : 0f;
             dst[i] = new Vector3(v.X, v.Y + Lift(t, depth), v.Z);
         }
-        m.vertices = dst;
+        m.SetVertices(dst);
         m.RecalculateBounds();
         m.RecalculateNormals();
     }
