@@ -15,6 +15,9 @@ public sealed class Animation : MonoBehaviour
 
     [SerializeField] private List<AnimationState> states = new();
 
+    // The states as the frame's pass began, reused every frame so that playing allocates nothing.
+    private readonly List<AnimationState> pass = new();
+
     /// <summary>The state of the clip added under <paramref name="stateName"/>, or null.</summary>
     public AnimationState? this[string stateName] => Find(stateName);
 
@@ -166,11 +169,14 @@ public sealed class Animation : MonoBehaviour
     protected internal override void Update()
     {
         float dt = Time.deltaTime;
-        foreach (var s in states.ToArray())
+        pass.Clear();
+        pass.AddRange(states);
+        foreach (var s in pass)
         {
             // A clip started during this frame has already written its first values.
             if (!s.playing || s.startFrame == Time.frameCount) continue;
             Advance(s, dt);
         }
+        pass.Clear();
     }
 }

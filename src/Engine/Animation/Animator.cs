@@ -95,11 +95,18 @@ public sealed class Animator : MonoBehaviour
     /// <summary>The first transition that may be taken now: any-state ones first, then those of the current state.</summary>
     private AnimatorTransition? Due()
     {
-        var c = controller!;
-        foreach (var t in c.Transitions)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var list = controller!.Transitions;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
             if (t.isAnyState && (t.canTransitionToSelf || t.to != current!.name) && Holds(t)) return t;
-        foreach (var t in c.Transitions)
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
             if (t.from == current!.name && Holds(t)) return t;
+        }
         return null;
     }
 

@@ -8,6 +8,8 @@ internal static class TweenRunner
 {
     private static readonly List<TweenHandle> running = new();
     private static readonly Dictionary<(GameObject, TweenKind), TweenHandle> byTarget = new(new KeyComparer());
+    // Reused every frame so that stepping the tweens allocates nothing.
+    private static readonly List<TweenHandle> snapshot = new();
 
     internal static int Count => running.Count;
 
@@ -57,7 +59,8 @@ internal static class TweenRunner
         if (running.Count == 0) return;
         double now = Time.timeAsDouble;
         // Tweens started by a completion join the list and take their first step next frame.
-        var snapshot = running.ToArray();
+        snapshot.Clear();
+        snapshot.AddRange(running);
         foreach (var t in snapshot)
         {
             if (!t.isRunning) continue;
@@ -84,6 +87,7 @@ internal static class TweenRunner
             t.MarkComplete();
             t.RunCompletion();
         }
+        snapshot.Clear();
     }
 
     internal static void Reset()
