@@ -11,10 +11,14 @@ internal sealed class AutoPlayerTargets
     private double panelsReadAt = double.NegativeInfinity;
     private readonly List<TapCell> candidates = new();
 
+    /// <summary>The middle of the rectangle's bottom-left and top-right world corners (read every frame while aiming, so no corner array).</summary>
     public static Vector2 CentreOf(RectTransform rt)
     {
-        var c = rt.GetWorldCorners();
-        var mid = (c[0] + c[2]) * 0.5f;
+        var r = rt.rect;
+        var m = rt.localToWorldMatrix;
+        var bottomLeft = Vector3.Transform(new Vector3(r.xMin, r.yMin, 0), m);
+        var topRight = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m);
+        var mid = (bottomLeft + topRight) * 0.5f;
         return new Vector2(mid.X, mid.Y);
     }
 
