@@ -166,16 +166,29 @@ public class Transform : Component
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    /// <summary>A direct child by name, or a path of names separated by "/".</summary>
+    /// <summary>
+    /// A direct child by name, or a path of names separated by "/". Clips resolve their paths with
+    /// it every frame, so it walks the path in place.
+    /// </summary>
     public Transform? Find(string path)
     {
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (true)
         {
-            current = current?.children.FirstOrDefault(c => c.gameObject.name == part && !c.isDestroyed);
-            if (current == null) return null;
+            int slash = path.IndexOf('/', start);
+            var part = slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start);
+            current = current.FindChild(part);
+            if (current == null || slash < 0) return current;
+            start = slash + 1;
         }
-        return current;
+    }
+
+    private Transform? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var c in children)
+            if (!c.isDestroyed && c.gameObject.name is { } n && name.SequenceEqual(n)) return c;
+        return null;
     }
 
     public bool IsChildOf(Transform other)
