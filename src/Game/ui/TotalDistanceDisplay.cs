@@ -53,7 +53,9 @@ public class TotalDistanceDisplay : CountDisplay
         float sign = targetDistance - currentDistance >= 0 ? 1f : -1f;
         float next = currentDistance + sign * dt * countSpeed;
         currentDistance = sign > 0 ? Math.Min(next, targetDistance) : Math.Max(next, targetDistance);
-        Set(MathUtil.RoundToEven(currentDistance));
+        // The shown number moves every few frames only; the texts are written when it does.
+        float shown = MathUtil.RoundToEven(currentDistance);
+        if (shown != count) Set(shown);
     }
 
     protected override void OnDestroy()
