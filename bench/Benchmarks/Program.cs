@@ -9,9 +9,15 @@ public static class Program
     /// <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*' --job short</c>.
     /// They run in this process: the game assembly is referenced as a project and its internals are
     /// visible here, which a separately generated benchmark project could not see.
+    /// <c>trace</c> instead prints frame times across changes of location (<see cref="LocationChangeTrace"/>).
     /// </summary>
     public static void Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "trace")
+        {
+            LocationChangeTrace.Run(args[1..]);
+            return;
+        }
         var list = args.ToList();
         if (!list.Contains("--inProcess") && !list.Contains("-i")) list.Add("--inProcess");
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(list.ToArray());

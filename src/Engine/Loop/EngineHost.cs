@@ -23,6 +23,7 @@ public sealed class EngineHost : IDisposable
         Time.Reset(backend.RealClock, backend.UtcClock);
         Input.Reset();
         Http.Reset();
+        TexturePreparer.Reset();
         MainThreadQueue.Reset();
         TweenRunner.Reset();
         Resources.Reset();

@@ -16,6 +16,17 @@ public sealed class Texture2D : Object
     private Func<byte[]>? source;
     // The pixels are shared with other textures of the same file: copied before any change.
     private bool shared;
+    // Pixels being made ahead of time on a worker thread (see TexturePreparer); a draw that needs
+    // them first waits for this rather than making them a second time.
+    private Task<byte[]>? making;
+
+    /// <summary>
+    /// How many times pixels were made because something needed them there and then (a draw or a
+    /// read) rather than ahead of time. Counted from every thread; tests read its change.
+    /// </summary>
+    internal static int PixelsMadeOnDemand => Volatile.Read(ref madeOnDemand);
+
+    private static int madeOnDemand;
 
     public Texture2D(int width, int height, byte[]? rgba = null)
     {
@@ -121,12 +132,28 @@ public sealed class Texture2D : Object
         lock (gate)
         {
             if (pixels != null) return null;
+            if (making != null)
+            {
+                var work = making;
+                making = null;
+                // Made ahead of time and almost done: waiting costs less than making them again.
+                // A failure is left to the plain path below, which reports it.
+                try
+                {
+                    pixels = work.GetAwaiter().GetResult();
+                    shared = true;
+                    return null;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                }
+            }
             var make = source!;
             try
             {
+                Interlocked.Increment(ref madeOnDemand);
                 var px = make();
-                if (px.Length < width * height * 4)
-                    throw new InvalidDataException($"the picture has {px.Length} bytes, not the {width * height * 4} of {width} x {height}");
+                CheckSize(px);
                 pixels = px;
                 shared = true;
                 return null;
@@ -138,6 +165,83 @@ public sealed class Texture2D : Object
                 shared = false;
                 source = null;
                 return $"Texture2D: could not make the pixels of '{name}': {e.Message}";
+            }
+        }
+    }
+
+    private void CheckSize(byte[] px)
+    {
+        if (px.Length < width * height * 4)
+            throw new InvalidDataException($"the picture has {px.Length} bytes, not the {width * height * 4} of {width} x {height}");
+    }
+
+    /// <summary>
+    /// True when the pixels are not in memory, no worker is making them and the file can make them:
+    /// a picture worth making ahead of time.
+    /// </summary>
+    internal bool CanPrepare
+    {
+        get
+        {
+            lock (gate) return pixels == null && making == null && source != null;
+        }
+    }
+
+    /// <summary>
+    /// The work that makes the pixels ahead of time, not yet started (the caller starts it on a
+    /// worker thread), or null when there is nothing to make. A draw in the meantime waits for that
+    /// work; its pixels reach the texture through <see cref="AdoptPrepared"/>.
+    /// </summary>
+    internal Task<byte[]>? BeginPrepared()
+    {
+        lock (gate)
+        {
+            if (pixels != null || making != null || source == null) return null;
+            var make = source;
+            // The work takes no lock of the texture: a draw waits for it while holding one.
+            var work = new Task<byte[]>(() =>
+            {
+                var px = make();
+                CheckSize(px);
+                return px;
+            });
+            making = work;
+            return work;
+        }
+    }
+
+    /// <summary>
+    /// Takes the pixels <paramref name="work"/> made, unless the texture no longer waits for that
+    /// work (a draw took them already, or the preparation was let go of) or it failed (the next
+    /// draw tries the plain way and reports why). True when taken.
+    /// </summary>
+    internal bool AdoptPrepared(Task<byte[]> work)
+    {
+        lock (gate)
+        {
+            if (making != work) return false;
+            making = null;
+            if (!work.IsCompletedSuccessfully || pixels != null || source == null) return false;
+            pixels = work.Result;
+            shared = true;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of pixels made ahead of time and not yet sent to the backend (or of the work still
+    /// making them); the file makes them again when they are needed. Pixels that are the texture's
+    /// own are kept.
+    /// </summary>
+    internal void ReleasePrepared()
+    {
+        lock (gate)
+        {
+            making = null;
+            if (source != null && pixels != null)
+            {
+                pixels = null;
+                shared = false;
             }
         }
     }

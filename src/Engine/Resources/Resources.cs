@@ -66,6 +66,14 @@ public static class Resources
         return loaded;
     }
 
+    /// <summary>
+    /// Starts making, on worker threads, the pixels of pictures expected on screen soon (the art of
+    /// the next location), so that their first draw only sends them to the backend. Textures that
+    /// already have their pixels, or are already in the backend, are left as they are. Release the
+    /// result when the pictures are no longer expected, to let go of pixels not drawn yet.
+    /// </summary>
+    public static TexturePreparation Prepare(IEnumerable<Texture2D?> textures) => TexturePreparer.PrepareAhead(textures);
+
     /// <summary>Makes <paramref name="asset"/> loadable under <paramref name="path"/>, replacing a registered asset of the same type.</summary>
     public static void Register(string path, Object asset)
     {
@@ -131,6 +139,12 @@ public static class Resources
         registered.Clear();
         cache.Clear();
         svgScaleValue = 1f;
+    }
+
+    /// <summary>Forgets the decoded pixels kept for later loads, so the next load of any art makes them again.</summary>
+    internal static void ForgetDecodedPixels()
+    {
+        lock (pixelCache) pixelCache.Clear();
     }
 
     private static void Release(Object asset)

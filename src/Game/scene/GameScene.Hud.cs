@@ -65,7 +65,7 @@ public static partial class GameScene
     private static Main BuildMain(List<LocationValue> locations, SceneRefs refs, MeshAnimation ripple, Animation run)
     {
         var go = new GameObject("Main");
-        return go.AddComponent<Main>(m =>
+        var main = go.AddComponent<Main>(m =>
         {
             m.locations = locations;
             m.buttonStart = refs.StartButton.gameObject;
@@ -76,5 +76,8 @@ public static partial class GameScene
             m.flashScreen = refs.Flash;
             m.stepDuration = SceneValues.StepDuration;
         });
+        // Makes the next location's art on worker threads while the current one plays.
+        go.AddComponent<NextLocationPreparer>(p => p.main = main);
+        return main;
     }
 }

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Game;
+using Tumblewick.Game.account;
+
+namespace Tumblewick.Benchmarks;
+
+/// <summary>
+/// Frame times across changes of location: the bot plays from an account a few metres short of
+/// the end of the first world, and every whole frame (hooks and drawing) is timed. Prints the
+/// longest frame in the second around each world switch and the longest elsewhere.
+/// <c>dotnet run -c Release --project bench/Benchmarks -- trace [--window [--screenshot FILE]] [--frames N]</c>.
+/// </summary>
+internal static class LocationChangeTrace
+{
+    public static void Run(string[] args)
+    {
+        bool window = args.Contains("--window");
+        int frames = 3600;
+        int i = Array.IndexOf(args, "--frames");
+        if (i >= 0 && i + 1 < args.Length) frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        int shot = Array.IndexOf(args, "--screenshot");
+        string? screenshot = shot >= 0 && shot + 1 < args.Length ? args[shot + 1] : null;
+
+        var dir = Path.Combine(Path.GetTempPath(), "tw-trace-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        SvgRasterizer.WarmUp();
+        Account.WarmUp();
+        IPlatformBackend backend;
+        if (window)
+        {
+            backend = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = screenshot != null }, out var error)
+                      ?? throw new InvalidOperationException("no window: " + error);
+        }
+        else
+        {
+            var headless = new HeadlessBackend();
+            headless.Renderer.Record = false;
+            backend = headless;
+        }
+        var switches = new List<int>();
+        var log = new MemoryLogSink();
+        using (backend)
+        using (var host = new EngineHost(backend))
+        {
+            Application.persistentDataPath = dir;
+            GameConfig.Reset();
+            GameStatics.ResetAll();
+            GameRandom.InitState(7);
+            Tumblewick.Engine.Debug.AddSink(log);
+            SceneBuilder.Build(7);
+            var ms = new List<double>();
+            var watch = new Stopwatch();
+            int seen = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                if (f == 2) SetDistance(146);
+                watch.Restart();
+                host.Step();
+                watch.Stop();
+                ms.Add(watch.Elapsed.TotalMilliseconds);
+                var lines = log.Lines;
+                for (; seen < lines.Count; seen++)
+                    if (lines[seen].Message.StartsWith("SwitchLocations:", StringComparison.Ordinal)) switches.Add(f);
+            }
+            Tumblewick.Engine.Debug.RemoveSink(log);
+            if (screenshot != null && !backend.Renderer.SaveScreenshot(screenshot)) Console.WriteLine("no screenshot");
+
+            Console.WriteLine($"trace: backend={backend.Name} frames={frames} distance={Account.GetTotalDistance()}");
+            var near = new HashSet<int>();
+            foreach (int s in switches)
+            {
+                int from = Math.Max(0, s - 30), to = Math.Min(ms.Count - 1, s + 30);
+                int worst = from;
+                for (int k = from; k <= to; k++)
+                {
+                    near.Add(k);
+                    if (ms[k] > ms[worst]) worst = k;
+                }
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"switch at frame {s}: longest frame within 0.5 s = {ms[worst]:0.00} ms (frame {worst}); at the switch {ms[s]:0.00} ms"));
+            }
+            var rest = Enumerable.Range(10, Math.Max(0, ms.Count - 10)).Where(k => !near.Contains(k)).Select(k => ms[k]).ToArray();
+            if (rest.Length > 0)
+            {
+                Array.Sort(rest);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"other frames (after the first 10): max {rest[^1]:0.00} ms, p99 {rest[(int)(rest.Length * 0.99)]:0.00} ms, median {rest[rest.Length / 2]:0.00} ms"));
+            }
+        }
+        GameStatics.ResetAll();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static void SetDistance(int metres) => Account.AddTotalDistance(metres - (int)Account.GetTotalDistance());
+}
