@@ -1,11 +1,14 @@
 using BenchmarkDotNet.Attributes;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Game;
-using Tumblewick.Game.account;
-using Tumblewick.Game.tools;
 
 namespace Tumblewick.Benchmarks;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Game;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
 
 /// <summary>
 /// One save of the account file, as every credited reward does it: serialise, scramble, write a

@@ -1,12 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Backends.Raylib;
-using Tumblewick.Game;
-using Tumblewick.Game.account;
 
 namespace Tumblewick.Benchmarks;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
 
 /// <summary>
 /// Frame times across changes of location: the bot plays from an account a few metres short of
@@ -50,7 +57,7 @@ internal static class LocationChangeTrace
             GameConfig.Reset();
             GameStatics.ResetAll();
             GameRandom.InitState(7);
-            Tumblewick.Engine.Debug.AddSink(log);
+            Tumblewick.Engine.Logging.Debug.AddSink(log);
             SceneBuilder.Build(7);
             var ms = new List<double>();
             var watch = new Stopwatch();
@@ -66,7 +73,7 @@ internal static class LocationChangeTrace
                 for (; seen < lines.Count; seen++)
                     if (lines[seen].Message.StartsWith("SwitchLocations:", StringComparison.Ordinal)) switches.Add(f);
             }
-            Tumblewick.Engine.Debug.RemoveSink(log);
+            Tumblewick.Engine.Logging.Debug.RemoveSink(log);
             if (screenshot != null && !backend.Renderer.SaveScreenshot(screenshot)) Console.WriteLine("no screenshot");
 
             Console.WriteLine($"trace: backend={backend.Name} frames={frames} distance={Account.GetTotalDistance()}");

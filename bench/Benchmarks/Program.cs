@@ -2,6 +2,8 @@ using BenchmarkDotNet.Running;
 
 namespace Tumblewick.Benchmarks;
 
+using Tumblewick.Game.Flow;
+
 public static class Program
 {
     /// <summary>

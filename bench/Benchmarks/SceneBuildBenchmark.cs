@@ -1,9 +1,14 @@
 using BenchmarkDotNet.Attributes;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Game;
 
 namespace Tumblewick.Benchmarks;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game;
+using Tumblewick.Game.Common;
 
 /// <summary>
 /// Start-up of the game on the headless backend: a fresh account, the whole game scene built, and

@@ -1,7 +1,8 @@
-using Tumblewick.Engine;
-using Tumblewick.Game;
-
 namespace Tumblewick.Benchmarks;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Scene;
 
 /// <summary>The scene the frame benchmark runs: the whole game scene, played by the autoplay bot.</summary>
 internal static class SceneBuilder

@@ -1,9 +1,13 @@
 using BenchmarkDotNet.Attributes;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Game;
 
 namespace Tumblewick.Benchmarks;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Game;
+using Tumblewick.Game.Common;
 
 /// <summary>
 /// One frame of the whole game scene on the headless backend, a minute into play: every per-frame

@@ -1,6 +1,6 @@
-using Tumblewick.Engine;
-
 namespace Tumblewick.App;
+
+using Tumblewick.Engine.Logging;
 
 /// <summary>The run's log: every line to standard error and to tumblewick.log in the data directory.</summary>
 public sealed class AppLog : IDisposable

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Tumblewick.Game.account;
 
 namespace Tumblewick.App;
+
+using Tumblewick.Game.Common;
 
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>. Options take "--name value" or "--name=value".</summary>
 public static class CommandLine

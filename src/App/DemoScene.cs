@@ -1,9 +1,15 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Tweening;
-using Tumblewick.Engine.UI;
 
 namespace Tumblewick.App;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Tweening;
+using Tumblewick.Engine.UI;
 
 /// <summary>
 /// A small scene that exercises the drawing, text, tween and input layers: a meadow with a

@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using Debug = Tumblewick.Engine.Debug;
-using Tumblewick.Engine;
+using Debug = Tumblewick.Engine.Logging.Debug;
 
 namespace Tumblewick.App;
+
+using Tumblewick.Engine.Logging;
 
 /// <summary>Finds the TrueType font for the game's texts: the FontPath setting, else DejaVu Sans through fontconfig.</summary>
 public static class FontLocator

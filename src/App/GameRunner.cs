@@ -1,13 +1,23 @@
 using System.Diagnostics;
-using Debug = Tumblewick.Engine.Debug;
+using Debug = Tumblewick.Engine.Logging.Debug;
 using System.Runtime.InteropServices;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Backends.Raylib;
-using Tumblewick.Game;
-using Tumblewick.Game.account;
 
 namespace Tumblewick.App;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Game;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Scene;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner

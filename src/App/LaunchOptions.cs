@@ -1,6 +1,6 @@
-using Tumblewick.Game.account;
-
 namespace Tumblewick.App;
+
+using Tumblewick.Game.Common;
 
 /// <summary>What the command line asked for. Null means "not given": the setting or the default applies.</summary>
 public sealed record LaunchOptions

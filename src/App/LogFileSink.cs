@@ -1,6 +1,6 @@
-using Tumblewick.Engine;
-
 namespace Tumblewick.App;
+
+using Tumblewick.Engine.Logging;
 
 /// <summary>The log file: every line with its local date and time, so runs can be told apart.</summary>
 public sealed class LogFileSink : ILogSink, IDisposable

@@ -1,5 +1,7 @@
 namespace Tumblewick.App;
 
+using Tumblewick.Game.Flow;
+
 public static class Program
 {
     public static int Main(string[] args)

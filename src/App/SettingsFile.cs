@@ -1,8 +1,9 @@
 using System.Xml;
-using Tumblewick.Engine;
-using Tumblewick.Game;
 
 namespace Tumblewick.App;
+
+using Tumblewick.Engine.Logging;
+using Tumblewick.Game.Common;
 
 /// <summary>
 /// The settings file: a root element "settings" holding one element per setting, named as in

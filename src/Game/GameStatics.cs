@@ -1,13 +1,16 @@
-using Tumblewick.Game.account;
-using Tumblewick.Game.ads;
-using Tumblewick.Game.analytics;
-using Tumblewick.Game.game;
-using Tumblewick.Game.skins;
-using Tumblewick.Game.tools;
-using Tumblewick.Game.localization;
-using Tumblewick.Game.ui;
-
 namespace Tumblewick.Game;
+
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Ads;
+using Tumblewick.Game.Analytics;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Skins;
+using Tumblewick.Game.Storage;
+using Tumblewick.Game.Tools;
+using Tumblewick.Game.Ui;
 
 /// <summary>
 /// Puts every static facade, singleton and registry of the game back to its start state (a new
@@ -17,11 +20,11 @@ public static class GameStatics
 {
     public static void ResetAll()
     {
-        Account.ResetStatics();
+        Account.Account.ResetStatics();
         XMLStoreRunner.Reset();
         RecordDate.ResetRegistry();
         LogCollector.Reset();
-        Analytics.Reset();
+        Analytics.Analytics.Reset();
         ObjBase.ResetStatics();
         ROOT.ResetStatics();
         MouseController.ResetStatics();

@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Animation;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
+
 [Collection("Engine")]
 public sealed class AnimationTests : EngineTest
 {

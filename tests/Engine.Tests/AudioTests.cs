@@ -1,6 +1,11 @@
-using Tumblewick.Engine.Tweening;
-
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Tweening;
 
 [Collection("Engine")]
 public sealed class AudioTests : EngineTest

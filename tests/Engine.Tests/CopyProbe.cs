@@ -1,5 +1,8 @@
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+
 /// <summary>A record stored inside a component and copied by value with it.</summary>
 [Serializable]
 public sealed class CopyRecord

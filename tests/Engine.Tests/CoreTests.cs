@@ -3,6 +3,13 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Coroutines;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
+
 [Collection("Engine")]
 public sealed class CoreTests : EngineTest
 {
@@ -241,7 +248,7 @@ public sealed class CoreTests : EngineTest
         new GameObject("old");
         Time.timeScale = 3f;
         Step(10);
-        using var host2 = new EngineHost(new Backends.HeadlessBackend());
+        using var host2 = new EngineHost(new HeadlessBackend());
         Assert.Equal(0f, Time.time);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, Time.frameCount);

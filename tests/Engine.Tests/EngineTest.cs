@@ -1,6 +1,10 @@
-using Tumblewick.Engine.Backends;
-
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Timing;
 
 /// <summary>A fresh headless engine per test, with its log captured.</summary>
 public abstract class EngineTest : IDisposable

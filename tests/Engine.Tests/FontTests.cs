@@ -1,8 +1,14 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
 
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
 
 [Collection("Engine")]
 public sealed class FontTests : IDisposable

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>Writes every hook it receives into a shared journal.</summary>
 public sealed class HookProbe : MonoBehaviour
 {

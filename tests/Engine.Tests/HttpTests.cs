@@ -1,7 +1,14 @@
 using System.Text;
-using Tumblewick.Engine.Net;
 
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Net;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.UI;
 
 [Collection("Engine")]
 public sealed class HttpTests : EngineTest
@@ -235,7 +242,7 @@ public sealed class HttpTests : EngineTest
         Http.Timeout = TimeSpan.FromSeconds(20);
         var r = Http.Get(server.Url("/slow"), _ => calls++);
         int settled = Http.Settled;
-        using var host2 = new EngineHost(new Backends.HeadlessBackend());
+        using var host2 = new EngineHost(new HeadlessBackend());
         Assert.Equal(Http.DefaultTimeout, Http.Timeout);
         Assert.Equal(0, MainThreadQueue.Pending);
         // The new run cancels the old request; wait until its network part has really ended.

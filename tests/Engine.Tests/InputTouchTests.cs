@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Platform;
+
 /// <summary>The touches made from the mouse: touch 0 is the pointer, touch 1 its mirror while left Control is held.</summary>
 [Collection("Engine")]
 public class InputTouchTests

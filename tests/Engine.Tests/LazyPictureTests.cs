@@ -1,7 +1,12 @@
 using System.Numerics;
-using Tumblewick.Engine.UI;
 
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.UI;
 
 /// <summary>Art loaded from SVG files: sized from the document, rasterised when first needed, let go once uploaded.</summary>
 [Collection("Engine")]

@@ -4,6 +4,8 @@ using System.Text;
 
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.UI;
+
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 and a free port, answering each path with a scripted reply.
 /// A reply can hold back its answer until the server is disposed (a server that never answers).

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Rendering;
+
 [Collection("Engine")]
 public sealed class MeshTests
 {

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
 
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Particles;
+using Tumblewick.Engine.Rendering;
 
 [Collection("Engine")]
 public class ParticleTests

@@ -1,6 +1,11 @@
-using Tumblewick.Engine.Backends;
-
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
 
 /// <summary>An audio device that remembers every voice and the last volume each was given.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
 
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
 
 [Collection("Engine")]
 public class RenderPipelineTests

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.UI;
+
 /// <summary>A fresh directory under the system's temporary folder, removed afterwards.</summary>
 public sealed class TempDir : IDisposable
 {

@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+
 /// <summary>Pictures made ahead of time on worker threads, handed to their textures on the game thread.</summary>
 [Collection("Engine")]
 public sealed class TexturePreparationTests : EngineTest
@@ -204,7 +210,7 @@ public sealed class TexturePreparationTests : EngineTest
         using var hold = new ManualResetEventSlim(false);
         var picture = new CountedPicture("old", 5, hold);
         Resources.Prepare(new[] { picture.Texture });
-        using (var next = new EngineHost(new Backends.HeadlessBackend()))
+        using (var next = new EngineHost(new HeadlessBackend()))
         {
             Assert.Equal(0, MainThreadQueue.Pending);
             hold.Set();

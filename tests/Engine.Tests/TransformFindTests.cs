@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.Core;
+
 [Collection("Engine")]
 public sealed class TransformFindTests : EngineTest
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Tumblewick.Engine.Tweening;
 
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Tweening;
 
 [Collection("Engine")]
 public sealed class TweenTests : EngineTest

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Tumblewick.Engine.UI;
 
 namespace Tumblewick.Engine.Tests;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
 
 [Collection("Engine")]
 public class UiTests

@@ -1,7 +1,8 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
 
 [Collection("Game")]
 public class AccountCollectionsTests
@@ -129,7 +130,7 @@ public class AccountCollectionsTests
         Assert.Same(second, RecordDate.items_registered[6]);
         Assert.Contains("id=5 is already in use!", t.Log.Errors);
 
-        Tumblewick.Engine.Object.Destroy(first.gameObject);
+        Tumblewick.Engine.Core.Object.Destroy(first.gameObject);
         t.Step();
         RecordDate.Register(second, 5);
         Assert.Same(second, RecordDate.items_registered[5]);

@@ -1,9 +1,12 @@
 using System.Text;
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Storage;
 
 [Collection("Game")]
 public class AccountLifecycleTests

@@ -1,6 +1,6 @@
-using Tumblewick.Game.account;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Game.Common;
 
 public class AccountMoneyTests
 {

@@ -1,7 +1,7 @@
-using Tumblewick.Game.account;
-using Tumblewick.Game.tools;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
 
 [Collection("Game")]
 public class AccountProgressTests

@@ -1,8 +1,12 @@
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Game;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Common;
 
 /// <summary>
 /// A clean world for one test: a headless host, a fresh data directory, every game static reset,

@@ -1,7 +1,11 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.analytics;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Game.Analytics;
+using Tumblewick.Game.Common;
 
 [Collection("Game")]
 public class AnalyticsTests

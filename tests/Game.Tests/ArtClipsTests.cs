@@ -1,7 +1,9 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.sprites;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Sprites;
 
 [Collection("Game")]
 public class ArtClipsTests

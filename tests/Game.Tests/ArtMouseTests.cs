@@ -1,8 +1,12 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Game.sprites;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Sprites;
 
 [Collection("Game")]
 public class ArtMouseTests

@@ -1,7 +1,9 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.sprites;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Sprites;
 
 [Collection("Game")]
 public class ArtSoundTests

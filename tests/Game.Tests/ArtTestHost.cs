@@ -1,8 +1,14 @@
 using System.Text.RegularExpressions;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.UI;
 
 /// <summary>
 /// A headless host whose assets folder is the repository's own assets/ (found by walking up to

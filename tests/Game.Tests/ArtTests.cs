@@ -1,9 +1,11 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Game.scene;
-using Tumblewick.Game.sprites;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Scene;
+using Tumblewick.Game.Sprites;
 
 [Collection("Game")]
 public class ArtTests

@@ -1,11 +1,12 @@
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.input;
-using Tumblewick.Game.tools;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Bot;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Scene;
 
 /// <summary>The game's own lanes and cells, played by the bot.</summary>
 [Collection("Game")]

@@ -1,9 +1,13 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.input;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Bot;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Scene;
+using Tumblewick.Game.Ui;
 
 /// <summary>The whole game scene, played by the bot as the autoplay run does.</summary>
 [Collection("Game")]
@@ -17,7 +21,7 @@ public class AutoPlaySceneTests
         GameConfig.Seed = 17;
         var refs = GameScene.Build();
         Assert.Equal(3, refs.Main.cellPanels.Count);
-        var bot = Tumblewick.Engine.Object.FindObjectOfType<AutoPlayer>();
+        var bot = Tumblewick.Engine.Core.Object.FindObjectOfType<AutoPlayer>();
         Assert.NotNull(bot);
         Assert.Same(bot!.Input, w.Host.InputOverride);
 
@@ -30,7 +34,7 @@ public class AutoPlaySceneTests
         // No resource server runs here, so the texts' refresh fails; nothing else may.
         var errors = w.Log.Errors.ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(5)));
-        Assert.InRange(Tumblewick.Game.ui.TotalDistanceDisplay.Instance!.currentDistance, distance - 30f, distance); // the counter follows
+        Assert.InRange(TotalDistanceDisplay.Instance!.currentDistance, distance - 30f, distance); // the counter follows
     }
 
     [Fact]
@@ -39,7 +43,7 @@ public class AutoPlaySceneTests
         using var w = new TapCellWorld(bare: true);
         GameScene.Build();
         w.Step();
-        Assert.Null(Tumblewick.Engine.Object.FindObjectOfType<AutoPlayer>());
+        Assert.Null(Tumblewick.Engine.Core.Object.FindObjectOfType<AutoPlayer>());
         Assert.Null(w.Host.InputOverride);
     }
 }

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.input;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Bot;
+using Tumblewick.Game.Rewards;
 
 [Collection("Game")]
 public class AutoPlayTests
@@ -134,7 +137,7 @@ public class AutoPlayTests
         using var _ = w;
         var bot = Bot(start, 1);
         Assert.Same(bot.Input, w.Host.InputOverride);
-        Tumblewick.Engine.Object.DestroyImmediate(bot.gameObject);
+        Tumblewick.Engine.Core.Object.DestroyImmediate(bot.gameObject);
         Assert.Null(w.Host.InputOverride);
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Ui;
 
 [Collection("Game")]
 public class CounterTests
@@ -146,7 +148,7 @@ public class CounterTests
         Assert.Contains("Coins already registered", w.Log.Errors);
         Assert.Equal(3, MoneyDisplay.items_registered!.Count);
 
-        Tumblewick.Engine.Object.DestroyImmediate(first.gameObject);
+        Tumblewick.Engine.Core.Object.DestroyImmediate(first.gameObject);
         Assert.Same(second, MoneyDisplay.GetAccountMoneyDisplay(Currency.Ingame));
     }
 

@@ -1,8 +1,9 @@
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.ui;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Scene;
+using Tumblewick.Game.Ui;
 
 [Collection("Game")]
 public class DarknessTests

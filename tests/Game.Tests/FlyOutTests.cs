@@ -1,11 +1,16 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.tools;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Particles;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Rewards;
+using Tumblewick.Game.Tools;
 
 [Collection("Game")]
 public class FlyOutTests

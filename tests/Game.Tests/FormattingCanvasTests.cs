@@ -1,9 +1,11 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.localization;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Localization;
 
 /// <summary>Points between the world camera, the screen and a screen-overlay canvas (540x960).</summary>
 [Collection("Game")]

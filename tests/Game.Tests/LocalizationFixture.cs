@@ -1,10 +1,15 @@
 using System.Text;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 
 /// <summary>
 /// A clean headless engine, a fresh data folder and a fresh built-in resources folder for one

@@ -1,10 +1,11 @@
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
-using Tumblewick.Game.tools;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 
 /// <summary>The language chosen for a run (the --lang setting) reaching the texts, and a change of it during a run.</summary>
 [Collection("Game")]

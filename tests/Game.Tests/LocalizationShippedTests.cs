@@ -1,9 +1,13 @@
 using System.Text;
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Storage;
 
 /// <summary>The localisation copies that ship with the game and with the resource server.</summary>
 [Collection("Game")]

@@ -1,9 +1,11 @@
 using System.Xml.Linq;
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 
 [Collection("Game")]
 public sealed class LocalizationStoreTests : IDisposable

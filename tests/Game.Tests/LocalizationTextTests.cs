@@ -1,9 +1,11 @@
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 
 [Collection("Game")]
 public sealed class LocalizationTextTests : IDisposable

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Game.game;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Game.Locations;
 
 [Collection("Game")]
 public class LocationPlaybackTests
@@ -101,7 +104,7 @@ public class LocationPlaybackTests
         var a = Item("a", m => m.startPhase = -1f);
         var b = Item("b", m => m.startPhase = -1f);
         w.Step();
-        Tumblewick.Engine.Object.Destroy(a.gameObject);
+        Tumblewick.Engine.Core.Object.Destroy(a.gameObject);
         w.Step();
         var c = Item("c", m => m.startPhase = -1f);
         Assert.Equal(new[] { b, c }, MoveToLoop.registered_items);

@@ -1,12 +1,17 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.ads;
-using Tumblewick.Game.game;
-using Tumblewick.Game.tools;
-using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Animation;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Ads;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Scene;
+using Tumblewick.Game.Ui;
 
 /// <summary>
 /// A small play scene around a game controller: a chain of locations (plain objects, no plane

@@ -1,12 +1,14 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.ads;
-using Tumblewick.Game.game;
-using Tumblewick.Game.localization;
-using Tumblewick.Game.tools;
-using Tumblewick.Game.ui;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Ads;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Tools;
+using Tumblewick.Game.Ui;
 
 [Collection("Game")]
 public class MainTests
@@ -62,7 +64,7 @@ public class MainTests
         Assert.False(world.Flash.anime!.isPlaying); // no flash for the first location
         Assert.True(world.MouseStopped);
         Assert.True(world.StartButton.activeSelf);
-        Assert.Equal(100f, ui.TotalDistanceDisplay.Instance!.countMax); // the goal shows as the maximum; the count follows the account
+        Assert.Equal(100f, TotalDistanceDisplay.Instance!.countMax); // the goal shows as the maximum; the count follows the account
         Assert.Contains("SwitchLocations: off=null on=loc0", w.Log.Lines.Select(l => l.Message));
     }
 
@@ -142,7 +144,7 @@ public class MainTests
         Assert.Equal("level 2", world.Caption.text);
         Assert.True(world.Shown[1].activeSelf);
         Assert.False(world.Shown[0].activeSelf);
-        Assert.Equal(200f, ui.TotalDistanceDisplay.Instance!.TargetDistance);
+        Assert.Equal(200f, TotalDistanceDisplay.Instance!.TargetDistance);
         // The worlds themselves wait for the middle of the flash.
         w.Run(0.4f);
         Assert.True(world.Locations[0].gameObject.activeSelf);

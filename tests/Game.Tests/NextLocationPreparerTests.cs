@@ -1,8 +1,13 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Scene;
 
 /// <summary>The next location's art is made ahead of time, so the world switch draws it without rasterising.</summary>
 [Collection("Game")]
@@ -63,7 +68,7 @@ public class NextLocationPreparerTests
         // Pixels an earlier run left in the shared cache would make the art look ready.
         Resources.ForgetDecodedPixels();
         var refs = GameScene.Build();
-        Tumblewick.Engine.Object.DestroyImmediate(refs.Main.GetComponent<NextLocationPreparer>()!);
+        Tumblewick.Engine.Core.Object.DestroyImmediate(refs.Main.GetComponent<NextLocationPreparer>()!);
         w.Step(3);
         w.Settle();
         var second = refs.Main.locations[1];
@@ -89,7 +94,7 @@ public class NextLocationPreparerTests
 
         // A jump two worlds on (an account restored from elsewhere, say): the second is skipped.
         var fourth = main.locations[3];
-        Account.AddTool(tools.ToolType.Balloon, 2);
+        Account.AddTool(ToolType.Balloon, 2);
         SceneTestHost.SetDistance((uint)fourth.distanceFrom + 1);
         w.Step();
         Assert.Same(fourth, main.currentLocation);

@@ -1,7 +1,9 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.ui;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Common;
 
 [Collection("Game")]
 public class ObjBaseAudioTests

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Animation;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Physics;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Game.Common;
 
 [Collection("Game")]
 public class ObjBaseUtilityTests

@@ -1,10 +1,16 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.tools;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Rewards;
+using Tumblewick.Game.Scene;
 
 [Collection("Game")]
 public class PanelTests

@@ -1,7 +1,9 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.game;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Common;
 
 [Collection("Game")]
 public class RandomizerTests
@@ -152,7 +154,7 @@ public class RandomizerTests
         var go = new GameObject("deck");
         var holder = go.AddComponent<DeckHolder>(h => h.deck = new Randomizer(4));
         holder.deck!.getRandom();
-        var copy = Tumblewick.Engine.Object.Instantiate(go).GetComponent<DeckHolder>()!;
+        var copy = Tumblewick.Engine.Core.Object.Instantiate(go).GetComponent<DeckHolder>()!;
         Assert.NotSame(holder.deck, copy.deck);
         Assert.Equal(holder.deck.array, copy.deck!.array);
         copy.deck.getRandom();

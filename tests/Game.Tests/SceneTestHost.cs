@@ -1,9 +1,14 @@
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 
 /// <summary>
 /// A clean headless world for the game-flow tests: a host on a manual clock (1/60 s per frame

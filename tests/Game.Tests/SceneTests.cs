@@ -1,11 +1,18 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Scene;
+using Tumblewick.Game.Ui;
 
 [Collection("Game")]
 public class SceneTests
@@ -42,7 +49,7 @@ public class SceneTests
         Assert.Equal(new Vector3(0, 0, -10), refs.Camera.transform.position);
         Assert.True(refs.Main.locations.Count >= 6);
         Assert.Equal(0f, refs.Main.locations[^1].distanceTo);
-        Assert.True(refs.Main.locations.Count(l => l.requiredTool == tools.ToolType.Balloon && l.requiredToolCount > 0) >= 2);
+        Assert.True(refs.Main.locations.Count(l => l.requiredTool == ToolType.Balloon && l.requiredToolCount > 0) >= 2);
 
         w.Step();
         Assert.True(Darkness.IsOn == false && refs.Darkness.gameObject.activeSelf); // clearing into the world
@@ -55,7 +62,7 @@ public class SceneTests
         NoErrors(w);
         Assert.False(refs.Darkness.gameObject.activeSelf);
         Assert.True(refs.StartButton.gameObject.activeSelf);
-        Assert.Equal(localization.RecordLocalization.getStringLoc("txt_start").getString(), refs.StartButton.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(RecordLocalization.getStringLoc("txt_start").getString(), refs.StartButton.GetComponentInChildren<Text>()!.text);
         Assert.False(refs.Main.IsRunning);
 
         Tap(w, ScreenCentre(refs.StartButton));
@@ -96,7 +103,7 @@ public class SceneTests
         w.ServeResources();
         Account.Init();
         Account.record!.total_distance = 1000;
-        Account.AddTool(tools.ToolType.Balloon, 2); // enough to leave the third world
+        Account.AddTool(ToolType.Balloon, 2); // enough to leave the third world
         Account.Save();
         GameStatics.ResetAll();
         var refs = GameScene.Build();

@@ -1,8 +1,12 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.game;
-using Tumblewick.Game.ui;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Ui;
 
 [Collection("Game")]
 public class SequencerTests

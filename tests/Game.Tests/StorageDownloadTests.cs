@@ -1,8 +1,10 @@
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.ui;
-
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Storage;
 
 [Collection("Game")]
 public class StorageDownloadTests
@@ -79,7 +81,7 @@ public class StorageDownloadTests
         Assert.Same(named, ObjBase.Root);
         ObjBase.RootProvider = () => provided;
         Assert.Same(provided, ObjBase.Root);
-        Tumblewick.Engine.Object.Destroy(provided);
+        Tumblewick.Engine.Core.Object.Destroy(provided);
         t.Step();
         Assert.Same(named, ObjBase.Root);
     }

@@ -4,6 +4,8 @@ using System.Text;
 
 namespace Tumblewick.Game.Tests;
 
+using Tumblewick.Engine.UI;
+
 /// <summary>A tiny HTTP server on 127.0.0.1 that answers every GET with one fixed response.</summary>
 public sealed class StorageLoopbackServer : IDisposable
 {

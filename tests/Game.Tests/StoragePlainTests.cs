@@ -1,9 +1,12 @@
 using System.Text;
 using System.Xml;
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Storage;
 
 [Collection("Game")]
 public class StoragePlainTests

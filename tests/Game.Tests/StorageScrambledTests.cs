@@ -1,10 +1,13 @@
 using System.Text;
 using System.Xml.Serialization;
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.tools;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Storage;
 
 [Collection("Game")]
 public class StorageScrambledTests

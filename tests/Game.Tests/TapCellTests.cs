@@ -1,11 +1,14 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.tools;
-using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Animation;
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Rewards;
 
 [Collection("Game")]
 public class TapCellTests

@@ -1,13 +1,18 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game.account;
-using Tumblewick.Game.game;
-using Tumblewick.Game.tools;
-using Tumblewick.Game.ui;
 
 namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Rewards;
+using Tumblewick.Game.Storage;
+using Tumblewick.Game.Ui;
 
 /// <summary>
 /// A small play field for the reward tests: a fresh host on the headless backend, a screen-space

@@ -4,6 +4,8 @@ using System.Text;
 
 namespace Tumblewick.Server.Tests;
 
+using Tumblewick.Engine.UI;
+
 /// <summary>How a misbehaving server answers.</summary>
 public enum FakeAnswer
 {

@@ -1,15 +1,17 @@
 using System.Globalization;
 using System.Text;
 using System.Xml.Linq;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Net;
-using Tumblewick.Engine.UI;
-using Tumblewick.Game;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
-using Tumblewick.ResourceServer;
 
 namespace Tumblewick.Server.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Net;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
+using Tumblewick.ResourceServer;
 
 /// <summary>The start-up refresh of the text table from the resource server, over loopback HTTP.</summary>
 [Collection("Game")]

@@ -3,6 +3,8 @@ using System.Text;
 
 namespace Tumblewick.Server.Tests;
 
+using Tumblewick.Engine.UI;
+
 /// <summary>Sends a request line exactly as written (no client-side clean-up of the path) and returns the status and body.</summary>
 public static class RawHttp
 {

@@ -1,13 +1,17 @@
 using System.Net;
 using System.Net.Sockets;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Net;
-using Tumblewick.Game;
-using Tumblewick.Game.account;
-using Tumblewick.Game.localization;
 
 namespace Tumblewick.Server.Tests;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Net;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 
 /// <summary>A clean headless game with fresh data and resource folders, for refreshes over real loopback HTTP.</summary>
 public sealed class RefreshFixture : IDisposable

@@ -1,8 +1,10 @@
 using System.Net;
 using System.Text;
-using Tumblewick.ResourceServer;
 
 namespace Tumblewick.Server.Tests;
+
+using Tumblewick.Engine.UI;
+using Tumblewick.ResourceServer;
 
 /// <summary>The resource server against a content folder with a secret file beside it.</summary>
 public sealed class ResourceServerTests : IDisposable

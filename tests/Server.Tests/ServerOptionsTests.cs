@@ -1,6 +1,6 @@
-using Tumblewick.ResourceServer;
-
 namespace Tumblewick.Server.Tests;
+
+using Tumblewick.ResourceServer;
 
 public class ServerOptionsTests
 {

@@ -1,7 +1,7 @@
-using Tumblewick.App;
-using Tumblewick.Engine;
-
 namespace Tumblewick.Window.Tests;
+
+using Tumblewick.App;
+using Tumblewick.Engine.Logging;
 
 [Collection("App")]
 public sealed class AppLogTests : IDisposable

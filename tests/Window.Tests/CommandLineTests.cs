@@ -1,7 +1,7 @@
-using Tumblewick.App;
-using Tumblewick.Game.account;
-
 namespace Tumblewick.Window.Tests;
+
+using Tumblewick.App;
+using Tumblewick.Game.Common;
 
 public class CommandLineTests
 {

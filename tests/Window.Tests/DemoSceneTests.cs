@@ -1,11 +1,15 @@
 using System.Numerics;
-using Tumblewick.App;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
-using Object = Tumblewick.Engine.Object;
+using Object = Tumblewick.Engine.Core.Object;
 
 namespace Tumblewick.Window.Tests;
+
+using Tumblewick.App;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
 
 /// <summary>The demo fixture on the headless backend: everything it shows is there, and its button answers a tap.</summary>
 [Collection("App")]

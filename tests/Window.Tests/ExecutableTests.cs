@@ -2,6 +2,8 @@ using System.Text.RegularExpressions;
 
 namespace Tumblewick.Window.Tests;
 
+using Tumblewick.Engine.UI;
+
 /// <summary>The real program, started as a player or a script would start it.</summary>
 public sealed class ExecutableTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends.Raylib;
 
 namespace Tumblewick.Window.Tests;
+
+using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Core;
 
 public class LetterboxTests
 {

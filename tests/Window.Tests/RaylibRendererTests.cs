@@ -1,12 +1,14 @@
 using System.Numerics;
 using SkiaSharp;
-using Tumblewick.App;
-using Tumblewick.Engine;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Backends.Raylib;
-using Color = Tumblewick.Engine.Color;
+using Color = Tumblewick.Engine.Rendering.Color;
 
 namespace Tumblewick.Window.Tests;
+
+using Tumblewick.App;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
 
 /// <summary>The desktop renderer drawn straight through its interface, then read back from a screenshot.</summary>
 [Collection("App")]

@@ -1,6 +1,6 @@
-using Tumblewick.App;
-
 namespace Tumblewick.Window.Tests;
+
+using Tumblewick.App;
 
 public class RunStatisticsTests
 {

@@ -1,8 +1,8 @@
-using Tumblewick.App;
-using Tumblewick.Engine;
-using Tumblewick.Game;
-
 namespace Tumblewick.Window.Tests;
+
+using Tumblewick.App;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Game.Common;
 
 [Collection("App")]
 public sealed class SettingsFileTests : IDisposable
@@ -139,7 +139,7 @@ public sealed class SettingsFileTests : IDisposable
         GameConfig.AdIdZarvoIos = "1";
         GameConfig.Autoplay = true;
         GameConfig.Seed = 5;
-        GameConfig.LanguageOverride = Game.account.Language.Russian;
+        GameConfig.LanguageOverride = Language.Russian;
         GameConfig.Reset();
         Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
         Assert.Equal("", GameConfig.AdIdZarvoIos);

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
 
 /// <summary>What an animation curve writes on its object.</summary>
 public enum AnimatedProperty

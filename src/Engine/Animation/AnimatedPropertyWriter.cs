@@ -1,7 +1,10 @@
 using System.Numerics;
-using Tumblewick.Engine.UI;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
 
 /// <summary>Writes one animated value onto an object.</summary>
 internal static class AnimatedPropertyWriter

@@ -1,4 +1,8 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
 
 /// <summary>
 /// The legacy clip player: named clips (states) with their own speed, a default clip that plays

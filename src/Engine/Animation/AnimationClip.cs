@@ -1,4 +1,7 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// A timed change of values on an object and its descendants: a set of curves, each writing one

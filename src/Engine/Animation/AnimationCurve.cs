@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
 
 /// <summary>Keys sorted by time; values between keys are blended linearly, outside them held.</summary>
 public sealed class AnimationCurve

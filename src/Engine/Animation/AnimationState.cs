@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
 
 /// <summary>A clip inside a legacy <see cref="Animation"/> player, with its own speed and time.</summary>
 [Serializable]

@@ -1,4 +1,8 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: one current state whose clip it plays on

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>
 /// The states and transitions an <see cref="Animator"/> runs. An asset: one controller can drive

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
 
 /// <summary>A state of an <see cref="AnimatorController"/>: a name and the clip it plays (may be none).</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
 
 /// <summary>
 /// A way out of a state (or out of any state): taken when its trigger has been set, when the state

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>One curve of a clip: which object (a path below the animated object) and what it writes.</summary>
 internal sealed class ClipCurve

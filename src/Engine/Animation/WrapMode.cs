@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Animation;
 
 /// <summary>What a clip does at its end.</summary>
 public enum WrapMode

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Audio;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>A sound: mono samples in -1..1 at a sample rate. Clips are assets shared by reference.</summary>
 public sealed class AudioClip : Object

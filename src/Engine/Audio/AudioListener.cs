@@ -1,6 +1,8 @@
-using Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Audio;
 
-namespace Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Loop;
 
 /// <summary>The ears of the scene. <see cref="volume"/> is the master volume of the whole game: 0 mutes it.</summary>
 public sealed class AudioListener : Behaviour

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Audio;
 
 /// <summary>How a positioned sound fades with distance. The game plays every sound flat; the setting is kept for the scene.</summary>
 public enum AudioRolloffMode

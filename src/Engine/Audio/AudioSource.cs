@@ -1,6 +1,8 @@
-using Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Audio;
 
-namespace Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// Plays an audio clip on the run's audio device. Without a device (or without a sound card) it

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Backends;
 
+using Tumblewick.Engine.Audio;
+
 /// <summary>
 /// Plays clips as voices. Without a sound card the backend reports <see cref="IsAvailable"/> false
 /// and plays silently, keeping track of which voices would still be sounding.

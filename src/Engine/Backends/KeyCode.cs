@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Backends;
 
 /// <summary>Keys the game reads.</summary>
 public enum KeyCode

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Backends;
 
+using Tumblewick.Engine.Rendering;
+
 /// <summary>A vertex of a drawn triangle: logical screen pixels (origin bottom left), texture coordinates (origin top left), colour.</summary>
 public struct Vertex2D
 {

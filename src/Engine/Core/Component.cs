@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
 
 /// <summary>A piece of behaviour or data attached to a <see cref="GameObject"/>.</summary>
 public abstract class Component : Object

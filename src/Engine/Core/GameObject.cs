@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
 
 /// <summary>A node of the scene: a name, an active flag, a transform and a list of components.</summary>
 public sealed class GameObject : Object

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
 
 /// <summary>
 /// Deep copies of object trees. Every component is copied with its stored fields (public fields

@@ -1,4 +1,7 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
+
+using Tumblewick.Engine.Coroutines;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// Base of the game's scripted components. The engine calls the hooks in this order:

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
 
 /// <summary>
 /// Base of everything that lives in a scene or is loaded as an asset.

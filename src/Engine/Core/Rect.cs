@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
 
 /// <summary>An axis-aligned rectangle: x, y is the minimum corner.</summary>
 public struct Rect : IEquatable<Rect>

@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
 
 /// <summary>
 /// The transform of a user-interface element: a rectangle placed by anchors in its parent's rectangle.

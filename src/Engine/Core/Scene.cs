@@ -1,4 +1,8 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
+
+using Tumblewick.Engine.Coroutines;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
 
 /// <summary>
 /// All live objects of the running game and the order in which their hooks run.

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Core;
 
 /// <summary>Marks a non-public field whose value is copied by <see cref="Object.Instantiate{T}(T)"/>.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,6 +1,10 @@
 using System.Collections;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Coroutines;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
 
 /// <summary>
 /// A timed sequence owned by a component. Each step runs between frames; it ends when the

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Coroutines;
+
+using Tumblewick.Engine.Timing;
 
 /// <summary>Waits a number of seconds of game time (scaled). It always ends on a later frame.</summary>
 public sealed class WaitForSeconds : IWait

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Logging;
 
 /// <summary>The one logger of the game: information, warning and error lines to every installed sink.</summary>
 public static class Debug

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Logging;
 
 /// <summary>Receives every log line.</summary>
 public interface ILogSink

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Logging;
 
 public enum LogLevel
 {

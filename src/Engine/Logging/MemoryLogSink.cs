@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Logging;
 
 /// <summary>Keeps log lines in memory, for tests and for run statistics.</summary>
 public sealed class MemoryLogSink : ILogSink

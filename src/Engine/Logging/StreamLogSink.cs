@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Logging;
 
 /// <summary>Writes log lines to a text writer (standard error, a log file), each with its level.</summary>
 public sealed class StreamLogSink : ILogSink, IDisposable

@@ -1,9 +1,16 @@
 using System.Diagnostics;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Net;
-using Tumblewick.Engine.Tweening;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Loop;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Net;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Tweening;
 
 /// <summary>
 /// Runs frames on a backend. One frame: clocks, window events and input, work posted to the game

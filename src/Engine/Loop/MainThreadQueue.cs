@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Loop;
+
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// Work handed to the game thread from elsewhere (HTTP completions). It runs at the start of a

@@ -3,6 +3,10 @@ using System.Net;
 
 namespace Tumblewick.Engine.Net;
 
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Resources;
+
 /// <summary>
 /// HTTP GET for texts, bytes and pictures through one shared client: a 10-second overall timeout,
 /// 5 seconds to connect, at most 3 redirects, and capped bodies (1 MiB for texts, 4 MiB for

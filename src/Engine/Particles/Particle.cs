@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Particles;
+
+using Tumblewick.Engine.Rendering;
 
 /// <summary>One live particle (kept in the emitter's simulation space).</summary>
 internal struct Particle

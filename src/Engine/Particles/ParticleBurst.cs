@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Particles;
 
 /// <summary>A number of particles emitted at once, <see cref="time"/> seconds into each cycle of the emitter.</summary>
 [Serializable]

@@ -1,6 +1,11 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Particles;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
 
 /// <summary>
 /// A simple emitter of textured quads on game time. While playing it emits <see cref="emissionRate"/>

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Particles;
 
 /// <summary>Where live particles are kept.</summary>
 public enum ParticleSystemSimulationSpace

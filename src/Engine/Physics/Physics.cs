@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Physics;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>
 /// Ray casts against the colliders of the current scene: enabled colliders on active objects whose

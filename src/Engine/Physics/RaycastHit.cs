@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Physics;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>Where a ray met a collider.</summary>
 public struct RaycastHit

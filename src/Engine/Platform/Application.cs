@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Platform;
+
+using Tumblewick.Engine.Logging;
 
 /// <summary>Facts about the running program and the operating system.</summary>
 public static class Application

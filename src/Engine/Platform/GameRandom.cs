@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Platform;
 
 /// <summary>
 /// The game's shared uniform random source. Integer draws exclude the upper end, float draws

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Platform;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.UI;
 
 /// <summary>
 /// Pointer, touches and keys for the current frame. The mouse is touch 0; while left Control is

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Platform;
 
 /// <summary>
 /// The play field as the game sees it: a fixed logical size in pixels (origin bottom left),

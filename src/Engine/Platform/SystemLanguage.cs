@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Platform;
 
 /// <summary>The device's interface language, as far as the game cares.</summary>
 public enum SystemLanguage

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Platform;
 
 public enum TouchPhase
 {

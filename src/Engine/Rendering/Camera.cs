@@ -1,6 +1,10 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Physics;
+using Tumblewick.Engine.Platform;
 
 /// <summary>
 /// Looks along its transform's +Z axis (x right, y up) and shows the world on the whole logical

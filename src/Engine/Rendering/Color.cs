@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
 
 /// <summary>A colour with float channels in 0..1.</summary>
 public struct Color : IEquatable<Color>

@@ -1,7 +1,10 @@
 using System.Runtime.CompilerServices;
-using Tumblewick.Engine.Backends;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// A typeface for texts. <see cref="Builtin"/> is the backend's own font; <see cref="FromFile"/>

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>How a surface is drawn: a tint colour and an optional texture.</summary>
 public sealed class Material : Object

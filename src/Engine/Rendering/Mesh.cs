@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>
 /// Triangles with vertex access: positions, texture coordinates, colours, and one index list per

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>Holds the mesh of an object. <see cref="mesh"/> gives this object its own copy on first use.</summary>
 public sealed class MeshFilter : Component

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Particles;
+using Tumblewick.Engine.UI;
 
 /// <summary>
 /// Draws the current scene. The frame is cleared with the main camera's background colour; then the

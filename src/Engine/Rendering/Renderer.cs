@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>
 /// Base of world-space renderers. <see cref="material"/> gives this renderer its own copy of its

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Core;
 
 /// <summary>A region of a texture with a pivot; drawn at <see cref="pixelsPerUnit"/> pixels per world unit.</summary>
 public sealed class Sprite : Object

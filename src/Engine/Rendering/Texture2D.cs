@@ -1,6 +1,8 @@
-using Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Rendering;
 
-namespace Tumblewick.Engine;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// A picture: RGBA8 pixels (rows top to bottom) and, once drawn, its backend texture.

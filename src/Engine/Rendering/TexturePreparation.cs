@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
 
 /// <summary>
 /// Pictures whose pixels are being made ahead of time (see <see cref="Resources.Prepare"/>). Each

@@ -1,4 +1,7 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
 
 /// <summary>
 /// Makes the pixels of pictures: all at once on the drawing path (<see cref="Prepare"/>), or ahead

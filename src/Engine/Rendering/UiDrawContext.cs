@@ -1,8 +1,10 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.UI;
 
 /// <summary>What interface graphics draw with: the frame's renderer and a shared vertex buffer.</summary>
 internal sealed class UiDrawContext

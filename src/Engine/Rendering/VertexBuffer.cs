@@ -1,7 +1,8 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Rendering;
+
+using Tumblewick.Engine.Backends;
 
 /// <summary>A growing array of screen vertices, reused from frame to frame.</summary>
 internal sealed class VertexBuffer

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Resources;
+
+using Tumblewick.Engine.Rendering;
 
 /// <summary>Pixels decoded from a picture file: RGBA8, rows top to bottom, straight alpha.</summary>
 internal sealed record DecodedPicture(int Width, int Height, byte[] Pixels)

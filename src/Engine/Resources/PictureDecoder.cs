@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Resources;
 
 /// <summary>
 /// Decodes PNG, JPEG and the other common picture formats with SkiaSharp. The size of the data and

@@ -1,7 +1,14 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Resources;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
 
 /// <summary>
 /// Assets by path (relative to <see cref="Application.assetsPath"/>, without extension):

@@ -3,7 +3,10 @@ using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Resources;
+
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
 
 /// <summary>
 /// Turns SVG text into a picture: RGBA pixels, rows top to bottom, straight (not premultiplied) alpha.

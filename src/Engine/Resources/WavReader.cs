@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Resources;
+
+using Tumblewick.Engine.Audio;
 
 /// <summary>Reads RIFF WAVE sounds (PCM 8/16/24/32-bit or 32-bit float) into mono samples.</summary>
 internal static class WavReader

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Timing;
 
 /// <summary>A clock moved by hand: real time and UTC move together, so simulations and tests control both.</summary>
 public sealed class ManualClock : IRealClock, IUtcClock

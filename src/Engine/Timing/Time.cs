@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine;
+namespace Tumblewick.Engine.Timing;
 
 /// <summary>
 /// The game's clocks. <see cref="time"/> is game time (scaled by <see cref="timeScale"/>),

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Tweening;
 
+using Tumblewick.Engine.Audio;
+
 /// <summary>Changes an audio source's volume to a value.</summary>
 internal sealed class AudioTween : TweenHandle
 {

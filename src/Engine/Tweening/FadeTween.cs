@@ -1,6 +1,8 @@
-using Tumblewick.Engine.UI;
-
 namespace Tumblewick.Engine.Tweening;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
 
 /// <summary>
 /// Fades the alpha of an object's renderer materials and interface colours (and, optionally, its

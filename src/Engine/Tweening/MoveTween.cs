@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tweening;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>Moves an object's world or local position to a point.</summary>
 internal sealed class MoveTween : TweenHandle
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tweening;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>Changes an object's local scale to a value.</summary>
 internal sealed class ScaleTween : TweenHandle
 {

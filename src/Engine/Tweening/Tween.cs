@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tweening;
 
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+
 /// <summary>
 /// Tweens of an object on game time: move, scale, alpha fade and audio volume. Each has a duration,
 /// an easing (exponential ease-out unless told otherwise) and an optional completion, which runs

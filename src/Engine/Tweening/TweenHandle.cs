@@ -1,5 +1,10 @@
 namespace Tumblewick.Engine.Tweening;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Coroutines;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
+
 /// <summary>
 /// A running tween. It can be waited on in a timed sequence (<c>yield return handle</c>), asked
 /// whether it still runs, and stopped. Its completion runs once, from the frame's tween step,

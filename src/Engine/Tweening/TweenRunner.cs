@@ -1,5 +1,9 @@
 namespace Tumblewick.Engine.Tweening;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
+
 /// <summary>
 /// Advances every running tween once per frame, on game time. An object has at most one tween
 /// of each kind: starting another replaces it (the replaced one's completion never runs).

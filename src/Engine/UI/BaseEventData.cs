@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>What every event carries: the event system that sent it, and whether a handler has used it.</summary>
 public class BaseEventData
 {

@@ -1,5 +1,9 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Rendering;
+
 /// <summary>
 /// A screen-space overlay drawn over the world. A root canvas (one with no canvas above it) covers
 /// the logical screen: its world coordinates are screen pixels with the origin at the bottom left.

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>
 /// Settings for a whole branch of the interface: an alpha multiplied into every graphic below,
 /// whether the branch takes part in hit tests, and whether its elements react to the pointer.

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>
 /// Lists the graphics of the scene's canvases in draw order: root canvases by sorting order (ties
 /// in creation order), each one's graphics in hierarchy order. Inactive objects, disabled

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Rendering;
+
 /// <summary>The tints of a selectable element's states, multiplied into its graphic's colour.</summary>
 [Serializable]
 public struct ColorBlock

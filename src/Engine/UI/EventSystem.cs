@@ -2,6 +2,12 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Timing;
+
 /// <summary>
 /// Turns the pointer into interface events once per frame, before the scene's per-frame hooks run.
 /// The pointer (the mouse, touch 0; not the mirrored gesture touch) is hit-tested against the canvases' graphics that are hit-test

@@ -1,5 +1,8 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+
 /// <summary>Finds the components that handle an event and calls them, logging a handler that throws.</summary>
 internal static class ExecuteEvents
 {

@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+
 /// <summary>
 /// Base of drawn user-interface elements: a colour and whether it catches pointer events.
 /// Graphics are drawn by the canvas above them, in hierarchy order (later children on top).

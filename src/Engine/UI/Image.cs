@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+
 /// <summary>Draws a sprite (or, without one, a plain colour) over its rectangle.</summary>
 public class Image : Graphic
 {

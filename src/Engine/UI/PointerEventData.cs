@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>One pointer (a finger, or the mouse as finger 0) as the event system tracks it between frames.</summary>
 public class PointerEventData : BaseEventData
 {

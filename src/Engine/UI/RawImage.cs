@@ -1,5 +1,8 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+
 /// <summary>Draws a texture over its rectangle; <see cref="uvRect"/> picks the part shown (origin bottom left, in 0..1).</summary>
 public class RawImage : Graphic
 {

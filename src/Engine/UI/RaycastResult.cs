@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>An element found under a screen point.</summary>
 public struct RaycastResult
 {

@@ -2,6 +2,10 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Physics;
+using Tumblewick.Engine.Rendering;
+
 /// <summary>
 /// Conversions between screen points and interface rectangles. Overlay canvases have no camera:
 /// pass null and screen points are taken as the canvas's world coordinates. With a camera the

@@ -2,6 +2,8 @@ using System.Text;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Rendering;
+
 /// <summary>
 /// Reads the mark-up of texts: "&lt;color=#rrggbb&gt;..&lt;/color&gt;" (also #rrggbbaa and a few
 /// colour names), "&lt;br&gt;" line breaks, and bold/italic tags (kept out of the shown text). Other

@@ -1,5 +1,8 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+
 /// <summary>
 /// Base of elements the player presses. A press on an interactable element makes it the event
 /// system's selected element; its target graphic is tinted for the normal, highlighted (pointer

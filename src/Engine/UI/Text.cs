@@ -1,7 +1,11 @@
 using System.Numerics;
-using Tumblewick.Engine.Backends;
 
 namespace Tumblewick.Engine.UI;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Rendering;
 
 /// <summary>
 /// A text in its rectangle. With <see cref="supportRichText"/> it reads colour tags

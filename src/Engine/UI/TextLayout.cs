@@ -2,6 +2,8 @@ using System.Text;
 
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Rendering;
+
 /// <summary>
 /// A text broken into lines that fit a width, each line a list of runs of one colour with their
 /// measured widths. Built again only when the text or its box changes.

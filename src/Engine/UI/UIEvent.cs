@@ -1,5 +1,8 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+
 /// <summary>
 /// A list of callbacks, such as a button's click. It is copied with its component: a listener that
 /// is a method of a component inside a copied object tree (or a lambda that only uses that

@@ -1,5 +1,8 @@
 namespace Tumblewick.Engine.UI;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+
 /// <summary>A list of callbacks taking one argument; copied and re-bound like <see cref="UIEvent"/>.</summary>
 [Serializable]
 public class UIEvent<T>

@@ -1,4 +1,8 @@
-namespace Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Backends.Headless;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
 
 /// <summary>
 /// Runs the game without a window: a fixed time step on a manual clock (or paced to the wall

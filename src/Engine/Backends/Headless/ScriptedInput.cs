@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Backends.Headless;
 
 /// <summary>Input that tests and the autoplay bot set by hand; each frame reads the current state.</summary>
 public sealed class ScriptedInput : IInputSource

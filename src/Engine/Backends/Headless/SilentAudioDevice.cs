@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Backends.Headless;
+
+using Tumblewick.Engine.Audio;
 
 /// <summary>Audio without a device: voices "play" for their clip's length on the real clock, and are heard by no one.</summary>
 public sealed class SilentAudioDevice : IAudioDevice

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>
 /// Places the logical play field (origin bottom left, y up) centred and uniformly scaled inside a
 /// window (origin top left, y down). The only place where logical and window coordinates meet.

@@ -5,6 +5,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Logging;
+
 /// <summary>
 /// Plays clips through raylib's audio device. Each voice is an alias of the clip's uploaded sound,
 /// so one clip can sound several times at once; looping voices start again when they end.

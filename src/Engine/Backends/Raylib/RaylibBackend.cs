@@ -3,6 +3,11 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Timing;
+
 /// <summary>
 /// The desktop platform: a resizable window titled after the game with the portrait play field
 /// letterboxed in it, the mouse as the pointer, raylib audio (silent without a sound card) and the

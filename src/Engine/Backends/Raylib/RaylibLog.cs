@@ -5,6 +5,8 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Logging;
+
 /// <summary>
 /// Sends raylib's trace lines into the game's logger instead of standard output. raylib hands over
 /// a printf format and its argument list; the C library's vsnprintf puts them together.

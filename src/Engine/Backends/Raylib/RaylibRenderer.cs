@@ -7,6 +7,12 @@ using RlImage = Raylib_cs.Image;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+
 /// <summary>
 /// Draws the engine's frame into the window: every logical coordinate goes through the frame's
 /// <see cref="Letterbox"/>, the play field is clipped, and the rest of the window stays dark.

@@ -3,6 +3,8 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Rendering;
+
 /// <summary>A texture in GPU memory.</summary>
 internal sealed class RaylibTexture : ITextureHandle
 {

@@ -1,0 +1,51 @@
+namespace Tumblewick.Game.Account;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Common;
+
+public sealed partial class Account
+{
+    /// <summary>The interface language of the account.</summary>
+    public static Language language
+    {
+        get => record?.language ?? Language.Unknown;
+        set
+        {
+            if (record != null) record.language = value;
+        }
+    }
+
+    /// <summary>Russian for a Belarusian, Russian or Ukrainian system, English for every other.</summary>
+    public static Language GetSystemLanguage() => Application.systemLanguage switch
+    {
+        SystemLanguage.Belarusian or SystemLanguage.Russian or SystemLanguage.Ukrainian => Language.Russian,
+        _ => Language.English,
+    };
+
+    /// <summary>Stores a date under an id, replacing the date of an existing entry.</summary>
+    public static void StoreDate(uint id, long fileTime)
+    {
+        var r = record;
+        if (r == null) return;
+        r.dates_list ??= new List<RecordDate>();
+        foreach (var d in r.dates_list)
+        {
+            if (d.id == id)
+            {
+                d.date = fileTime;
+                return;
+            }
+        }
+        r.dates_list.Add(new RecordDate(id, fileTime));
+    }
+
+    /// <summary>The first stored date with this id, or null.</summary>
+    public static RecordDate? GetDate(uint id)
+    {
+        var list = record?.dates_list;
+        if (list == null) return null;
+        foreach (var d in list)
+            if (d.id == id) return d;
+        return null;
+    }
+}

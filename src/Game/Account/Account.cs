@@ -1,0 +1,178 @@
+using System.Globalization;
+
+namespace Tumblewick.Game.Account;
+
+using Tumblewick.Engine.Logging;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Storage;
+
+/// <summary>
+/// The one keeper of the player's progress: a static facade over the live <see cref="RecordAccount"/>,
+/// loaded from and saved to the scrambled account file. Callers that change the record save it at once.
+/// </summary>
+public sealed partial class Account : XMLStoreClass
+{
+    private Account() { }
+
+    /// <summary>The running build number.</summary>
+    public const int build = 9;
+
+    public const string APP_ID = "mobi.velmor.tumblewick";
+
+    /// <summary>Name of the account file in the storage directory.</summary>
+    public const string fileName = "account.save";
+
+    /// <summary>Where a file that could not be read is kept for inspection.</summary>
+    public const string badFileName = fileName + ".bad";
+
+    private static string? versionText;
+
+    /// <summary>"1.0.0 v" followed by the build number.</summary>
+    public static string version => versionText ??= "1.0.0 v" + build.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Prefix of the downloadable resources on the game's resource server.</summary>
+    public static string ResourcesURL => GameConfig.ResourceServer.TrimEnd('/') + "/tumblewick/game/resources/";
+
+    /// <summary>The live record; null only before <see cref="Init"/>.</summary>
+    public static RecordAccount? record;
+
+    /// <summary>The balance of a new account (each new account gets its own copy).</summary>
+    public static readonly Money moneyOnStart = new(3, 0, 0);
+
+    public delegate void OnDistanceChanged();
+
+    public delegate void OnToolChanged(ToolType tool);
+
+    public delegate void OnMoneyChanged(Money money);
+
+    public static event OnDistanceChanged? onDistanceChanged;
+
+    public static event OnToolChanged? onToolChanged;
+
+    public static event OnMoneyChanged? onMoneyChanged;
+
+    /// <summary>Saves written in this run and how long each took (run statistics only).</summary>
+    public static SaveMetrics SaveMetrics { get; } = new();
+
+    /// <summary>Starts building the record's serialiser on a worker thread; the root calls it before the first load.</summary>
+    public static Task WarmUp() => XMLStoreClass.WarmUp(typeof(RecordAccount));
+
+    // ---- life cycle ----------------------------------------------------------------------------
+
+    public static void Init() => Load();
+
+    /// <summary>Loads the account file, or creates and saves a new account when there is none or it cannot be read.</summary>
+    public static void Load()
+    {
+        string path = getPath() + fileName;
+        bool fileExisted = File.Exists(path);
+        if (LoadFromEncrypted(typeof(RecordAccount), fileName) is RecordAccount loaded)
+        {
+            record = loaded;
+            SetCurrentBuild();
+            loaded.skins_viewed ??= new List<string>();
+            if (loaded.skins != null)
+                foreach (var id in loaded.skins)
+                    if (!loaded.skins_viewed.Contains(id)) loaded.skins_viewed.Add(id);
+        }
+        else if (fileExisted)
+        {
+            KeepBadFile(path);
+        }
+
+        if (record == null)
+        {
+            Create();
+            Save();
+        }
+
+        var lang = GameConfig.LanguageOverride;
+        if (lang.HasValue && record!.language != lang.Value)
+        {
+            record.language = lang.Value;
+            Save();
+        }
+
+        ObjBase.mute = !record!.soundOn;
+    }
+
+    /// <summary>Keeps an unreadable account file beside the new one (replacing an older copy), so it can be looked at later.</summary>
+    private static void KeepBadFile(string path)
+    {
+        string bad = getPath() + badFileName;
+        try
+        {
+            File.Copy(path, bad, overwrite: true);
+            Debug.LogError("the account file could not be read; a new account replaces it and the old file is kept as " + bad);
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("the account file could not be read, and keeping it as " + bad + " failed: " + e.Message);
+        }
+    }
+
+    /// <summary>Replaces the record by a new account. Saves nothing and raises no event.</summary>
+    public static void Create()
+    {
+        record = new RecordAccount
+        {
+            language = GetSystemLanguage(),
+            current_build = build,
+            installed_build = build,
+            money = new Money(moneyOnStart.ingame, moneyOnStart.real, moneyOnStart.special),
+            musicOn = true,
+            soundOn = true,
+        };
+    }
+
+    /// <summary>Writes the record to the account file. Failures raise an error to the caller; the old file stays.</summary>
+    public static void Save()
+    {
+        var r = record;
+        if (r == null)
+        {
+            // Saving nothing would delete the file: refuse instead.
+            Debug.LogError("Account.Save called before the account exists; nothing was written");
+            return;
+        }
+        SaveMetrics.Measure(() => SaveToEncrypted(r, fileName));
+    }
+
+    /// <summary>A new account, saved at once: the player's progress is gone.</summary>
+    public static void Reset()
+    {
+        Create();
+        Save();
+    }
+
+    /// <summary>Forgets the record, every subscriber and the run's figures, so a test starts clean.</summary>
+    public static void ResetStatics()
+    {
+        record = null;
+        onDistanceChanged = null;
+        onToolChanged = null;
+        onMoneyChanged = null;
+        SkinCatalogue = null;
+        SaveMetrics.Reset();
+        RecordDate.ResetRegistry();
+    }
+
+    // ---- build numbers -------------------------------------------------------------------------
+
+    public static void SetCurrentBuild() => SetCurrentBuild(build);
+
+    public static void SetCurrentBuild(int value)
+    {
+        if (record != null) record.current_build = value;
+    }
+
+    public static int GetCurrentBuild() => record?.current_build ?? -1;
+
+    public static int GetInstalledBuild() => record?.installed_build ?? -1;
+
+    private static void RaiseDistanceChanged() => onDistanceChanged?.Invoke();
+
+    private static void RaiseToolChanged(ToolType tool) => onToolChanged?.Invoke(tool);
+
+    private static void RaiseMoneyChanged(Money money) => onMoneyChanged?.Invoke(money);
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tumblewick.Game.Account;
+
+/// <summary>
+/// How many saves were written and how long each took, for the run statistics line.
+/// A diagnostic only: it reads a stopwatch, and nothing in the game ever looks at the figures.
+/// </summary>
+public sealed class SaveMetrics
+{
+    private readonly List<double> milliseconds = new();
+
+    public int Count => milliseconds.Count;
+
+    public IReadOnlyList<double> Milliseconds => milliseconds;
+
+    /// <summary>Runs a save and records its duration when it succeeds.</summary>
+    public void Measure(Action save)
+    {
+        long start = Stopwatch.GetTimestamp();
+        save();
+        milliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>The duration at percentile <paramref name="p"/> (0..100, nearest rank); 0 with no saves.</summary>
+    public double Percentile(double p)
+    {
+        if (milliseconds.Count == 0) return 0;
+        var sorted = milliseconds.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    /// <summary>"saves=N save_ms_p50=X save_ms_p99=X".</summary>
+    public string FormatLine() => string.Create(CultureInfo.InvariantCulture,
+        $"saves={Count} save_ms_p50={Percentile(50):0.###} save_ms_p99={Percentile(99):0.###}");
+
+    public void Reset() => milliseconds.Clear();
+}

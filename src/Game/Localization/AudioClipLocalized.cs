@@ -1,0 +1,15 @@
+namespace Tumblewick.Game.Localization;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+
+/// <summary>A sound recorded in both languages; the account's language picks one.</summary>
+[Serializable]
+public class AudioClipLocalized
+{
+    public AudioClip? eng;
+    public AudioClip? rus;
+
+    public AudioClip? audioClip => Account.language == Language.Russian ? rus : eng;
+}

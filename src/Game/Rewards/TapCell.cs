@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Tumblewick.Game.Rewards;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Tweening;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+
+/// <summary>
+/// One reward token sliding across the screen on a cell panel. A tap shrinks its icon, plays its
+/// sound and sends its label flying to the counter; the reward is credited and saved when the label
+/// lands. A cell pays out once per trip: taps are ignored until its panel restores it.
+/// </summary>
+public class TapCell : MonoBehaviour
+{
+    public GameObject? icon;
+    public OutFlyObject? outFlyItem;
+    public AudioClip? sound;
+    public bool isActivated;
+    public bool isOutFlyItemActive;
+    public Vector3 basePosition;
+
+    public const float IconShrinkTime = 0.5f;
+    public const float FlyTime = 1f;
+
+    /// <summary>The panel may launch this cell again.</summary>
+    public bool IsReady => !isActivated;
+
+    public bool IsActivated => isActivated;
+
+    public Vector3 BasePosition => basePosition;
+
+    protected override void Start() => basePosition = transform.position;
+
+    /// <summary>The tap handler, bound to the cell's button.</summary>
+    public void OnTap()
+    {
+        if (isActivated) return;
+        isActivated = true;
+        if (icon != null) Tween.ScaleTo(icon, Vector3.Zero, IconShrinkTime);
+        OnFlyStart();
+        if (sound != null) ObjBase.PlayAudio(gameObject, sound);
+        if (outFlyItem == null)
+        {
+            OnFlyComplete();
+            return;
+        }
+        isOutFlyItemActive = outFlyItem.gameObject.activeSelf;
+        outFlyItem.destroyOnComplete = false;
+        outFlyItem.FlyTo(transform.parent, FlyTime, OnFlyComplete);
+    }
+
+    /// <summary>Resets the cell after its travel ended; a label still in flight credits its reward now.</summary>
+    public void Restore()
+    {
+        if (icon != null)
+        {
+            Tween.Stop(icon);
+            icon.transform.localScale = Vector3.One;
+        }
+        if (outFlyItem != null)
+        {
+            outFlyItem.Restore();
+            outFlyItem.gameObject.SetActive(isOutFlyItemActive);
+        }
+        isActivated = false;
+    }
+
+    /// <summary>Shows the amount on the label.</summary>
+    public virtual void OnFlyStart() { }
+
+    /// <summary>Credits the reward.</summary>
+    public virtual void OnFlyComplete() { }
+
+    /// <summary>
+    /// Saves the account after a credit. A failed save (a full disk, a read-only data folder) is
+    /// logged; the credit stays in memory and the next save that works writes it.
+    /// </summary>
+    protected void SaveAccount()
+    {
+        try
+        {
+            Account.Save();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError(e.Message + (e.InnerException != null ? " (" + e.InnerException.Message + ")" : ""));
+        }
+    }
+}

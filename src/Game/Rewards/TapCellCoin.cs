@@ -1,0 +1,21 @@
+namespace Tumblewick.Game.Rewards;
+
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+
+/// <summary>A coin reward cell.</summary>
+public class TapCellCoin : TapCell
+{
+    public int dingame = 1;
+
+    public override void OnFlyStart()
+    {
+        if (outFlyItem != null) outFlyItem.SetValue(dingame);
+    }
+
+    public override void OnFlyComplete()
+    {
+        Account.AddMoney(dingame, Currency.Ingame);
+        SaveAccount();
+    }
+}

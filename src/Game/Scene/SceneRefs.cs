@@ -1,0 +1,49 @@
+namespace Tumblewick.Game.Scene;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Ui;
+
+/// <summary>
+/// What the game scene has built so far, handed to the parts that add their own objects to it
+/// (the reward cells, panels and counters). Panels that should start with play go into
+/// <see cref="Main"/>'s cellPanels; interface pieces go under <see cref="Canvas"/>, which is drawn
+/// below the flash and the fade overlay.
+/// </summary>
+public sealed class SceneRefs
+{
+    /// <summary>The application root's object (ROOT and the event system).</summary>
+    public GameObject Root = null!;
+
+    /// <summary>The world camera (orthographic, tagged "MainCamera").</summary>
+    public Camera Camera = null!;
+
+    /// <summary>Parent of the world objects: the locations and the mouse.</summary>
+    public Transform World = null!;
+
+    /// <summary>The play screen's canvas (its transform): caption, buttons, counters and cells.</summary>
+    public Transform Canvas = null!;
+
+    /// <summary>The play screen's canvas component.</summary>
+    public Canvas HudCanvas = null!;
+
+    /// <summary>The canvas above everything: the flash and the fade overlay.</summary>
+    public Canvas Overlay = null!;
+
+    public Main Main = null!;
+
+    public MouseController Mouse = null!;
+
+    public Button StartButton = null!;
+
+    public Button ShopButton = null!;
+
+    public Text LevelCaption = null!;
+
+    public FlashScreen Flash = null!;
+
+    public Darkness Darkness = null!;
+}

@@ -1,0 +1,20 @@
+namespace Tumblewick.Game.Skins;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
+
+/// <summary>
+/// The skin shop dialog.
+/// MINIMAL until the skin shop lands: it registers itself as the shop and, asked to open, only
+/// logs that the shop is not available yet.
+/// </summary>
+public class MenuShop : MonoBehaviour
+{
+    public static MenuShop? Instance;
+
+    public static void ResetStatics() => Instance = null;
+
+    protected override void Awake() => Instance = this;
+
+    public virtual void SwitchOn() => Debug.Log("MenuShop: the skin shop is not available in this build");
+}

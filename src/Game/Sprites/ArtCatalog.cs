@@ -1,0 +1,276 @@
+using System.Reflection;
+
+namespace Tumblewick.Game.Sprites;
+
+using Tumblewick.Game.Localization;
+
+/// <summary>
+/// Every picture and sound the game ships, by resource path, so no path string is written twice.
+/// Sprites live under "sprites/" (assets/sprites/*.svg, loaded with Resources.Load&lt;Sprite&gt;);
+/// sounds are synthesised at start-up and registered under "sounds/" (see <see cref="SoundBank"/>).
+/// </summary>
+public static class ArtCatalog
+{
+    public const string Sprites = "sprites/";
+    public const string Locations = Sprites + "locations/";
+
+    /// <summary>A signpost holding a balloon: stands at the end of a location that asks for balloons.</summary>
+    public const string GateBalloon = Locations + "gate_balloon";
+
+    /// <summary>Meadow.</summary>
+    public static class Meadow
+    {
+        public const string Folder = Locations + "meadow/";
+        public const string Background = Folder + "background";
+        public const string HillsFar = Folder + "hills_far";
+        public const string TreesMid = Folder + "trees_mid";
+        public const string Ground = Folder + "ground";
+        public const string FlowersNear = Folder + "flowers_near";
+        public const string CloudA = Folder + "cloud_a";
+        public const string CloudB = Folder + "cloud_b";
+        public const string Butterfly = Folder + "butterfly";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>WheatField.</summary>
+    public static class WheatField
+    {
+        public const string Folder = Locations + "wheat/";
+        public const string Background = Folder + "background";
+        public const string HillsFar = Folder + "hills_far";
+        public const string WheatMid = Folder + "wheat_mid";
+        public const string Ground = Folder + "ground";
+        public const string CloudA = Folder + "cloud_a";
+        public const string Birds = Folder + "birds";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>Forest.</summary>
+    public static class Forest
+    {
+        public const string Folder = Locations + "forest/";
+        public const string Background = Folder + "background";
+        public const string PinesFar = Folder + "pines_far";
+        public const string TreesMid = Folder + "trees_mid";
+        public const string Ground = Folder + "ground";
+        public const string LeafA = Folder + "leaf_a";
+        public const string LeafB = Folder + "leaf_b";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>RiverBank.</summary>
+    public static class RiverBank
+    {
+        public const string Folder = Locations + "river/";
+        public const string Background = Folder + "background";
+        public const string HillsFar = Folder + "hills_far";
+        public const string Water = Folder + "water";
+        public const string ReedsMid = Folder + "reeds_mid";
+        public const string Ground = Folder + "ground";
+        public const string CloudA = Folder + "cloud_a";
+        public const string CloudB = Folder + "cloud_b";
+        public const string Dragonfly = Folder + "dragonfly";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>CheeseTown.</summary>
+    public static class CheeseTown
+    {
+        public const string Folder = Locations + "town/";
+        public const string Background = Folder + "background";
+        public const string RoofsFar = Folder + "roofs_far";
+        public const string HousesMid = Folder + "houses_mid";
+        public const string Ground = Folder + "ground";
+        public const string CloudA = Folder + "cloud_a";
+        public const string CloudB = Folder + "cloud_b";
+        public const string Pigeons = Folder + "pigeons";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>Mountains.</summary>
+    public static class Mountains
+    {
+        public const string Folder = Locations + "mountains/";
+        public const string Background = Folder + "background";
+        public const string PeaksFar = Folder + "peaks_far";
+        public const string PinesMid = Folder + "pines_mid";
+        public const string Ground = Folder + "ground";
+        public const string Mist = Folder + "mist";
+        public const string Eagle = Folder + "eagle";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>BalloonLand.</summary>
+    public static class BalloonLand
+    {
+        public const string Folder = Locations + "balloons/";
+        public const string Background = Folder + "background";
+        public const string HillsFar = Folder + "hills_far";
+        public const string CandyMid = Folder + "candy_mid";
+        public const string Ground = Folder + "ground";
+        public const string CloudA = Folder + "cloud_a";
+        public const string BalloonA = Folder + "balloon_a";
+        public const string BalloonB = Folder + "balloon_b";
+        public const string BalloonC = Folder + "balloon_c";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>NightClouds.</summary>
+    public static class NightClouds
+    {
+        public const string Folder = Locations + "clouds/";
+        public const string Background = Folder + "background";
+        public const string BanksFar = Folder + "banks_far";
+        public const string TowersMid = Folder + "towers_mid";
+        public const string Ground = Folder + "ground";
+        public const string Star = Folder + "star";
+        public const string ShootingStar = Folder + "shooting_star";
+        public const string PlaneScreen = Folder + "plane";
+    }
+
+    /// <summary>The mouse: seven skin layers and the run-cycle legs. See <see cref="MouseRig"/> for the layout.</summary>
+    public static class Mouse
+    {
+        public const string Folder = Sprites + "mouse/";
+        public const string Skins = Folder + "skins/";
+
+        /// <summary>Run-cycle frames are "run_00" .. "run_10": load them with this prefix and index range.</summary>
+        public const string RunPrefix = Folder + "run/run_";
+        public const uint RunIndexFrom = 0;
+        public const uint RunIndexTo = 10;
+        public const uint RunIndexStep = 2;
+
+        /// <summary>The name of run frame <paramref name="index"/>: the prefix and the index padded to the digits of the last frame.</summary>
+        public static string RunFrame(uint index) => RunPrefix + index.ToString().PadLeft(RunIndexTo.ToString().Length, '0');
+
+        /// <summary>Stars and a sweat drop over the head while the mouse plays its pain reaction.</summary>
+        public const string PainOverlay = Folder + "pain";
+
+        public const string BodyBasic = Skins + "body-basic";
+        public const string EyesBasic = Skins + "eyes-basic";
+        public const string NoseBasic = Skins + "nose-basic";
+        public const string MustachesBasic = Skins + "mustaches-basic";
+        public const string GlassesBasic = Skins + "glasses-basic";
+        public const string WingsBasic = Skins + "wings-basic";
+        public const string BowBasic = Skins + "bow-basic";
+
+        /// <summary>Squeezed-shut eyes for the pain reaction.</summary>
+        public const string EyesPain = Skins + "eyes-pain";
+
+        /// <summary>An empty layer: what a slot shows when nothing is worn there.</summary>
+        public const string Transparent = Skins + "transparent";
+        public const string GlassesNone = Transparent;
+        public const string WingsNone = Transparent;
+        public const string BowNone = Transparent;
+    }
+
+    /// <summary>Reward cells: a bubble behind one icon per kind.</summary>
+    public static class Cells
+    {
+        public const string Folder = Sprites + "cells/";
+        public const string Bubble = Folder + "bubble";
+
+        /// <summary>A bee: the distance cell that stings (the mouse winces).</summary>
+        public const string Distance = Folder + "icon_distance";
+        public const string Seed = Folder + "icon_seed";
+        public const string Cheese = Folder + "icon_cheese";
+        public const string ToyMouse = Folder + "icon_mouse";
+        public const string Coin = Folder + "icon_coin";
+
+        /// <summary>A balloon: the tool cell.</summary>
+        public const string Tool = Folder + "icon_tool";
+    }
+
+    /// <summary>Counters, plates and buttons of the play screen.</summary>
+    public static class Ui
+    {
+        public const string Folder = Sprites + "ui/";
+        public const string CounterCoin = Folder + "counter_coin";
+        public const string CounterBalloon = Folder + "counter_balloon";
+        public const string CounterDistance = Folder + "counter_distance";
+        public const string IconReal = Folder + "icon_real";
+        public const string IconUnknown = Folder + "icon_unknown";
+        public const string PlateCounter = Folder + "plate_counter";
+        public const string PlateCaption = Folder + "plate_caption";
+        public const string ButtonStart = Folder + "button_start";
+        public const string ButtonRound = Folder + "button_round";
+        public const string IconPlay = Folder + "icon_play";
+        public const string IconShop = Folder + "icon_shop";
+        public const string IconClose = Folder + "icon_close";
+    }
+
+    /// <summary>Full-screen effects and particles.</summary>
+    public static class Fx
+    {
+        public const string Folder = Sprites + "fx/";
+
+        /// <summary>A white glow covering the play field: the flash between locations.</summary>
+        public const string Flash = Folder + "flash";
+
+        /// <summary>Plain dark cover for screen fades.</summary>
+        public const string Fade = Folder + "fade";
+        public const string ParticleDot = Folder + "particle_dot";
+        public const string ParticleStar = Folder + "particle_star";
+    }
+
+    /// <summary>Tool icons, loaded as "tools/" + the tool's visual name.</summary>
+    public static class Tools
+    {
+        public const string Folder = "tools/";
+        public const string Balloon = Folder + "tool-balloon";
+    }
+
+    /// <summary>Synthesised sounds, registered under these paths by <see cref="SoundBank.RegisterAll"/>.</summary>
+    public static class Sounds
+    {
+        public const string Folder = "sounds/";
+        public const string Footstep1 = Folder + "footstep_1";
+        public const string Footstep2 = Folder + "footstep_2";
+        public const string Footstep3 = Folder + "footstep_3";
+        public const string Footstep4 = Folder + "footstep_4";
+        public const string TapDistance = Folder + "tap_distance";
+        public const string TapSeed = Folder + "tap_seed";
+        public const string TapCheese = Folder + "tap_cheese";
+        public const string TapMouse = Folder + "tap_mouse";
+        public const string TapCoin = Folder + "tap_coin";
+        public const string TapTool = Folder + "tap_tool";
+        public const string PainSqueak = Folder + "pain_squeak";
+        public const string CoinDing = Folder + "coin_ding";
+        public const string ToolPop = Folder + "tool_pop";
+        public const string FlyOutWhoosh = Folder + "flyout_whoosh";
+        public const string FlashWhoosh = Folder + "flash_whoosh";
+        public const string ButtonClick = Folder + "button_click";
+        public const string LocationChime = Folder + "location_chime";
+
+        /// <summary>The four footsteps, for a weighted footstep player.</summary>
+        public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };
+    }
+
+    /// <summary>Every sprite path listed above (each once), for checks and preloading.</summary>
+    public static IReadOnlyList<string> AllSprites()
+    {
+        var all = Collect(p => !p.StartsWith(Sounds.Folder, StringComparison.Ordinal)).ToList();
+        // every run frame is drawn, so any step through them finds its pictures
+        for (uint i = Mouse.RunIndexFrom; i <= Mouse.RunIndexTo; i++) all.Add(Mouse.RunFrame(i));
+        all.Sort(StringComparer.Ordinal);
+        return all;
+    }
+
+    /// <summary>Every sound path listed above.</summary>
+    public static IReadOnlyList<string> AllSounds() => Collect(p => p.StartsWith(Sounds.Folder, StringComparison.Ordinal));
+
+    private static IReadOnlyList<string> Collect(Func<string, bool> keep)
+    {
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        void Walk(Type t)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Static))
+                if (f.IsLiteral && f.FieldType == typeof(string) && !f.Name.EndsWith("Folder", StringComparison.Ordinal) && !f.Name.EndsWith("Prefix", StringComparison.Ordinal)
+                    && f.GetRawConstantValue() is string p && !p.EndsWith('/') && keep(p))
+                    found.Add(p);
+            foreach (var n in t.GetNestedTypes(BindingFlags.Public)) Walk(n);
+        }
+        Walk(typeof(ArtCatalog));
+        return found.ToList();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Text;
+
+namespace Tumblewick.Game.Storage;
+
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Net;
+using Tumblewick.Engine.UI;
+
+public partial class XMLStoreClass
+{
+    /// <summary>
+    /// Fetches a document over HTTP and reads it as <paramref name="type"/>. In a later frame,
+    /// <paramref name="callback"/> gets the record, or null when the request failed or the body is
+    /// not such a record (an HTML error page, say); it is called once per download. The sequence
+    /// runs on the application root and ends with it.
+    /// </summary>
+    public static void LoadFromURL(Type type, string url, Action<object?> callback)
+    {
+        XMLStoreRunner.Host().StartCoroutine(Download(type, url, callback));
+    }
+
+    public static void LoadFromURL<T>(string url, Action<T?> callback) where T : class =>
+        LoadFromURL(typeof(T), url, o => callback(o as T));
+
+    private static IEnumerator Download(Type type, string url, Action<object?> callback)
+    {
+        var request = Http.Get(url);
+        yield return request;
+
+        if (request.error != null)
+        {
+            // An unreachable server is an ordinary offline start, not a fault of the game: a warning.
+            Debug.LogWarning("download failed from url=" + url + ": " + request.error);
+            callback(null);
+            yield break;
+        }
+
+        Debug.Log("data loaded successfully from url=" + url);
+        Debug.Log(request.text);
+        object? record;
+        try
+        {
+            record = DeserializeString(type, Encoding.UTF8.GetString(request.bytes).TrimStart('\uFEFF'));
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("the document from url=" + url + " is not a " + type.Name + ": " + e.Message);
+            record = null;
+        }
+        callback(record);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Tumblewick.Game.Ui;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.UI;
+
+/// <summary>A count and its maximum written into up to three text elements.</summary>
+public class CountDisplay : MonoBehaviour
+{
+    public Text? textCount;
+    public Text? textCountMax;
+    public Text? textCountCountMax;
+    public float count;
+    public float countMax;
+
+    public void Set(float count, float countMax)
+    {
+        this.count = count;
+        this.countMax = countMax;
+        Redraw();
+    }
+
+    public void Set(float count)
+    {
+        this.count = count;
+        Redraw();
+    }
+
+    public void SetMax(float countMax)
+    {
+        this.countMax = countMax;
+        Redraw();
+    }
+
+    /// <summary>The number as text, or "---" when there is nothing to show (zero or less).</summary>
+    public static string CountToString(float count) => count > 0 ? FloatText(count) : "---";
+
+    public virtual void Redraw()
+    {
+        if (textCount != null) textCount.text = FloatText(count);
+        if (textCountMax != null) textCountMax.text = CountToString(countMax);
+        if (textCountCountMax != null) textCountCountMax.text = FloatText(count) + " / " + CountToString(countMax);
+    }
+
+    /// <summary>General-format decimal text: 12 reads "12", 12.5 reads "12.5".</summary>
+    public static string FloatText(float v) => v.ToString(CultureInfo.InvariantCulture);
+}

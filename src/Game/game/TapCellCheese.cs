@@ -1,7 +1,0 @@
-namespace Tumblewick.Game.game;
-
-/// <summary>A distance reward cell (5 m unless the scene says otherwise).</summary>
-public class TapCellCheese : TapCellDistanceBase
-{
-    public TapCellCheese() => ddistance = 5;
-}
