@@ -58,4 +58,23 @@ public class InputTouchTests
         }
         Assert.Equal(gesture + ": " + expected, gesture + ": " + string.Join(" | ", seen));
     }
+
+    [Theory]
+    [InlineData(false, "0 Began <100, 100> <0, 0>; 0 Ended <100, 100> <0, 0>")]
+    [InlineData(true, "0 Began <100, 100> <0, 0>; 1 Began <440, 860> <0, 0>; 0 Ended <100, 100> <0, 0>; 1 Ended <440, 860> <0, 0>")]
+    public void APressAndReleaseInsideOneFrameBeginAndEndTheTouch(bool control, string expected)
+    {
+        using var kit = new UiTestKit();
+        kit.Step();
+        if (control) kit.Input.Press(KeyCode.LeftControl);
+        kit.Input.Tap(new Vector2(100, 100));
+        kit.Step();
+        Assert.Equal(expected, string.Join("; ", Input.touches.Select(t => $"{t.fingerId} {t.phase} {t.position} {t.deltaPosition}")));
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0) && !Input.GetMouseButton(0));
+        Assert.Equal(2, Input.pointerEvents.Count);
+
+        kit.Step();
+        Assert.Empty(Input.touches);
+        Assert.False(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0));
+    }
 }

@@ -15,6 +15,7 @@ public static class Input
     private static InputSnapshot current = new();
     private static InputSnapshot previous = new();
     private static readonly List<Touch> touchList = new();
+    private static readonly List<PointerEvent> events = new();
     private static Vector2 lastMouse;
     private static Vector2 lastMirror;
     private static bool mirrorWasDown;
@@ -28,9 +29,14 @@ public static class Input
 
     public static bool GetMouseButton(int button) => Button(current, button);
 
-    public static bool GetMouseButtonDown(int button) => Button(current, button) && !Button(previous, button);
+    /// <summary>Whether <paramref name="button"/> went down during this frame (it may be up again: a tap).</summary>
+    public static bool GetMouseButtonDown(int button) => HasEvent(button, pressed: true);
 
-    public static bool GetMouseButtonUp(int button) => !Button(current, button) && Button(previous, button);
+    /// <summary>Whether <paramref name="button"/> was let go during this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => HasEvent(button, pressed: false);
+
+    /// <summary>This frame's presses and releases in the order they happened.</summary>
+    public static IReadOnlyList<PointerEvent> pointerEvents => events;
 
     public static bool GetKey(KeyCode key) => current.Keys.Contains(key);
 
@@ -69,6 +75,13 @@ public static class Input
         });
     }
 
+    private static bool HasEvent(int button, bool pressed)
+    {
+        foreach (var e in events)
+            if (e.Button == button && e.Pressed == pressed) return true;
+        return false;
+    }
+
     private static bool Button(InputSnapshot s, int b) => b switch { 0 => s.LeftButton, 1 => s.RightButton, _ => false };
 
     internal static void Reset()
@@ -76,6 +89,7 @@ public static class Input
         current = new InputSnapshot();
         previous = new InputSnapshot();
         touchList.Clear();
+        events.Clear();
         mirrorWasDown = false;
         enabled = true;
     }
@@ -85,13 +99,43 @@ public static class Input
         previous = current;
         current = snapshot;
         touchList.Clear();
+        CollectEvents(snapshot, previous);
 
+        // Touch 0 follows the left button through each of its presses and releases in turn, so a
+        // tap inside one frame begins and ends; without any it moves or stays while held.
         var pos = snapshot.MousePosition;
-        bool down = snapshot.LeftButton;
-        bool wasDown = previous.LeftButton;
-        AddTouch(0, down, wasDown, pos, lastMouse);
+        bool control = snapshot.Keys.Contains(KeyCode.LeftControl);
+        bool down = previous.LeftButton;
+        bool changed = false;
+        foreach (var e in events)
+        {
+            if (e.Button != 0 || e.Pressed == down) continue;
+            StepPointer(e.Pressed, down, e.Position, control);
+            down = e.Pressed;
+            changed = true;
+        }
+        if (!changed) StepPointer(down, down, pos, control);
+        lastMouse = pos;
+    }
 
-        bool mirrorDown = down && snapshot.Keys.Contains(KeyCode.LeftControl);
+    /// <summary>The events of the snapshot, or the changes of its button states where it reports none.</summary>
+    private static void CollectEvents(InputSnapshot snapshot, InputSnapshot before)
+    {
+        events.Clear();
+        events.AddRange(snapshot.PointerEvents);
+        for (int b = 0; b < 2; b++)
+        {
+            bool reported = false;
+            foreach (var e in snapshot.PointerEvents) reported |= e.Button == b;
+            bool now = Button(snapshot, b);
+            if (!reported && now != Button(before, b)) events.Add(new PointerEvent(b, now, snapshot.MousePosition));
+        }
+    }
+
+    private static void StepPointer(bool down, bool wasDown, Vector2 pos, bool control)
+    {
+        AddTouch(0, down, wasDown, pos, lastMouse);
+        bool mirrorDown = down && control;
         var mirror = new Vector2(Screen.width - pos.X, Screen.height - pos.Y);
         AddTouch(1, mirrorDown, mirrorWasDown, mirrorDown ? mirror : lastMirror, lastMirror);
         mirrorWasDown = mirrorDown;
