@@ -22,6 +22,7 @@ public static class GameStatics
     {
         Account.Account.ResetStatics();
         XMLStoreRunner.Reset();
+        ScrambleNoise.Reset();
         RecordDate.ResetRegistry();
         LogCollector.Reset();
         Analytics.Analytics.Reset();
