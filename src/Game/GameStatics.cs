@@ -33,6 +33,7 @@ public static class GameStatics
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
         MenuShop.ResetStatics();
+        SkinManager.ResetStatics();
         TotalDistanceDisplay.ResetStatics();
         MoneyDisplay.ResetStatics();
         RecordLocalization.ResetStatics();

@@ -16,6 +16,7 @@ public static partial class GameScene
     {
         SoundBank.RegisterAll();
         MouseMaterials.RegisterBasic();
+        MouseMaterials.RegisterSkins(SkinCatalogue.Create());
     }
 
     /// <summary>The application root with the scene's one input event system under it.</summary>
@@ -47,9 +48,13 @@ public static partial class GameScene
         return go.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
     }
 
-    /// <summary>The shop dialog's object (its dialog arrives with the skin shop).</summary>
+    /// <summary>The skin catalogue and the shop dialog's object (its dialog arrives with the skin shop).</summary>
     private static void BuildShop(Transform root)
     {
+        var skins = new GameObject("SkinManager");
+        skins.transform.SetParent(root, false);
+        skins.AddComponent<SkinManager>();
+
         var go = new GameObject("MenuShop");
         go.transform.SetParent(root, false);
         go.AddComponent<MenuShop>();
