@@ -34,6 +34,7 @@ public static class GameStatics
         ToolDisplay.ResetStatics();
         MenuShop.ResetStatics();
         SkinManager.ResetStatics();
+        IndicatorShop.ResetStatics();
         TotalDistanceDisplay.ResetStatics();
         MoneyDisplay.ResetStatics();
         RecordLocalization.ResetStatics();
