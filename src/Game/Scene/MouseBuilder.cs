@@ -13,14 +13,14 @@ using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 
-public static partial class GameScene
+internal static class MouseBuilder
 {
     /// <summary>
     /// The running mouse: its body mesh (seven skin slots, turned to face right) with the ripple,
     /// the flip-book legs under it, the footsteps, the pain reaction (an animation controller with
     /// a "pain" trigger) and the running bob (a legacy clip the controller starts and stops).
     /// </summary>
-    internal static MouseController BuildMouse(Transform world, out MeshAnimation ripple, out Animation run)
+    public static MouseController BuildMouse(Transform world, out MeshAnimation ripple, out Animation run)
     {
         var mouse = new GameObject("Mouse");
         mouse.transform.SetParent(world, false);
