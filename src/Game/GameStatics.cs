@@ -34,6 +34,8 @@ public static class GameStatics
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
         MenuShop.ResetStatics();
+        SkinManager.ResetStatics();
+        IndicatorShop.ResetStatics();
         TotalDistanceDisplay.ResetStatics();
         MoneyDisplay.ResetStatics();
         RecordLocalization.ResetStatics();
