@@ -22,6 +22,7 @@ public static class GameStatics
     {
         Account.Account.ResetStatics();
         XMLStoreRunner.Reset();
+        ScrambleNoise.Reset();
         RecordDate.ResetRegistry();
         LogCollector.Reset();
         Analytics.Analytics.Reset();
@@ -33,6 +34,8 @@ public static class GameStatics
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
         MenuShop.ResetStatics();
+        SkinManager.ResetStatics();
+        IndicatorShop.ResetStatics();
         TotalDistanceDisplay.ResetStatics();
         MoneyDisplay.ResetStatics();
         RecordLocalization.ResetStatics();

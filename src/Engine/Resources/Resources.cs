@@ -5,6 +5,7 @@ namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
@@ -165,7 +166,7 @@ public static class Resources
                 ReleaseTexture(t);
                 break;
             case AudioClip c:
-                EngineHost.Current?.Backend.Audio.Release(c);
+                EngineServices.Audio?.Release(c);
                 break;
         }
     }
