@@ -21,6 +21,7 @@ public static partial class GameScene
         using (Scene.Current.BeginBuild())
         {
             refs.Root = BuildRoot();
+            refs.Touch = BuildTouchController(refs.Root.transform);
             refs.Camera = BuildCamera();
             refs.World = new GameObject("World").transform;
             refs.HudCanvas = BuildCanvas("Hud", 0);
