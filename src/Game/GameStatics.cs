@@ -23,6 +23,7 @@ public static class GameStatics
     {
         Account.Account.ResetStatics();
         XMLStoreRunner.Reset();
+        ScrambleNoise.Reset();
         RecordDate.ResetRegistry();
         LogCollector.Reset();
         Analytics.Analytics.Reset();
@@ -35,6 +36,8 @@ public static class GameStatics
         ToolDisplay.ResetStatics();
         TouchObjectsController.ResetStatics();
         MenuShop.ResetStatics();
+        SkinManager.ResetStatics();
+        IndicatorShop.ResetStatics();
         TotalDistanceDisplay.ResetStatics();
         MoneyDisplay.ResetStatics();
         RecordLocalization.ResetStatics();
