@@ -21,7 +21,11 @@ public sealed class InputSnapshot
     /// it empty: the changes of state then count as the frame's events.
     /// </summary>
     public readonly List<PointerEvent> PointerEvents = new();
+
     public float Scroll;
+
+    /// <summary>Fingers on a touch screen (id and position in logical pixels); empty where there is no touch screen.</summary>
+    public readonly List<(int FingerId, Vector2 Position)> Touches = new();
 
     /// <summary>Keys held down.</summary>
     public readonly HashSet<KeyCode> Keys = new();
