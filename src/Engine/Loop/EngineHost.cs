@@ -3,7 +3,6 @@ using System.Diagnostics;
 namespace Tumblewick.Engine.Loop;
 
 using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
@@ -11,11 +10,13 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
+using Tumblewick.Engine.UI;
 
 /// <summary>
-/// Runs frames on a backend. One frame: clocks, window events and input, work posted to the game
-/// thread, start hooks, per-frame hooks, timed sequences, tweens, late hooks, destruction, drawing, audio.
-/// Creating a host starts a clean scene and resets the engine's static state.
+/// Runs frames on a backend. One frame: clocks, window events and input, the interface's pointer
+/// events, work posted to the game thread, start hooks, per-frame hooks, timed sequences, tweens, late hooks, destruction, drawing, audio.
+/// Creating a host installs its backend's services (<see cref="EngineServices"/>), starts a clean
+/// scene and resets the engine's static state.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class EngineHost : IDisposable
     public EngineHost(IPlatformBackend backend)
     {
         Backend = backend;
-        Current = this;
+        EngineServices.Install(this, backend);
         Scene.CreateNew();
         Time.Reset(backend.RealClock, backend.UtcClock);
         Input.Reset();
@@ -37,10 +38,8 @@ public sealed class EngineHost : IDisposable
         RenderPipeline.Reset();
         Application.ResetQuit();
         Screen.dpi = backend.Dpi;
-        Application.isHeadless = backend is HeadlessBackend;
+        Application.isHeadless = backend.IsHeadless;
     }
-
-    public static EngineHost? Current { get; private set; }
 
     public IPlatformBackend Backend { get; }
 
@@ -56,8 +55,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Raised before each frame's hooks run, after input is read.</summary>
     public event Action? FrameStarting;
 
-    /// <summary>When set, input is read from here instead of the backend (the autoplay bot drives the pointer this way).</summary>
-    public IInputSource? InputOverride { get; set; }
+    /// <summary>When set, input is read from here instead of the backend (see <see cref="EngineServices.InputOverride"/>).</summary>
+    public IInputSource? InputOverride
+    {
+        get => EngineServices.InputOverride;
+        set => EngineServices.InputOverride = value;
+    }
 
     public bool ShouldStop => Backend.CloseRequested || Application.quitRequested;
 
@@ -65,9 +68,10 @@ public sealed class EngineHost : IDisposable
     {
         Time.BeginFrame();
         Backend.PollEvents();
-        Input.Update((InputOverride ?? Backend.Input).Read());
+        Input.Update((EngineServices.InputOverride ?? Backend.Input).Read());
         if (Input.GetKeyDown(KeyCode.F11)) Backend.ToggleFullscreen();
         FrameStarting?.Invoke();
+        EventSystem.ProcessFrame();
 
         frameWatch.Restart();
         var scene = Scene.Current;
@@ -101,6 +105,6 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
-        if (Current == this) Current = null;
+        EngineServices.Uninstall(this);
     }
 }

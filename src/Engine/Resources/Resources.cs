@@ -2,6 +2,7 @@ namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
@@ -164,7 +165,7 @@ public static class Resources
                 ReleaseTexture(t);
                 break;
             case AudioClip c:
-                EngineHost.Current?.Backend.Audio.Release(c);
+                EngineServices.Audio?.Release(c);
                 break;
         }
     }

@@ -77,19 +77,6 @@ public class TapCell : MonoBehaviour, IAssetUser
     /// <summary>Credits the reward.</summary>
     public virtual void OnFlyComplete() { }
 
-    /// <summary>
-    /// Saves the account after a credit. A failed save (a full disk, a read-only data folder) is
-    /// logged; the credit stays in memory and the next save that works writes it.
-    /// </summary>
-    protected void SaveAccount()
-    {
-        try
-        {
-            Account.Save();
-        }
-        catch (Exception e)
-        {
-            Debug.LogError(e.Message + (e.InnerException != null ? " (" + e.InnerException.Message + ")" : ""));
-        }
-    }
+    /// <summary>Saves the account after a credit (a failed save keeps the credit in memory, see <see cref="Account.Commit"/>).</summary>
+    protected static void SaveAccount() => Account.Commit();
 }

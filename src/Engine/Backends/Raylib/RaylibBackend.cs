@@ -95,6 +95,8 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public bool CloseRequested => disposed || RL.WindowShouldClose();
 
+    public bool IsHeadless => false;
+
     public float Dpi
     {
         get
