@@ -29,6 +29,7 @@ public sealed class Scene
     public static Scene CreateNew()
     {
         current = new Scene();
+        AssetUsers.Reset();
         return current;
     }
 

@@ -7,7 +7,7 @@ using Tumblewick.Engine.Core;
 /// first material on first use (so fading one object does not fade every object sharing the
 /// material); <see cref="sharedMaterial"/> is the shared one.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IAssetUser
 {
     public Material?[] sharedMaterials = { null };
     private bool[] instanced = { false };
@@ -71,4 +71,6 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Whether this renderer draws this frame.</summary>
     public bool isVisible => isActiveAndEnabled;
+
+    public virtual void CollectAssets(AssetMarks assets) => assets.Add(sharedMaterials);
 }
