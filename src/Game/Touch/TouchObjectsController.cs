@@ -54,7 +54,7 @@ public class TouchObjectsController : ObjBase
 
     private readonly List<Vector2> points = new();
 
-    public static void ResetStatics() => Instance = null;
+    public static new void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {
