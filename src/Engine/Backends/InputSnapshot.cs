@@ -15,6 +15,9 @@ public sealed class InputSnapshot
     public bool RightButton;
     public float Scroll;
 
+    /// <summary>Fingers on a touch screen (id and position in logical pixels); empty where there is no touch screen.</summary>
+    public readonly List<(int FingerId, Vector2 Position)> Touches = new();
+
     /// <summary>Keys held down.</summary>
     public readonly HashSet<KeyCode> Keys = new();
 }

@@ -31,6 +31,7 @@ public sealed class Scene
     public static Scene CreateNew()
     {
         current = new Scene();
+        AssetUsers.Reset();
         return current;
     }
 

@@ -17,8 +17,10 @@ using Tumblewick.Engine.Timing;
 /// <see cref="endColor"/> and from <see cref="startSize"/> to startSize × <see cref="endSizeScale"/>.
 /// Sizes and speeds are in world units. It is drawn through the main camera among the world renderers.
 /// </summary>
-public sealed class ParticleSystem : MonoBehaviour, IRenderable
+public sealed class ParticleSystem : MonoBehaviour, IRenderable, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sprite);
+
     public float duration = 5f;
     public bool loop = true;
     public bool playOnAwake = true;

@@ -7,7 +7,7 @@ using Tumblewick.Engine.Core;
 /// first material on first use (so fading one object does not fade every object sharing the
 /// material); <see cref="sharedMaterial"/> is the shared one.
 /// </summary>
-public abstract class Renderer : Behaviour, IRenderable
+public abstract class Renderer : Behaviour, IRenderable, IAssetUser
 {
     public Material?[] sharedMaterials = { null };
     private bool[] instanced = { false };
@@ -71,6 +71,8 @@ public abstract class Renderer : Behaviour, IRenderable
 
     /// <summary>Whether this renderer draws this frame.</summary>
     public bool isVisible => isActiveAndEnabled;
+
+    public virtual void CollectAssets(AssetMarks assets) => assets.Add(sharedMaterials);
 
     /// <summary>The render queue of the first material (the default queue without one).</summary>
     private protected int Queue => sharedMaterial is { } m ? m.renderQueue : RenderOrder.DefaultQueue;

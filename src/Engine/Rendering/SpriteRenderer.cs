@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Rendering;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>Draws a sprite in the world at its pixels-per-unit size, tinted by <see cref="color"/>.</summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -9,6 +11,12 @@ public sealed class SpriteRenderer : Renderer
     public Color color = Color.white;
     public bool flipX;
     public bool flipY;
+
+    public override void CollectAssets(AssetMarks assets)
+    {
+        base.CollectAssets(assets);
+        assets.Add(sprite);
+    }
 
     private protected override bool PrepareDraw(out RenderOrder order)
     {

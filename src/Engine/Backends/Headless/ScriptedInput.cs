@@ -25,6 +25,15 @@ public sealed class ScriptedInput : IInputSource
         set => state.RightButton = value;
     }
 
+    public float Scroll
+    {
+        get => state.Scroll;
+        set => state.Scroll = value;
+    }
+
+    /// <summary>Fingers on the simulated touch screen; empty for a desktop.</summary>
+    public List<(int FingerId, Vector2 Position)> Touches { get; } = new();
+
     public void Press(KeyCode key) => state.Keys.Add(key);
 
     public void Release(KeyCode key) => state.Keys.Remove(key);
@@ -40,6 +49,7 @@ public sealed class ScriptedInput : IInputSource
             Scroll = state.Scroll,
         };
         copy.Keys.UnionWith(state.Keys);
+        copy.Touches.AddRange(Touches);
         return copy;
     }
 }
