@@ -127,7 +127,8 @@ public class TouchObjectsController : ObjBase
     public TouchState DefineTouchState()
     {
         if (Input.touchCount > 0) return TouchState.Touch;
-        if (Input.GetMouseButton(0)) return TouchState.Mouse;
+        // A press let go within the same frame still touches for this frame (and taps on the next).
+        if (Input.GetMouseButton(0) || Input.GetMouseButtonDown(0)) return TouchState.Mouse;
         return TouchState.None;
     }
 
