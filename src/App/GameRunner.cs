@@ -80,6 +80,9 @@ public static class GameRunner
         Account.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
         ConfigureGame(options, env, seed);
+        // fontconfig is asked on a worker while the window opens; the answer is read when the font is loaded.
+        var fontconfig = string.IsNullOrWhiteSpace(GameConfig.FontPath) ? Task.Run(FontLocator.AskFontconfig) : null;
+        StartupTimeline.Mark("log, settings, warm-up started");
 
         if (!options.Headless && !RaylibBackend.HasDisplay(out var why))
         {
@@ -87,6 +90,7 @@ public static class GameRunner
             return ExitFailed;
         }
 
+        StartupTimeline.Mark("display probe");
         IPlatformBackend backend;
         if (options.Headless)
         {
@@ -105,6 +109,7 @@ public static class GameRunner
             }
             backend = window;
         }
+        StartupTimeline.Mark("display probe, window and audio");
 
         using (backend)
         using (var host = new EngineHost(backend))
@@ -114,16 +119,28 @@ public static class GameRunner
 
             GameStatics.ResetAll();
             GameRandom.InitState(seed);
-            string? fontPath = FontLocator.Find(GameConfig.FontPath);
+            string? fontPath = FontLocator.Find(GameConfig.FontPath, fontconfig == null ? null : () => fontconfig.Result);
             if (fontPath != null)
             {
                 Font.Default = Font.FromFile(fontPath);
                 Debug.Log("font: " + fontPath);
             }
+            StartupTimeline.Mark("font");
+            Resources.artCachePath = AppPaths.CacheDirectory(env);
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             BuildScene(options);
+            StartupTimeline.Mark("scene built");
+            void FirstFrameShown()
+            {
+                host.FrameFinished -= FirstFrameShown;
+                StartupTimeline.Mark("first frame shown");
+                StartupTimeline.End();
+                if (GameConfig.StartupTimeline)
+                    foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
+            }
+            host.FrameFinished += FirstFrameShown;
             if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
 
             using var stop = StopOnSignals();

@@ -32,6 +32,7 @@ public static class SettingsFile
         ["AdIdZarvoIos"] = v => GameConfig.AdIdZarvoIos = v,
         ["FontPath"] = v => GameConfig.FontPath = v,
         ["Msaa"] = v => GameConfig.Msaa = XmlConvert.ToBoolean(v),
+        ["StartupTimeline"] = v => GameConfig.StartupTimeline = XmlConvert.ToBoolean(v),
     };
 
     /// <summary>Names of every setting the file may hold.</summary>

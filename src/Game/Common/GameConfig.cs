@@ -50,6 +50,9 @@ public static class GameConfig
     /// <summary>Whether the window asks for 4x multisampling (off: the art is antialiased already).</summary>
     public static bool Msaa { get; set; }
 
+    /// <summary>Log how long each step of the start took, once the first frame is shown (a diagnostic).</summary>
+    public static bool StartupTimeline { get; set; }
+
     /// <summary>When set, the account switches to this language at start-up.</summary>
     public static Language? LanguageOverride { get; set; }
 
@@ -76,6 +79,7 @@ public static class GameConfig
         AdIdZarvoIos = "";
         FontPath = "";
         Msaa = false;
+        StartupTimeline = false;
         LanguageOverride = null;
         Autoplay = false;
         Seed = 0;

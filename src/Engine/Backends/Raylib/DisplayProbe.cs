@@ -8,7 +8,20 @@ namespace Tumblewick.Engine.Backends.Raylib;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    private static string? confirmedDisplay;
+
+    /// <summary>Looks once per display: asking again for the same display costs nothing.</summary>
     public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        var asked = Environment.GetEnvironmentVariable("DISPLAY");
+        if (asked != null && asked == confirmedDisplay) return true;
+        if (!Probe(out reason)) return false;
+        confirmedDisplay = asked;
+        return true;
+    }
+
+    private static bool Probe(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
