@@ -11,31 +11,24 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Runs frames on a backend. One frame: clocks, window events and input, work posted to the game
 /// thread, start hooks, per-frame hooks, timed sequences, tweens, late hooks, destruction, drawing, audio.
-/// Creating a host starts a clean scene and resets the engine's static state.
+/// A host is made by <see cref="RunContext.Start"/>, which resets the engine's and the game's state first.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
+    static EngineHost() => RunResets.Register(typeof(EngineHost), () => Current = null);
+
     private readonly Stopwatch frameWatch = new();
     private readonly List<double> frameMs = new();
 
-    public EngineHost(IPlatformBackend backend)
+    internal EngineHost(IPlatformBackend backend)
     {
         Backend = backend;
         Current = this;
-        Scene.CreateNew();
-        Time.Reset(backend.RealClock, backend.UtcClock);
-        Input.Reset();
-        Http.Reset();
-        TexturePreparer.Reset();
-        MainThreadQueue.Reset();
-        TweenRunner.Reset();
-        Resources.Reset();
-        RenderPipeline.Reset();
-        Application.ResetQuit();
         Screen.dpi = backend.Dpi;
         Application.isHeadless = backend is HeadlessBackend;
     }

@@ -6,6 +6,7 @@ using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Particles;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Draws the current scene. The frame is cleared with the main camera's background colour; then the
@@ -16,6 +17,8 @@ using Tumblewick.Engine.UI;
 /// </summary>
 internal static class RenderPipeline
 {
+    static RenderPipeline() => RunResets.Register(typeof(RenderPipeline), Reset);
+
     private readonly struct WorldItem
     {
         public readonly Component Component;

@@ -9,6 +9,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Assets by path (relative to <see cref="Application.assetsPath"/>, without extension):
@@ -19,6 +20,8 @@ using Tumblewick.Engine.Rendering;
 /// </summary>
 public static class Resources
 {
+    static Resources() => RunResets.Register(typeof(Resources), Reset);
+
     private const long MaxFileBytes = 64L << 20;
 
     private static readonly Dictionary<string, List<Object>> registered = new(StringComparer.Ordinal);
@@ -26,6 +29,7 @@ public static class Resources
     // Decoded pixels, shared by every texture of the same file and version. Held weakly: they stay
     // while some texture keeps them (or until the next collection), so a new run (every test) need
     // not rasterise the art again, yet pictures the backend already holds do not pin memory here.
+    [KeptAcrossRuns("decoded art, checked against the file's time and size on every use")]
     private static readonly Dictionary<string, (DateTime Stamp, long Size, int Width, int Height, WeakReference<byte[]> Pixels)> pixelCache = new();
 
     private static float svgScaleValue = 1f;
@@ -324,6 +328,7 @@ public static class Resources
     {
         private const int MaxDepth = 6;
         private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        [KeptAcrossRuns("reflection data of types")]
         private static readonly Dictionary<Type, FieldInfo[]> fields = new();
         private readonly HashSet<object> used;
         private readonly HashSet<object> seen = new(ReferenceEqualityComparer.Instance);

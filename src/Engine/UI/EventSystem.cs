@@ -7,6 +7,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the pointer into interface events once per frame, before the scene's per-frame hooks run.
@@ -20,6 +21,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public sealed class EventSystem : MonoBehaviour
 {
+    static EventSystem() => RunResets.Register(typeof(EventSystem), () => systems.Clear());
+
     private static readonly List<EventSystem> systems = new();
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
