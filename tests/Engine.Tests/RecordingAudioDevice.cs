@@ -68,6 +68,7 @@ public sealed class RecordingBackend : IPlatformBackend
     public void PollEvents() => inner.PollEvents();
     public bool CloseRequested => false;
     public float Dpi => inner.Dpi;
+    public bool IsHeadless => inner.IsHeadless;
     public void EndFrame() => inner.EndFrame();
     public void ToggleFullscreen() { }
     public void Dispose() { }

@@ -7,16 +7,21 @@ using Tumblewick.Game.Common;
 [Collection("Game")]
 public class AccountCollectionsTests
 {
-    /// <summary>A catalogue of a few skins: the slot is the part of the id before the dash.</summary>
+    /// <summary>A catalogue of made-up skins: the slot is the part of the id before the dash; "-retired" ids are not in it.</summary>
     private sealed class SlotCatalogue : ISkinCatalogue
     {
-        private static readonly string[] Slots = { "body", "eyes", "nose", "bow" };
+        private readonly Dictionary<string, RecordSkin> entries = new();
 
-        public bool TryGetSlot(string skinId, out int slot)
+        public RecordSkin? GetSkin(string skinId)
         {
-            slot = Array.IndexOf(Slots, skinId.Split('-')[0]);
-            return slot >= 0 && !skinId.EndsWith("-retired", StringComparison.Ordinal);
+            if (skinId.EndsWith("-retired", StringComparison.Ordinal)) return null;
+            if (!Enum.TryParse<SkinType>(skinId.Split('-')[0], ignoreCase: true, out var type) || type == SkinType.Unknown) return null;
+            if (!entries.TryGetValue(skinId, out var skin))
+                entries[skinId] = skin = new RecordSkin(skinId, type, skinId, skinId.EndsWith("-plain") ? null : new Money(5), skinId.EndsWith("-plain") ? 0 : 100);
+            return skin;
         }
+
+        public RecordSkin? GetBasicSkin(SkinType type) => GetSkin(type.ToString().ToLowerInvariant() + "-plain");
     }
 
     private static AccountTestHost Started()
@@ -59,8 +64,8 @@ public class AccountCollectionsTests
 
         Assert.Equal(new[] { "body-grey", "bow-black", "eyes-big" }, Account.GetCurrentSkinksIds());
         Assert.Equal(new[] { "bow-white", "body-grey", "bow-black", "eyes-big" }, Sent(t, "Skin.Used"));
-        Assert.Equal("bow-black", Account.GetCurrentSkinId(3));
-        Assert.Null(Account.GetCurrentSkinId(2)); // nothing on the nose: the caller takes the basic skin
+        Assert.Equal("bow-black", Account.GetCurrentSkin(SkinType.Bow)!.id);
+        Assert.Same(Account.SkinCatalogue!.GetBasicSkin(SkinType.Nose), Account.GetCurrentSkin(SkinType.Nose)); // nothing on the nose: its basic skin
     }
 
     [Fact]

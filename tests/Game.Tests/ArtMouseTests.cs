@@ -83,7 +83,7 @@ public class ArtMouseTests
             var tex = materials[i].mainTexture;
             Assert.NotNull(tex);
             Assert.Equal((MouseRig.SkinTextureWidth, MouseRig.SkinTextureHeight), (tex!.width, tex.height));
-            bool worn = i <= (int)SkinSlot.Mustaches;
+            bool worn = i <= (int)SkinType.Mustaches;
             Assert.Equal(worn, ArtTestHost.VisiblePixels(tex) > 0);
         }
         Assert.Equal(new[] { "body-basic", "eyes-basic", "nose-basic", "mustaches-basic", "transparent", "transparent", "transparent" },

@@ -5,6 +5,7 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Scene;
+using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 
 [Collection("Game")]
@@ -41,7 +42,10 @@ public class ArtTests
     public void Catalogue_lists_exactly_the_shipped_pictures()
     {
         var shipped = ArtTestHost.AllSvgPaths();
-        var listed = ArtCatalog.AllSprites();
+        // skin layers and icons are named by the skin catalogue, not by constants
+        var listed = ArtCatalog.AllSprites()
+            .Concat(SkinCatalogue.Create().SelectMany(s => new[] { ArtCatalog.Mouse.Skins + s.material, ArtCatalog.SkinIcons + s.icon }))
+            .Distinct().ToList();
 
         Assert.Empty(listed.Except(shipped));   // a constant naming a file that is not there
         Assert.Empty(shipped.Except(listed));   // a file nobody can reach without spelling its path

@@ -18,7 +18,7 @@ public class AutoPlayLaneTests
         using var w = new TapCellWorld();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        var panels = GameScene.BuildRewardLoop(w.Canvas.transform, cam);
+        var panels = RewardLoop.Build(w.Canvas.transform, cam);
         var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>(b => b.seed = 5);
         w.Step();
         foreach (var p in panels) p.StartPlay();

@@ -14,7 +14,7 @@ public class DarknessTests
         canvas.AddComponent<Canvas>();
         using (Scene.Current.BeginBuild())
         {
-            var d = GameScene.BuildDarkness(canvas.transform, fadeTime: 1f, opening: opening);
+            var d = OverlayBuilder.BuildDarkness(canvas.transform, fadeTime: 1f, opening: opening);
             d.downOnAwake = downOnAwake;
             return d;
         }

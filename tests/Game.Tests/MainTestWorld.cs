@@ -37,7 +37,7 @@ public sealed class MainTestWorld
         {
             var canvas = GameObject.CreateUI("Canvas");
             canvas.AddComponent<Canvas>();
-            w.Flash = GameScene.BuildFlash(canvas.transform);
+            w.Flash = OverlayBuilder.BuildFlash(canvas.transform);
             w.Caption = GameObject.CreateUI("Level", canvas.transform).AddComponent<Text>();
             w.StartButton = GameObject.CreateUI("Start", canvas.transform);
             new GameObject("Distance").AddComponent<TotalDistanceDisplay>();

@@ -250,7 +250,7 @@ public class PanelTests
     {
         using var w = new TapCellWorld();
         var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        var panels = GameScene.BuildRewardLoop(w.Canvas.transform, cam);
+        var panels = RewardLoop.Build(w.Canvas.transform, cam);
         w.Step();
         Assert.Equal(3, panels.Count);
         var kinds = panels.SelectMany(p => p.cell_templates).Select(t => t.cell!).ToList();

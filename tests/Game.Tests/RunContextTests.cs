@@ -29,7 +29,8 @@ public sealed class RunContextTests : IDisposable
     [Fact]
     public void EveryStaticStateOfTheEngineAndTheGameHasItsReset()
     {
-        Assert.Empty(StaticStateAudit.Unregistered(typeof(RunContext).Assembly, typeof(Account).Assembly));
+        var missing = StaticStateAudit.Unregistered(typeof(RunContext).Assembly, typeof(Account).Assembly);
+        Assert.True(missing.Count == 0, "static state without a reset (register one with RunResets, or mark the field KeptAcrossRuns):\n" + string.Join("\n", missing));
     }
 
     /// <summary>State that derives from the run, first used in this test only (after the run has started).</summary>

@@ -41,7 +41,7 @@ internal sealed class TapCellWorld : IDisposable
         Host = new RunContext(Backend)
         {
             DataDirectory = DataDir,
-            AssetsDirectory = bare ? RepoAssets() : Path.Combine(AppContext.BaseDirectory, "assets"),
+            AssetsDirectory = RepoAssets(),
             Language = SystemLanguage.English,
             Seed = 1234,
             ScreenWidth = width,

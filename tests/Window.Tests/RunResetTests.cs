@@ -10,6 +10,7 @@ public sealed class RunResetTests
     [Fact]
     public void EveryStaticStateOfTheProgramAndTheWindowHasItsReset()
     {
-        Assert.Empty(StaticStateAudit.Unregistered(typeof(GameRunner).Assembly, typeof(RaylibBackend).Assembly));
+        var missing = StaticStateAudit.Unregistered(typeof(GameRunner).Assembly, typeof(RaylibBackend).Assembly);
+        Assert.True(missing.Count == 0, "static state without a reset (register one with RunResets, or mark the field KeptAcrossRuns):\n" + string.Join("\n", missing));
     }
 }

@@ -2,7 +2,6 @@ namespace Tumblewick.Engine.Audio;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>The ears of the scene. <see cref="volume"/> is the master volume of the whole game: 0 mutes it.</summary>
@@ -25,5 +24,5 @@ public sealed class AudioListener : Behaviour
         }
     }
 
-    internal static IAudioDevice? Device => EngineHost.Current?.Backend.Audio;
+    internal static IAudioDevice? Device => EngineServices.Audio;
 }

@@ -19,6 +19,12 @@ public interface IPlatformBackend : IDisposable
 
     IAudioDevice Audio { get; }
 
+    /// <summary>An HTTP client of the backend's own (a test's fake server); null uses the engine's shared client.</summary>
+    HttpClient? Http => null;
+
+    /// <summary>The run has no window: nothing is shown and no sound is played.</summary>
+    bool IsHeadless { get; }
+
     /// <summary>Handles window events; called at the start of every frame.</summary>
     void PollEvents();
 

@@ -3,7 +3,6 @@ using System.Diagnostics;
 namespace Tumblewick.Engine.Loop;
 
 using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
@@ -11,37 +10,34 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.UI;
 
 /// <summary>
-/// Runs frames on a backend. One frame: clocks, window events and input, work posted to the game
-/// thread, start hooks, per-frame hooks, timed sequences, tweens, late hooks, destruction, drawing, audio.
-/// A host is made by <see cref="RunContext.Start"/>, which resets the engine's and the game's state first.
+/// Runs frames on a backend. One frame: clocks, window events and input, the interface's pointer
+/// events, work posted to the game thread, start hooks, per-frame hooks, timed sequences, tweens, late hooks, destruction, drawing, audio.
+/// A host is made by <see cref="RunContext.Start"/>, which resets the engine's and the game's state
+/// first; the host then installs its backend's services (<see cref="EngineServices"/>).
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    static EngineHost() => RunResets.Register(typeof(EngineHost), () => Current = null);
-
     private readonly Stopwatch frameWatch = new();
-    private readonly List<double> frameMs = new();
+    private readonly DurationHistogram frameMs = new();
 
     internal EngineHost(IPlatformBackend backend)
     {
         Backend = backend;
-        Current = this;
+        EngineServices.Install(this, backend);
         Screen.dpi = backend.Dpi;
-        Application.isHeadless = backend is HeadlessBackend;
+        Application.isHeadless = backend.IsHeadless;
     }
-
-    public static EngineHost? Current { get; private set; }
 
     public IPlatformBackend Backend { get; }
 
     /// <summary>Whether frames are drawn (a headless simulation may skip drawing for speed).</summary>
     public bool RenderEnabled { get; set; } = true;
 
-    /// <summary>Update time of each frame so far, in milliseconds (drawing excluded).</summary>
-    public IReadOnlyList<double> FrameUpdateMs => frameMs;
+    /// <summary>Update times of the frames so far, in milliseconds (drawing excluded).</summary>
+    public DurationHistogram FrameUpdateMs => frameMs;
 
     /// <summary>Raised after each frame has been drawn.</summary>
     public event Action? FrameFinished;
@@ -49,8 +45,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Raised before each frame's hooks run, after input is read.</summary>
     public event Action? FrameStarting;
 
-    /// <summary>When set, input is read from here instead of the backend (the autoplay bot drives the pointer this way).</summary>
-    public IInputSource? InputOverride { get; set; }
+    /// <summary>When set, input is read from here instead of the backend (see <see cref="EngineServices.InputOverride"/>).</summary>
+    public IInputSource? InputOverride
+    {
+        get => EngineServices.InputOverride;
+        set => EngineServices.InputOverride = value;
+    }
 
     public bool ShouldStop => Backend.CloseRequested || Application.quitRequested;
 
@@ -58,9 +58,10 @@ public sealed class EngineHost : IDisposable
     {
         Time.BeginFrame();
         Backend.PollEvents();
-        Input.Update((InputOverride ?? Backend.Input).Read());
+        Input.Update((EngineServices.InputOverride ?? Backend.Input).Read());
         if (Input.GetKeyDown(KeyCode.F11)) Backend.ToggleFullscreen();
         FrameStarting?.Invoke();
+        EventSystem.ProcessFrame();
 
         frameWatch.Restart();
         var scene = Scene.Current;
@@ -94,6 +95,7 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
-        if (Current == this) Current = null;
+        EngineServices.Uninstall(this);
+        RunContext.Ended(this);
     }
 }

@@ -27,11 +27,14 @@ public sealed class RunContext
         UtcClock = backend.UtcClock;
     }
 
-    /// <summary>The run that was started last; its settings are what the game reads.</summary>
+    /// <summary>The run under way (from its start until its host is disposed); its settings are what the game reads.</summary>
     public static RunContext? Current => current;
 
     [KeptAcrossRuns("each start replaces it")]
     private static RunContext? current;
+
+    [KeptAcrossRuns("each start replaces it")]
+    private static EngineHost? currentHost;
 
     public IPlatformBackend Backend { get; }
 
@@ -77,6 +80,15 @@ public sealed class RunContext
         Application.systemLanguage = Language ?? Application.DetectSystemLanguage();
         Screen.SetLogicalSize(ScreenWidth, ScreenHeight);
         GameRandom.InitState(Seed);
-        return new EngineHost(Backend);
+        currentHost = new EngineHost(Backend);
+        return currentHost;
+    }
+
+    /// <summary>The run of <paramref name="host"/> is over: resets from now on give a fresh process's state.</summary>
+    internal static void Ended(EngineHost host)
+    {
+        if (!ReferenceEquals(host, currentHost)) return;
+        current = null;
+        currentHost = null;
     }
 }

@@ -3,6 +3,7 @@ using System.Net;
 
 namespace Tumblewick.Engine.Net;
 
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Resources;
@@ -125,7 +126,7 @@ public static class Http
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await client.Value.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await (EngineServices.Http ?? client.Value).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             code = (long)response.StatusCode;
             long? declared = response.Content.Headers.ContentLength;
             if (declared > cap)

@@ -1,5 +1,6 @@
 namespace Tumblewick.Engine.Rendering;
 
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Lifetime;
@@ -35,7 +36,7 @@ internal static class TexturePreparer
     public static TexturePreparation PrepareAhead(IEnumerable<Texture2D?> textures)
     {
         ArgumentNullException.ThrowIfNull(textures);
-        var renderer = EngineHost.Current?.Backend.Renderer;
+        var renderer = EngineServices.Renderer;
         var jobs = new List<(Texture2D Texture, Task<byte[]> Work)>();
         var seen = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
         foreach (var t in textures)

@@ -4,13 +4,13 @@ namespace Tumblewick.Engine.UI;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>
-/// Turns the pointer into interface events once per frame, before the scene's per-frame hooks run.
+/// Turns the pointer into interface events once per frame: the host runs <see cref="ProcessFrame"/>
+/// as its own step, after reading input and before the scene's per-frame hooks.
 /// The pointer (the mouse, touch 0; not the mirrored gesture touch) is hit-tested against the canvases' graphics that are hit-test
 /// targets, top-most in draw order first; canvas groups with <see cref="CanvasGroup.blocksRaycasts"/>
 /// off let the pointer pass, and elements under a group that is not interactable block the pointer
@@ -38,7 +38,6 @@ public sealed class EventSystem : MonoBehaviour
     private readonly CanvasWalker walker = new();
     private readonly CanvasWalker queryWalker = new();
     private readonly List<RaycastResult> hits = new();
-    private EngineHost? hookedHost;
     private int processedFrame = -1;
 
     /// <summary>The event system that handles the pointer: the first enabled one of the current scene.</summary>
@@ -137,13 +136,11 @@ public sealed class EventSystem : MonoBehaviour
     protected internal override void OnEnable()
     {
         if (!systems.Contains(this)) systems.Add(this);
-        Hook();
     }
 
     protected internal override void OnDisable()
     {
         systems.Remove(this);
-        Unhook();
         foreach (var id in pointerIds) Release(pointers[id], null);
         pointers.Clear();
         pointerIds.Clear();
@@ -156,38 +153,18 @@ public sealed class EventSystem : MonoBehaviour
         if (firstSelectedGameObject != null && selected == null) SetSelectedGameObject(firstSelectedGameObject);
     }
 
-    /// <summary>Normally the pointer is handled at the start of the frame; this catches a frame the host did not announce.</summary>
-    protected internal override void Update()
+    /// <summary>The frame's interface step: the current event system handles this frame's pointer input.</summary>
+    public static void ProcessFrame()
     {
-        if (!ReferenceEquals(hookedHost, EngineHost.Current)) Hook();
-        Process();
-    }
-
-    private void Hook()
-    {
-        var host = EngineHost.Current;
-        if (ReferenceEquals(host, hookedHost)) return;
-        Unhook();
-        hookedHost = host;
-        if (host != null) host.FrameStarting += OnFrameStarting;
-    }
-
-    private void Unhook()
-    {
-        if (hookedHost != null) hookedHost.FrameStarting -= OnFrameStarting;
-        hookedHost = null;
-    }
-
-    private void OnFrameStarting()
-    {
-        if (isDestroyed || !isActiveAndEnabled) return;
+        var es = current;
+        if (es == null) return;
         try
         {
-            Process();
+            es.Process();
         }
         catch (Exception e)
         {
-            Debug.LogError($"EventSystem on '{name}': {e}");
+            Debug.LogError($"EventSystem on '{es.name}': {e}");
         }
     }
 
@@ -203,11 +180,11 @@ public sealed class EventSystem : MonoBehaviour
 
         walker.Collect(Scene.Current);
         seenThisFrame.Clear();
-        int count = Input.touchCount;
+        int count = Input.pointerCount;
         for (int i = 0; i < count; i++)
         {
-            var t = Input.GetTouch(i);
-            // Only the real pointer works the interface: the second touch that left Control mirrors is for gestures.
+            var t = Input.GetPointer(i);
+            // Only the first finger works the interface; more fingers are for gestures.
             if (t.fingerId != 0) continue;
             seenThisFrame.Add(t.fingerId);
             ProcessTouch(t);

@@ -4,7 +4,6 @@ namespace Tumblewick.Engine.UI;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>
@@ -90,7 +89,7 @@ public class Text : Graphic
     }
 
     /// <summary>The renderer of the running host, if any.</summary>
-    internal static IRenderer? CurrentRenderer => EngineHost.Current?.Backend.Renderer;
+    internal static IRenderer? CurrentRenderer => EngineServices.Renderer;
 
     private float WrapWidth() => horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0, rectTransform.rect.width) : float.PositiveInfinity;
 

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Account;
 
 using Tumblewick.Game.Analytics;
+using Tumblewick.Game.Common;
 
 public sealed partial class Account
 {
@@ -30,11 +31,11 @@ public sealed partial class Account
         var current = r.skins_current;
         if (current.Contains(skinId)) return true;
 
-        var catalogue = SkinCatalogue;
-        if (catalogue == null || !catalogue.TryGetSlot(skinId, out int slot)) return false;
+        var skin = SkinCatalogue?.GetSkin(skinId);
+        if (skin == null) return false;
         for (int i = 0; i < current.Count; i++)
         {
-            if (catalogue.TryGetSlot(current[i], out int other) && other == slot)
+            if (SkinCatalogue!.GetSkin(current[i])?.type == skin.type)
             {
                 current.RemoveAt(i);
                 break;
@@ -51,17 +52,24 @@ public sealed partial class Account
     public static List<string>? GetCurrentSkinksIds() => record?.skins_current;
 
     /// <summary>
-    /// The id of the worn skin of a slot: the first worn id that the catalogue knows with that slot;
-    /// null when none is worn there (the caller then takes the catalogue's basic skin of the slot).
+    /// The worn skin of a slot: the catalogue entry of the first worn id the catalogue knows with
+    /// that slot; the slot's basic skin when none is worn there. Ids the catalogue lacks (an older or
+    /// edited file) stay in the account and are passed over. None without a catalogue.
     /// </summary>
-    public static string? GetCurrentSkinId(int slot)
+    public static RecordSkin? GetCurrentSkin(SkinType type)
     {
-        var current = record?.skins_current;
         var catalogue = SkinCatalogue;
-        if (current == null || catalogue == null) return null;
-        foreach (var id in current)
-            if (catalogue.TryGetSlot(id, out int s) && s == slot) return id;
-        return null;
+        if (catalogue == null) return null;
+        var current = record?.skins_current;
+        if (current != null)
+        {
+            foreach (var id in current)
+            {
+                var skin = catalogue.GetSkin(id);
+                if (skin != null && skin.type == type) return skin;
+            }
+        }
+        return catalogue.GetBasicSkin(type);
     }
 
     /// <summary>The live list of skins seen in the shop (may be null before the first load).</summary>

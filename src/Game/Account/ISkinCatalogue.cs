@@ -1,12 +1,16 @@
 namespace Tumblewick.Game.Account;
 
+using Tumblewick.Game.Common;
+
 /// <summary>
-/// What the account needs to know about the skin catalogue: which slot a skin id dresses.
-/// The skin manager installs itself as <see cref="Account.SkinCatalogue"/>; slots are the
-/// numeric values of the skin slot kinds.
+/// What the account needs of the skin catalogue. The skin manager installs itself as
+/// <see cref="Account.SkinCatalogue"/> when it is created.
 /// </summary>
 public interface ISkinCatalogue
 {
-    /// <summary>The slot of a catalogue skin; false when the id is not in the catalogue.</summary>
-    bool TryGetSlot(string skinId, out int slot);
+    /// <summary>The catalogue entry of an id, or none.</summary>
+    RecordSkin? GetSkin(string skinId);
+
+    /// <summary>The free skin of a slot, or none.</summary>
+    RecordSkin? GetBasicSkin(SkinType type);
 }

@@ -22,7 +22,7 @@ public class BANNER : ObjBase
     public static float lastInterstitialTime = -60f;
     public static float lastVideoTime = -90f;
 
-    public static void ResetStatics()
+    public static new void ResetStatics()
     {
         providerInterstitial = null;
         providerZarvo = null;

@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Tumblewick.Game.Bot;
 
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 
@@ -37,7 +37,6 @@ public class AutoPlayer : MonoBehaviour
 
     [NonSerialized] private readonly ScriptedInput input = new();
     [NonSerialized] private AutoPlayerBrain? brain;
-    [NonSerialized] private EngineHost? host;
 
     /// <summary>The pointer the bot drives.</summary>
     public ScriptedInput Input => input;
@@ -48,20 +47,19 @@ public class AutoPlayer : MonoBehaviour
         // shared random source sees the same sequence whether the bot plays or a person does.
         brain = new AutoPlayerBrain(new System.Random(seed), this);
         input.MousePosition = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
-        host = EngineHost.Current;
-        if (host != null) host.InputOverride = input;
+        EngineServices.InputOverride = input;
         Debug.Log("AutoPlayer: playing with seed " + seed);
     }
 
     protected override void Update()
     {
-        if (host != null && host.InputOverride != input) host.InputOverride = input;
+        if (EngineServices.InputOverride != input) EngineServices.InputOverride = input;
         brain!.Step(Time.realtimeSinceStartup);
     }
 
     protected override void OnDestroy()
     {
-        if (host != null && host.InputOverride == input) host.InputOverride = null;
+        if (EngineServices.InputOverride == input) EngineServices.InputOverride = null;
     }
 
     internal void CountClick(AutoPlayerTarget? target, bool missed)

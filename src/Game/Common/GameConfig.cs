@@ -53,6 +53,9 @@ public static class GameConfig
     /// <summary>TrueType font for all texts; empty means the system's DejaVu Sans found through fontconfig.</summary>
     public static string FontPath { get; set; } = "";
 
+    /// <summary>Whether the window asks for 4x multisampling (off: the art is antialiased already).</summary>
+    public static bool Msaa { get; set; }
+
     /// <summary>When set, the account switches to this language at start-up.</summary>
     public static Language? LanguageOverride { get; set; }
 
@@ -83,6 +86,7 @@ public static class GameConfig
         AdIdZarvoAndroid = "";
         AdIdZarvoIos = "";
         FontPath = "";
+        Msaa = false;
         LanguageOverride = null;
         Autoplay = false;
         Seed = 0;
@@ -102,7 +106,7 @@ public static class GameConfig
         nameof(AnalyticsKeyAndroid), nameof(AnalyticsKeyIos), nameof(AnalyticsKeySamsung),
         nameof(AdIdAndroidAppId), nameof(AdIdAndroidBanner), nameof(AdIdAndroidInterstitial),
         nameof(AdIdIosAppId), nameof(AdIdIosBanner), nameof(AdIdIosInterstitial),
-        nameof(AdIdZarvoAndroid), nameof(AdIdZarvoIos), nameof(FontPath),
+        nameof(AdIdZarvoAndroid), nameof(AdIdZarvoIos), nameof(FontPath), nameof(Msaa),
     };
 
     /// <summary>The name of the setting that switches the account's language ("English" or "Russian"); the command line sets it.</summary>
@@ -137,6 +141,7 @@ public static class GameConfig
             case nameof(AdIdZarvoAndroid): AdIdZarvoAndroid = value; return true;
             case nameof(AdIdZarvoIos): AdIdZarvoIos = value; return true;
             case nameof(FontPath): FontPath = value; return true;
+            case nameof(Msaa) when value is "true" or "1" or "false" or "0": Msaa = value is "true" or "1"; return true;
             case LanguageSetting when Enum.TryParse<Language>(value, ignoreCase: false, out var lang) && lang != Language.Unknown && Enum.IsDefined(lang):
                 LanguageOverride = lang;
                 return true;

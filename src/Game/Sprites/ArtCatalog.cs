@@ -14,6 +14,9 @@ public static class ArtCatalog
     public const string Sprites = "sprites/";
     public const string Locations = Sprites + "locations/";
 
+    /// <summary>Shop icons of the skins, one per catalogue id.</summary>
+    public const string SkinIcons = Sprites + "skins/icons/";
+
     /// <summary>A signpost holding a balloon: stands at the end of a location that asks for balloons.</summary>
     public const string GateBalloon = Locations + "gate_balloon";
 

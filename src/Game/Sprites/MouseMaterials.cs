@@ -48,13 +48,13 @@ public static class MouseMaterials
     }
 
     /// <summary>The material of one slot in the basic dressing.</summary>
-    public static Material CreateBasic(SkinSlot slot) => Create(BasicNames[(int)slot], BasicTextures[(int)slot]);
+    public static Material CreateBasic(SkinType slot) => Create(BasicNames[(int)slot], BasicTextures[(int)slot]);
 
     /// <summary>The seven basic materials in slot order, ready for the body's mesh renderer.</summary>
     public static Material[] CreateBasic()
     {
         var materials = new Material[BasicNames.Count];
-        for (int i = 0; i < materials.Length; i++) materials[i] = CreateBasic((SkinSlot)i);
+        for (int i = 0; i < materials.Length; i++) materials[i] = CreateBasic((SkinType)i);
         return materials;
     }
 
@@ -77,5 +77,27 @@ public static class MouseMaterials
             byName[name] = material;
         }
         return byName;
+    }
+
+    /// <summary>Where the shop's skin icons are registered, by icon name.</summary>
+    public const string IconsFolder = "skins/icons/";
+
+    /// <summary>
+    /// Registers the material of every catalogue skin under <see cref="MaterialsFolder"/> and its
+    /// shop icon under <see cref="IconsFolder"/>. The art is only read when first drawn.
+    /// </summary>
+    public static void RegisterSkins(IEnumerable<RecordSkin> skins)
+    {
+        foreach (var skin in skins)
+        {
+            var materialPath = MaterialsFolder + skin.material;
+            if (!Resources.IsRegistered(materialPath))
+                Resources.Register(materialPath, Create(skin.material, ArtCatalog.Mouse.Skins + skin.material));
+            var iconPath = IconsFolder + skin.icon;
+            if (Resources.IsRegistered(iconPath)) continue;
+            var icon = Resources.Load<Sprite>(ArtCatalog.SkinIcons + skin.icon);
+            if (icon != null) Resources.Register(iconPath, icon);
+            else Debug.LogError("MouseMaterials: no shop icon for " + skin.id);
+        }
     }
 }

@@ -20,7 +20,7 @@ public static class MouseMeshFactory
     /// <summary>Rows up the body.</summary>
     public const int DefaultRows = 8;
 
-    public static readonly int SlotCount = Enum.GetValues<SkinSlot>().Length;
+    public static readonly int SlotCount = Enum.GetValues<SkinType>().Count(t => t >= 0);
 
     /// <summary>Z of the nose end (the smallest z) and of the tail end.</summary>
     public const float NoseZ = -MouseRig.BodyLength / 2f;

@@ -50,6 +50,8 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public float Dpi => 96f;
 
+    public bool IsHeadless => true;
+
     public double StepSeconds => step;
 
     public void PollEvents() { }

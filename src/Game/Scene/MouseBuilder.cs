@@ -9,17 +9,18 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 
-public static partial class GameScene
+internal static class MouseBuilder
 {
     /// <summary>
     /// The running mouse: its body mesh (seven skin slots, turned to face right) with the ripple,
     /// the flip-book legs under it, the footsteps, the pain reaction (an animation controller with
     /// a "pain" trigger) and the running bob (a legacy clip the controller starts and stops).
     /// </summary>
-    internal static MouseController BuildMouse(Transform world, out MeshAnimation ripple, out Animation run)
+    public static MouseController BuildMouse(Transform world, out MeshAnimation ripple, out Animation run)
     {
         var mouse = new GameObject("Mouse");
         mouse.transform.SetParent(world, false);
@@ -29,11 +30,12 @@ public static partial class GameScene
         body.transform.SetParent(mouse.transform, false);
         body.transform.localRotation = MouseRig.BodyRotation;
         var filter = body.AddComponent<MeshFilter>(f => f.sharedMesh = MouseMeshFactory.Create());
-        body.AddComponent<MeshRenderer>(r =>
+        var bodyRenderer = body.AddComponent<MeshRenderer>(r =>
         {
             r.materials = MouseMaterials.CreateBasic();
             r.sortingOrder = MouseRig.SortingOrder;
         });
+        AddSkinController(body, bodyRenderer);
         ripple = body.AddComponent<MeshAnimation>(m =>
         {
             m.mesh = filter;
@@ -110,4 +112,12 @@ public static partial class GameScene
         c.defaultState = "run";
         return c;
     }
+
+    /// <summary>Dresses a mouse body in the account's skins: material i is the skin slot with value i.</summary>
+    internal static SkinController AddSkinController(GameObject body, MeshRenderer renderer) =>
+        body.AddComponent<SkinController>(c =>
+        {
+            c.meshRenderer = renderer;
+            for (int i = 0; i < MouseMeshFactory.SlotCount; i++) c.skinTypes.Add((SkinType)i);
+        });
 }

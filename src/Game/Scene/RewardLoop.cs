@@ -23,75 +23,13 @@ using Tumblewick.Game.Ui;
 /// cells, the cell templates (bubble, icon, button, flying label, sound), the sparkles and the
 /// balloon trail, and the autoplay bot when it is asked for.
 /// </summary>
-public static partial class GameScene
+internal static class RewardLoop
 {
-    /// <summary>The rhythm of the play field: lanes, their cells and weights, timings and sizes.</summary>
-    internal static class Rewards
-    {
-        public const float CellSize = 96f;
-
-        /// <summary>The height of a lane's strip: a cell and some room to swell.</summary>
-        public const float LaneHeight = CellSize * 1.2f;
-
-        // The upper lane: quick small rewards drifting right.
-        public const float MeadowY = 0.66f;
-        public static readonly LaneSettings Meadow = new(
-            Name: "PanelMeadow", AnchorMin: new(0, MeadowY), AnchorMax: new(1, MeadowY), Size: new(0, LaneHeight),
-            EnterFrom: new(-1, 0), Speed: new(230, 0), DelayMin: 0.5f, DelayMax: 1f, DelayStep: 0.5f,
-            SideScale: 0.85f, FocusScale: 1.1f);
-
-        // The lower lane: fewer, richer cells drifting left.
-        public const float BrookY = 0.42f;
-        public static readonly LaneSettings Brook = new(
-            Name: "PanelBrook", AnchorMin: new(0, BrookY), AnchorMax: new(1, BrookY), Size: new(0, LaneHeight),
-            EnterFrom: new(1, 0), Speed: new(-180, 0), DelayMin: 1f, DelayMax: 2f, DelayStep: 0.5f,
-            SideScale: 0.9f, FocusScale: 1.15f);
-
-        // Balloons rising now and then on the right; their due time survives a restart. The lane
-        // lies on the whole screen, not the play field: balloons rise from below its bottom edge.
-        public const float SkyX = 0.84f;
-        public static readonly LaneSettings Sky = new(
-            Name: "PanelSky", AnchorMin: new(SkyX, 0), AnchorMax: new(SkyX, 0), Size: new(LaneHeight, LaneHeight),
-            EnterFrom: new(0, -1), Speed: new(0, 110), DelayMin: 40f, DelayMax: 80f, DelayStep: 0.5f,
-            RecordDateId: 1);
-
-        public const int PainDistance = -10;
-        public const int CoinBag = 5;
-
-        /// <summary>
-        /// Weights per lane. A tap is worth about 2 m on the upper lane and 3 m on the lower one, and
-        /// about one cell in seven is a coin, so a player tapping a cell a second can buy a first skin
-        /// (5 coins, 500 m) after three minutes or so; a bee stings now and then.
-        /// </summary>
-        public static readonly GroundCellWeights MeadowCells = new(Seed: 4, Cheese: 4, Mouse: 1, Coin: 1, Bee: 1);
-        public static readonly GroundCellWeights BrookCells = new(Seed: 1, Cheese: 3, Mouse: 2, Coin: 2, Bee: 1);
-        public const float SkyBalloon = 3, SkyCoinBag = 1;
-
-        /// <summary>Seconds a distance counter needs per metre of catching up.</summary>
-        public const float CountSpeed = 12f;
-
-        // Label colours dark and saturated enough to read over every location's sky.
-        public static readonly Color DistanceLabel = new(0.30f, 0.16f, 0.62f);
-        public static readonly Color PainLabel = new(0.85f, 0.12f, 0.10f);
-        public static readonly Color CoinLabel = new(0.72f, 0.42f, 0.02f);
-        public static readonly Color ToolLabel = new(0.10f, 0.36f, 0.72f);
-        public const int LabelSize = 42;
-        public static readonly Color CounterText = new(0.27f, 0.16f, 0.08f);
-    }
-
-    static partial void BuildRewards(SceneRefs refs)
-    {
-        var panels = BuildRewardLoop(refs.Canvas, refs.Camera);
-        refs.Main.cellPanels.AddRange(panels);
-        if (GameConfig.Autoplay) BuildAutoPlayer(refs.Main, GameConfig.Seed);
-    }
-
     /// <summary>Counters, lanes and effects on <paramref name="canvas"/>; returns the lanes for the game controller.</summary>
-    internal static List<PanelCells> BuildRewardLoop(Transform canvas, Camera? camera)
+    public static List<PanelCells> Build(Transform canvas, Camera? camera)
     {
         using var _ = Scene.Current.BeginBuild();
-        var field = GameObject.CreateUI("PlayField", canvas);
-        field.rectTransform!.Stretch();
+        var field = ScreenBuilder.Fill(canvas, "PlayField");
         field.AddComponent<ResizeController>();
 
         BuildCounters(field.transform);
@@ -99,18 +37,18 @@ public static partial class GameScene
         var trail = BuildTrail(camera);
         return new List<PanelCells>
         {
-            BuildLane(field.transform, Rewards.Meadow, (lane, at) => GroundCells(lane, at, Rewards.MeadowCells, sparkle)),
-            BuildLane(field.transform, Rewards.Brook, (lane, at) => GroundCells(lane, at, Rewards.BrookCells, sparkle)),
-            BuildLane(canvas, Rewards.Sky, (lane, at) => new List<TapCellValue>
+            BuildLane(field.transform, RewardValues.Meadow, (lane, at) => GroundCells(lane, at, RewardValues.MeadowCells, sparkle)),
+            BuildLane(field.transform, RewardValues.Brook, (lane, at) => GroundCells(lane, at, RewardValues.BrookCells, sparkle)),
+            BuildLane(canvas, RewardValues.Sky, (lane, at) => new List<TapCellValue>
             {
-                new(ToolCell(lane, "Balloon", at, ToolType.Balloon, 1, sparkle, trail), Rewards.SkyBalloon),
-                new(CoinCell(lane, "CoinBag", at, Rewards.CoinBag, sparkle), Rewards.SkyCoinBag),
+                new(ToolCell(lane, "Balloon", at, ToolType.Balloon, 1, sparkle, trail), RewardValues.SkyBalloon),
+                new(CoinCell(lane, "CoinBag", at, RewardValues.CoinBag, sparkle), RewardValues.SkyCoinBag),
             }),
         };
     }
 
     /// <summary>The bot that plays by itself (outside the game's rules: it only moves the pointer).</summary>
-    internal static AutoPlayer BuildAutoPlayer(Main main, int seed)
+    public static AutoPlayer BuildAutoPlayer(Main main, int seed)
     {
         var go = new GameObject("AutoPlayer");
         var root = ObjBase.Root;
@@ -131,7 +69,7 @@ public static partial class GameScene
         distance.AddComponent<TotalDistanceDisplay>(d =>
         {
             d.textCountCountMax = distanceText;
-            d.countSpeed = Rewards.CountSpeed;
+            d.countSpeed = RewardValues.CountSpeed;
         });
 
         var coins = Plate(field, "CoinCounter", new Vector2(0f, 1f), new Vector2(82, -44), new Vector2(140, 60), ArtCatalog.Ui.CounterCoin);
@@ -158,54 +96,16 @@ public static partial class GameScene
 
     private static GameObject Plate(Transform parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, string iconPath)
     {
-        var plate = Placed(name, parent, anchor, pos, size);
-        StillImage(plate, ArtCatalog.Ui.PlateCounter, preserveAspect: false);
-        var icon = Placed("icon", plate.transform, new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f, 0), new Vector2(size.Y - 12, size.Y - 12));
-        StillImage(icon, iconPath, preserveAspect: true);
+        var plate = ScreenBuilder.Image(parent, name, ArtCatalog.Ui.PlateCounter, anchor, pos, size).gameObject;
+        ScreenBuilder.Image(plate.transform, "icon", iconPath, new Vector2(0, 0.5f), new Vector2(size.Y * 0.5f, 0), new Vector2(size.Y - 12, size.Y - 12), preserveAspect: true);
         return plate;
     }
 
     private static Text PlateText(GameObject plate, int fontSize)
     {
-        var go = GameObject.CreateUI("text", plate.transform);
-        var rt = go.rectTransform!;
-        rt.Stretch();
-        rt.offsetMin = new Vector2(plate.rectTransform!.sizeDelta.Y, 0);
-        rt.offsetMax = new Vector2(-10, 0);
-        return CentredText(go, fontSize, Rewards.CounterText);
+        var go = ScreenBuilder.Fill(plate.transform, "text", new Vector2(plate.rectTransform!.sizeDelta.Y, 0), new Vector2(10, 0));
+        return ScreenBuilder.Text(go, "", fontSize, RewardValues.CounterText, oneLine: true);
     }
-
-    /// <summary>A UI object pinned at one point of its parent: its centre at <paramref name="pos"/> from <paramref name="anchor"/>.</summary>
-    private static GameObject Placed(string name, Transform parent, Vector2 anchor, Vector2 pos, Vector2 size)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var rt = go.rectTransform!;
-        rt.anchorMin = rt.anchorMax = anchor;
-        rt.anchoredPosition = pos;
-        rt.sizeDelta = size;
-        return go;
-    }
-
-    /// <summary>A picture that only shows: taps go through it to what lies beneath.</summary>
-    private static void StillImage(GameObject go, string spritePath, bool preserveAspect)
-    {
-        go.AddComponent<Image>(i =>
-        {
-            i.sprite = Resources.Load<Sprite>(spritePath);
-            i.preserveAspect = preserveAspect;
-            i.raycastTarget = false;
-        });
-    }
-
-    /// <summary>A one-line text centred on its object, running over the edges rather than wrapping; taps go through it.</summary>
-    private static Text CentredText(GameObject go, int fontSize, Color color) => go.AddComponent<Text>(t =>
-    {
-        t.fontSize = fontSize;
-        t.alignment = TextAnchor.MiddleCenter;
-        t.color = color;
-        t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        t.raycastTarget = false;
-    });
 
     // ---- lanes ------------------------------------------------------------------------------
 
@@ -221,7 +121,7 @@ public static partial class GameScene
         rt.anchorMax = settings.AnchorMax;
         rt.sizeDelta = settings.Size;
         rt.anchoredPosition = Vector2.Zero;
-        var at = new CellPlace(new Vector2(0.5f) + settings.EnterFrom * 0.5f, settings.EnterFrom * (Rewards.CellSize * 0.6f));
+        var at = new CellPlace(new Vector2(0.5f) + settings.EnterFrom * 0.5f, settings.EnterFrom * (RewardValues.CellSize * 0.6f));
         var templates = kinds(lane, at);
         return lane.AddComponent<PanelCells>(p =>
         {
@@ -243,7 +143,7 @@ public static partial class GameScene
         new(DistanceCell<TapCellCheese>(lane, "Cheese", at, ArtCatalog.Cells.Cheese, ArtCatalog.Sounds.TapCheese, sparkle, 5), weights.Cheese),
         new(DistanceCell<TapCellMouse>(lane, "Mouse", at, ArtCatalog.Cells.ToyMouse, ArtCatalog.Sounds.TapMouse, sparkle, 10), weights.Mouse),
         new(CoinCell(lane, "Coin", at, 1, sparkle), weights.Coin),
-        new(DistanceCell<TapCellDistance>(lane, "Bee", at, ArtCatalog.Cells.Distance, ArtCatalog.Sounds.TapDistance, sparkle, Rewards.PainDistance), weights.Bee),
+        new(DistanceCell<TapCellDistance>(lane, "Bee", at, ArtCatalog.Cells.Distance, ArtCatalog.Sounds.TapDistance, sparkle, RewardValues.PainDistance), weights.Bee),
     };
 
     // ---- cells ------------------------------------------------------------------------------
@@ -257,7 +157,7 @@ public static partial class GameScene
         where T : TapCellDistanceBase, new()
     {
         var (go, iconGo) = CellBody(lane, name, at, icon);
-        var label = Label(go, amount < 0 ? Rewards.PainLabel : Rewards.DistanceLabel, out var text);
+        var label = Label(go, amount < 0 ? RewardValues.PainLabel : RewardValues.DistanceLabel, out var text);
         var fly = label.AddComponent<OutFlyDistance>(o => o.textValue = text);
         return AddCell<T>(go, iconGo, fly, sound, sparkle, c => c.ddistance = amount);
     }
@@ -265,7 +165,7 @@ public static partial class GameScene
     private static TapCellCoin CoinCell(GameObject lane, string name, CellPlace at, int amount, CellSparkleParts sparkle)
     {
         var (go, iconGo) = CellBody(lane, name, at, ArtCatalog.Cells.Coin);
-        var label = Label(go, Rewards.CoinLabel, out var text);
+        var label = Label(go, RewardValues.CoinLabel, out var text);
         var fly = label.AddComponent<OutFlyCoin>(o =>
         {
             o.textValue = text;
@@ -278,8 +178,8 @@ public static partial class GameScene
     private static TapCellTool ToolCell(GameObject lane, string name, CellPlace at, ToolType tool, int count, CellSparkleParts sparkle, Sfx? trail)
     {
         var (go, iconGo) = CellBody(lane, name, at, ArtCatalog.Cells.Tool);
-        var label = Label(go, Rewards.ToolLabel, out var text);
-        var picture = Placed("picture", label.transform, new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(44, 44));
+        var label = Label(go, RewardValues.ToolLabel, out var text);
+        var picture = ScreenBuilder.Panel(label.transform, "picture", new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(44, 44));
         var image = picture.AddComponent<RawImage>(r =>
         {
             r.texture = Resources.Load<Sprite>(ArtCatalog.Tools.Balloon)?.texture;
@@ -306,18 +206,13 @@ public static partial class GameScene
     /// </summary>
     private static (GameObject Cell, GameObject Icon) CellBody(GameObject lane, string name, CellPlace at, string iconPath)
     {
-        var go = Placed(name, lane.transform, at.Anchor, at.Position, new Vector2(Rewards.CellSize, Rewards.CellSize));
-        go.AddComponent<Image>(i => i.color = Color.clear); // the hit area
+        var go = ScreenBuilder.Panel(lane.transform, name, at.Anchor, at.Position, new Vector2(RewardValues.CellSize, RewardValues.CellSize));
+        ScreenBuilder.Block(go, Color.clear); // the hit area
 
-        var icon = GameObject.CreateUI("icon", go.transform);
-        icon.rectTransform!.Stretch();
-        StillImage(icon, ArtCatalog.Cells.Bubble, preserveAspect: false);
-        var picture = GameObject.CreateUI("picture", icon.transform);
-        var prt = picture.rectTransform!;
-        prt.Stretch();
-        prt.offsetMin = new Vector2(16, 16);
-        prt.offsetMax = new Vector2(-16, -16);
-        StillImage(picture, iconPath, preserveAspect: true);
+        var icon = ScreenBuilder.Fill(go.transform, "icon");
+        ScreenBuilder.Image(icon, ArtCatalog.Cells.Bubble);
+        var picture = ScreenBuilder.Fill(icon.transform, "picture", new Vector2(16, 16), new Vector2(16, 16));
+        ScreenBuilder.Image(picture, iconPath, preserveAspect: true);
         return (go, icon);
     }
 
@@ -326,9 +221,9 @@ public static partial class GameScene
     {
         var label = GameObject.CreateUI("label", cell.transform);
         var rt = label.rectTransform!;
-        rt.anchoredPosition = new Vector2(0, Rewards.CellSize * 0.1f);
+        rt.anchoredPosition = new Vector2(0, RewardValues.CellSize * 0.1f);
         rt.sizeDelta = new Vector2(120, 48);
-        text = CentredText(label, Rewards.LabelSize, color);
+        text = ScreenBuilder.Text(label, "", RewardValues.LabelSize, color, oneLine: true);
         label.SetActive(false);
         return label;
     }

@@ -12,7 +12,8 @@ using Tumblewick.Game.Locations;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 
-public static partial class GameScene
+/// <summary>What lies over every screen: the white flash of a change of location and the fade overlay.</summary>
+internal static class OverlayBuilder
 {
     /// <summary>
     /// The fade overlay: a full-screen dark image whose animation controller fades its alpha for
@@ -22,7 +23,7 @@ public static partial class GameScene
     /// <see cref="DarknessOpening"/> answers by clearing it: the game opens with a fade from black
     /// into the first location.
     /// </summary>
-    internal static Darkness BuildDarkness(Transform canvas, float fadeTime = SceneValues.FadeTime, bool opening = true)
+    public static Darkness BuildDarkness(Transform canvas, float fadeTime = SceneValues.FadeTime, bool opening = true)
     {
         var go = GameObject.CreateUI("Darkness", canvas);
         go.rectTransform!.Stretch();
@@ -65,7 +66,7 @@ public static partial class GameScene
     }
 
     /// <summary>The white flash over a change of location: a full-screen image, clear until its clip plays.</summary>
-    internal static FlashScreen BuildFlash(Transform canvas)
+    public static FlashScreen BuildFlash(Transform canvas)
     {
         var go = GameObject.CreateUI("FlashScreen", canvas);
         go.rectTransform!.Stretch();

@@ -9,13 +9,14 @@ using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Sprites;
 
-public static partial class GameScene
+/// <summary>The worlds of the chain: backgrounds, looping decor, tool gates and plane screens.</summary>
+internal static class LocationsBuilder
 {
     /// <summary>
     /// One location per link of the chain, drawn from the location art in the same order. Each
     /// starts switched off; the controller switches on the one it shows.
     /// </summary>
-    private static List<LocationValue> BuildLocations(Transform world)
+    public static List<LocationValue> BuildLocations(Transform world)
     {
         var art = LocationArt.All;
         if (art.Count < SceneValues.Chain.Length)
@@ -36,7 +37,7 @@ public static partial class GameScene
         return values;
     }
 
-    internal static Location BuildLocation(Transform world, LocationArtEntry entry, SceneValues.Link link)
+    public static Location BuildLocation(Transform world, LocationArtEntry entry, SceneValues.Link link)
     {
         var go = new GameObject("Location_" + entry.id);
         go.transform.SetParent(world, false);

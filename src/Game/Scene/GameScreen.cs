@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Tumblewick.Game.Scene;
+
+using Tumblewick.Engine.Animation;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Sprites;
+
+/// <summary>
+/// The play screen: the level caption, the start and shop buttons, the game controller that runs
+/// the locations and the mouse, and the reward loop (counters, lanes, cells) on the play canvas.
+/// </summary>
+internal static class GameScreen
+{
+    public static void Build(SceneRefs refs, List<LocationValue> locations, MeshAnimation ripple, Animation run)
+    {
+        BuildHud(refs);
+        refs.Main = BuildMain(locations, refs, ripple, run);
+        refs.StartButton.onClick.AddListener(refs.Main.StartPlay);
+        refs.ShopButton.onClick.AddListener(refs.Main.OnShop);
+
+        var panels = RewardLoop.Build(refs.Canvas, refs.Camera);
+        refs.Main.cellPanels.AddRange(panels);
+        if (GameConfig.Autoplay) RewardLoop.BuildAutoPlayer(refs.Main, GameConfig.Seed);
+    }
+
+    /// <summary>The play screen's own pieces: the level caption, the start button and the shop button.</summary>
+    private static void BuildHud(SceneRefs refs)
+    {
+        var hud = refs.Canvas;
+
+        // Level caption: a plate hanging under the distance counter (the counters take the top
+        // row); the controller writes "level N" into it.
+        var plate = ScreenBuilder.Image(hud, "LevelPlate", ArtCatalog.Ui.PlateCaption, new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(150, 40));
+        refs.LevelCaption = ScreenBuilder.Text(plate.transform, "LevelCaption", "", 22, new Color(0.27f, 0.16f, 0.08f, 1f));
+
+        // Start button: centred low on the screen, over the ground.
+        refs.StartButton = ScreenBuilder.Button(hud, "StartButton", ArtCatalog.Ui.ButtonStart, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(260, 96));
+        ScreenBuilder.LocalizedText(refs.StartButton.transform, "Label", "txt_start", 40, Color.white);
+
+        // Shop button: round, bottom right.
+        refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0), new Vector2(-70, 70), new Vector2(96, 96));
+        ScreenBuilder.Image(refs.ShopButton.transform, "Icon", ArtCatalog.Ui.IconShop, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+    }
+
+    private static Main BuildMain(List<LocationValue> locations, SceneRefs refs, MeshAnimation ripple, Animation run)
+    {
+        var go = new GameObject("Main");
+        var main = go.AddComponent<Main>(m =>
+        {
+            m.locations = locations;
+            m.buttonStart = refs.StartButton.gameObject;
+            m.mousePlayer = refs.Mouse;
+            m.mouseAnimator = ripple;
+            m.animPlayer = run;
+            m.textLevel = refs.LevelCaption;
+            m.flashScreen = refs.Flash;
+            m.stepDuration = SceneValues.StepDuration;
+        });
+        // Makes the next location's art on worker threads while the current one plays.
+        go.AddComponent<NextLocationPreparer>(p => p.main = main);
+        return main;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Tumblewick.Game.Skins;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
+
+/// <summary>
+/// The catalogue of every skin the mouse can wear, built into the game: slot, material, price in
+/// coins and the distance needed before it can be bought. One per scene; it installs itself as the
+/// account's catalogue.
+/// </summary>
+public class SkinManager : MonoBehaviour, ISkinCatalogue
+{
+    static SkinManager() => RunResets.Register(typeof(SkinManager), ResetStatics);
+
+    public static SkinManager? Instance;
+
+    /// <summary>The catalogue, in shop order. Not configured by the scene.</summary>
+    public List<RecordSkin> skins = SkinCatalogue.Create();
+
+    public static void ResetStatics() => Instance = null;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Account.SkinCatalogue = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (ReferenceEquals(Account.SkinCatalogue, this)) Account.SkinCatalogue = null;
+    }
+
+    /// <summary>The first entry with this id (ordinal), or none.</summary>
+    public RecordSkin? GetSkin(string skinId)
+    {
+        foreach (var skin in skins)
+            if (string.Equals(skin.id, skinId, StringComparison.Ordinal)) return skin;
+        return null;
+    }
+
+    /// <summary>The first free entry of the slot that needs no distance, or none.</summary>
+    public RecordSkin? GetBasicSkin(SkinType type)
+    {
+        foreach (var skin in skins)
+            if (skin.type == type && skin.IsBasic) return skin;
+        return null;
+    }
+
+    public List<RecordSkin> GetSkins() => skins;
+}
