@@ -4,6 +4,8 @@ using System.Text;
 
 namespace Tumblewick.App;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// Milestones of the start, from the moment the process began to the first frame shown, kept as
 /// the program passes them and logged at the end of the first frame when the StartupTimeline
@@ -11,8 +13,10 @@ namespace Tumblewick.App;
 /// </summary>
 public static class StartupTimeline
 {
+    [KeptAcrossRuns("the process starts once")]
     private static readonly List<(string What, double Ms)> marks = new();
     private static readonly Stopwatch watch = new();
+    [KeptAcrossRuns("the process starts once")]
     private static double processStartMs;
 
     /// <summary>Starts the timeline; the time the runtime took before Main is its first entry.</summary>

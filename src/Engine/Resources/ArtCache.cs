@@ -4,6 +4,7 @@ using System.IO.Hashing;
 
 namespace Tumblewick.Engine.Resources;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 
 /// <summary>
@@ -23,6 +24,9 @@ internal static class ArtCache
 
     private static string? folder;
     private static bool warnedWrite;
+
+    // Each run names its own folder (the program sets it once the run has started).
+    static ArtCache() => RunResets.Register(typeof(ArtCache), () => Folder = null);
 
     /// <summary>The folder of the entries; null or empty keeps no cache (art is rasterised every time).</summary>
     public static string? Folder
