@@ -6,6 +6,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the pointer into interface events once per frame: the host runs <see cref="ProcessFrame"/>
@@ -20,6 +21,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public sealed class EventSystem : MonoBehaviour
 {
+    static EventSystem() => RunResets.Register(typeof(EventSystem), () => systems.Clear());
+
     private static readonly List<EventSystem> systems = new();
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>
@@ -177,11 +180,11 @@ public sealed class EventSystem : MonoBehaviour
 
         walker.Collect(Scene.Current);
         seenThisFrame.Clear();
-        int count = Input.touchCount;
+        int count = Input.pointerCount;
         for (int i = 0; i < count; i++)
         {
-            var t = Input.GetTouch(i);
-            // Only the real pointer works the interface: the second touch that left Control mirrors is for gestures.
+            var t = Input.GetPointer(i);
+            // Only the first finger works the interface; more fingers are for gestures.
             if (t.fingerId != 0) continue;
             seenThisFrame.Add(t.fingerId);
             ProcessTouch(t);
