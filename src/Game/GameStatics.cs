@@ -8,6 +8,7 @@ using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Skins;
+using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Tools;
 using Tumblewick.Game.Touch;
@@ -35,6 +36,8 @@ public static class GameStatics
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
         TouchObjectsController.ResetStatics();
+        ToolPanel.ResetStatics();
+        SpritesManager.ResetStatics();
         MenuShop.ResetStatics();
         SkinManager.ResetStatics();
         IndicatorShop.ResetStatics();

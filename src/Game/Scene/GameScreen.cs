@@ -25,6 +25,8 @@ internal static class GameScreen
 
         var panels = RewardLoop.Build(refs.Canvas, refs.Camera);
         refs.Main.cellPanels.AddRange(panels);
+        var field = refs.Canvas.Find("PlayField") ?? refs.Canvas;
+        refs.ToolPanel = ToolsBuilder.Build(field, refs.Main);
         if (GameConfig.Autoplay) RewardLoop.BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
 
