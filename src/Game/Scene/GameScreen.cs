@@ -26,7 +26,8 @@ internal static class GameScreen
         var panels = RewardLoop.Build(refs.Canvas, refs.Camera);
         refs.Main.cellPanels.AddRange(panels);
         var field = refs.Canvas.Find("PlayField") ?? refs.Canvas;
-        refs.ToolPanel = ToolsBuilder.Build(field, refs.Main);
+        var main = refs.Main;
+        refs.ToolPanel = ToolsBuilder.Build(field, () => main.currentLocation);
         if (GameConfig.Autoplay) RewardLoop.BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
 

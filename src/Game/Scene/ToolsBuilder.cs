@@ -8,7 +8,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Flow;
+using Tumblewick.Game.Locations;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Tools;
 using Tumblewick.Game.Ui;
@@ -51,8 +51,8 @@ internal static class ToolsBuilder
         });
     }
 
-    /// <summary>The panel and the hint on the play field; the hint follows <paramref name="main"/>'s location.</summary>
-    public static ToolPanel Build(Transform field, Main main)
+    /// <summary>The panel and the hint on the play field; the hint follows the location <paramref name="currentLocation"/> gives.</summary>
+    public static ToolPanel Build(Transform field, Func<LocationValue?> currentLocation)
     {
         var panelGo = ScreenBuilder.Fill(field, "ToolPanel");
         var template = BuildCellTemplate(panelGo.transform);
@@ -70,7 +70,7 @@ internal static class ToolsBuilder
         {
             g.hint = plate;
             g.hintText = text;
-            g.currentLocation = () => main.currentLocation;
+            g.currentLocation = currentLocation;
         });
         plate.SetActive(false);
         return panel;
