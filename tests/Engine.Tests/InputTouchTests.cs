@@ -77,4 +77,20 @@ public class InputTouchTests
             "0 Began <10, 10> <0, 0> | 0 Moved <15, 10> <5, 0>; 3 Began <200, 300> <0, 0> | 3 Stationary <200, 300> <0, 0>; 0 Ended <15, 10> <0, 0> | 3 Ended <200, 300> <0, 0> | ",
             string.Join(" | ", seen));
     }
+
+    [Fact]
+    public void APressAndReleaseInsideOneFrameBeginAndEndThePointer()
+    {
+        using var kit = new UiTestKit();
+        kit.Step();
+        kit.Input.Tap(new Vector2(100, 100));
+        kit.Step();
+        Assert.Equal("0 Began <100, 100> <0, 0>; 0 Ended <100, 100> <0, 0>", Show(Enumerable.Range(0, Input.pointerCount).Select(Input.GetPointer)));
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0) && !Input.GetMouseButton(0));
+        Assert.Equal(2, Input.pointerEvents.Count);
+
+        kit.Step();
+        Assert.Equal(0, Input.pointerCount);
+        Assert.False(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0));
+    }
 }

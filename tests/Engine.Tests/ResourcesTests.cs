@@ -69,7 +69,7 @@ public sealed class ResourcesTests : EngineTest
         Assert.Equal(128 / 255f, dot.texture.GetPixel(0, 1).a, 2);
         Assert.NotNull(Resources.Load<Texture2D>("sprites/dot"));
 
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Application.assetsPath = assets.Path;
         Resources.svgScale = 2f;
         var sharp = Resources.Load<Sprite>("sprites/bands")!;
@@ -158,7 +158,7 @@ public sealed class ResourcesTests : EngineTest
         Assert.Equal(8000, Resources.Load<AudioClip>("sounds/tap")!.frequency); // the file behind it
         Assert.Null(Resources.Load<Material>("sounds/tap"));
 
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Assert.Null(Resources.Load<GameObject>("BannerMyShow"));
     }
 
@@ -187,9 +187,36 @@ public sealed class ResourcesTests : EngineTest
         Assert.True(unused != null); // still usable by whoever kept it
     }
 
-    private sealed class SpriteList : MonoBehaviour
+    [Fact]
+    public void Unloading_keeps_what_renderers_images_and_registered_materials_hold_until_the_holder_is_destroyed()
+    {
+        assets.Write("tex.svg", TwoBands);
+        assets.Write("pic.svg", TwoBands);
+        var tex = Resources.Load<Texture2D>("tex")!;
+        var pic = Resources.Load<Sprite>("pic")!;
+        var mesh = new GameObject("mesh").AddComponent<MeshRenderer>();
+        mesh.sharedMaterial = new Material("m") { mainTexture = tex };
+        var icon = new GameObject("icon").AddComponent<Tumblewick.Engine.UI.Image>();
+        icon.sprite = pic;
+        Assert.Equal(0, Resources.UnloadUnusedAssets());
+
+        Object.DestroyImmediate(mesh.gameObject);
+        Object.DestroyImmediate(icon.gameObject);
+        Resources.Register("mats/shared", new Material("registered") { mainTexture = pic.texture });
+        pic.texture.Upload(Backend.Renderer);
+        Assert.Equal(2, Resources.UnloadUnusedAssets());
+        Assert.Equal(1, Backend.Renderer.LiveTextures); // the sprite's texture is still drawn by the material
+        Assert.NotSame(tex, Resources.Load<Texture2D>("tex"));
+
+        Assert.True(Resources.Unregister("mats/shared"));
+        Assert.Equal(1, Resources.UnloadUnusedAssets());
+    }
+
+    private sealed class SpriteList : MonoBehaviour, IAssetUser
     {
         public readonly List<Sprite> frames = new();
+
+        public void CollectAssets(AssetMarks assets) => assets.Add(frames);
     }
 
     [Fact]
@@ -198,7 +225,7 @@ public sealed class ResourcesTests : EngineTest
         assets.Write("p.svg", TwoBands);
         var first = Resources.Load<Texture2D>("p")!;
         first.SetPixel(0, 0, Color.green);
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Application.assetsPath = assets.Path;
         var second = Resources.Load<Texture2D>("p")!;
         Assert.NotSame(first, second);

@@ -44,6 +44,17 @@ public class TouchControllerTests
     }
 
     [Fact]
+    public void AClickShorterThanAFrameTapsTheObject()
+    {
+        using var w = new TouchWorld();
+        var box = w.Box<TouchProbe>("box", Vector3.Zero);
+        w.Scene.Step();
+        w.Scene.Backend.Input.Tap(OnBox);
+        w.Scene.Step(2);
+        Assert.Equal("Touch Press Release Tap", box.Calls());
+    }
+
+    [Fact]
     public void ATapReachesTheSceneBoundHandlersWithTheObject()
     {
         using var w = new TouchWorld();

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Core;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// Base of everything that lives in a scene or is loaded as an asset.
 /// A destroyed object compares equal to null and converts to false, so registries and
@@ -7,11 +9,13 @@ namespace Tumblewick.Engine.Core;
 /// </summary>
 public abstract class Object
 {
+    [KeptAcrossRuns("instance ids stay unique in the whole process")]
     private static int nextInstanceId;
 
     private string objectName = "";
     internal bool isDestroyed;
     internal bool pendingDestroy;
+    internal int inUseMark;
 
     protected Object()
     {
@@ -79,4 +83,7 @@ public abstract class Object
 
     /// <summary>Called when the object is really destroyed; assets release backend resources here.</summary>
     protected internal virtual void OnObjectDestroyed() { }
+
+    /// <summary>Marks this asset, and the assets it is made of, as in use by the sweep <paramref name="sweep"/>.</summary>
+    internal virtual void MarkInUse(int sweep) => inUseMark = sweep;
 }

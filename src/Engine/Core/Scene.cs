@@ -3,6 +3,7 @@ namespace Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// All live objects of the running game and the order in which their hooks run.
@@ -10,6 +11,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public sealed class Scene
 {
+    static Scene() => RunResets.Register(typeof(Scene), () => CreateNew());
+
     private static Scene current = new();
 
     internal readonly List<GameObject> roots = new();
@@ -22,6 +25,8 @@ public sealed class Scene
     private int buildDepth;
     private readonly List<GameObject> builtObjects = new();
     private bool behavioursDirty;
+    private readonly Dictionary<Type, IComponentRegistry> registryByKind = new();
+    private readonly List<IComponentRegistry> registries = new();
 
     public static Scene Current => current;
 
@@ -29,6 +34,7 @@ public sealed class Scene
     public static Scene CreateNew()
     {
         current = new Scene();
+        AssetUsers.Reset();
         return current;
     }
 
@@ -79,8 +85,30 @@ public sealed class Scene
         if (buildDepth > 0) builtObjects.Add(go);
     }
 
+    /// <summary>
+    /// The registry of the scene's components of a kind (a class or an interface), kept up to date
+    /// from now on as components are added and destroyed. Asking the first time lists the
+    /// components already there.
+    /// </summary>
+    public ComponentRegistry<T> Registry<T>() where T : class
+    {
+        if (registryByKind.TryGetValue(typeof(T), out var found)) return (ComponentRegistry<T>)found;
+        var registry = new ComponentRegistry<T>();
+        IComponentRegistry r = registry;
+        foreach (var go in allObjects)
+        {
+            if (go.isDestroyed) continue;
+            foreach (var c in go.components)
+                if (!c.isDestroyed) r.OnAdded(c);
+        }
+        registryByKind.Add(typeof(T), registry);
+        registries.Add(registry);
+        return registry;
+    }
+
     internal void OnComponentAdded(Component c)
     {
+        for (int i = 0; i < registries.Count; i++) registries[i].OnAdded(c);
         if (c is not MonoBehaviour mb) return;
         behaviours.Add(mb);
         var go = mb.gameObject;
@@ -260,6 +288,7 @@ public sealed class Scene
         {
             behaviours.RemoveAll(b => b.isDestroyed);
             allObjects.RemoveAll(o => o.isDestroyed);
+            for (int i = 0; i < registries.Count; i++) registries[i].DropDestroyed();
             behavioursDirty = false;
         }
     }

@@ -4,6 +4,7 @@ namespace Tumblewick.Engine.Platform;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Pointer, touches and keys for the current frame. <see cref="touches"/> are the fingers on a
@@ -14,10 +15,13 @@ using Tumblewick.Engine.UI;
 /// </summary>
 public static class Input
 {
+    static Input() => RunResets.Register(typeof(Input), Reset);
+
     private static InputSnapshot current = new();
     private static InputSnapshot previous = new();
     private static readonly List<Touch> touchList = new();
     private static readonly List<Touch> pointerList = new();
+    private static readonly List<PointerEvent> events = new();
     private static readonly Dictionary<int, Vector2> lastFingers = new();
     private static readonly Dictionary<int, Vector2> fingersNow = new();
     private static Vector2 lastMouse;
@@ -31,9 +35,14 @@ public static class Input
 
     public static bool GetMouseButton(int button) => Button(current, button);
 
-    public static bool GetMouseButtonDown(int button) => Button(current, button) && !Button(previous, button);
+    /// <summary>Whether <paramref name="button"/> went down during this frame (it may be up again: a tap).</summary>
+    public static bool GetMouseButtonDown(int button) => HasEvent(button, pressed: true);
 
-    public static bool GetMouseButtonUp(int button) => !Button(current, button) && Button(previous, button);
+    /// <summary>Whether <paramref name="button"/> was let go during this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => HasEvent(button, pressed: false);
+
+    /// <summary>This frame's mouse button presses and releases in the order they happened.</summary>
+    public static IReadOnlyList<PointerEvent> pointerEvents => events;
 
     public static bool GetKey(KeyCode key) => current.Keys.Contains(key);
 
@@ -78,6 +87,13 @@ public static class Input
         });
     }
 
+    private static bool HasEvent(int button, bool pressed)
+    {
+        foreach (var e in events)
+            if (e.Button == button && e.Pressed == pressed) return true;
+        return false;
+    }
+
     private static bool Button(InputSnapshot s, int b) => b switch { 0 => s.LeftButton, 1 => s.RightButton, _ => false };
 
     internal static void Reset()
@@ -86,6 +102,7 @@ public static class Input
         previous = new InputSnapshot();
         touchList.Clear();
         pointerList.Clear();
+        events.Clear();
         lastFingers.Clear();
         enabled = true;
     }
@@ -110,9 +127,39 @@ public static class Input
         lastFingers.Clear();
         foreach (var (id, position) in fingersNow) lastFingers[id] = position;
 
+        CollectEvents(snapshot, previous);
         var pos = snapshot.MousePosition;
         if (touchList.Count > 0) pointerList.AddRange(touchList);
-        else AddTouch(pointerList, 0, snapshot.LeftButton, previous.LeftButton, pos, lastMouse);
+        else
+        {
+            // The mouse pointer follows the left button through each press and release in turn, so
+            // a tap inside one frame begins and ends; without any it moves or stays while held.
+            bool down = previous.LeftButton;
+            bool changed = false;
+            foreach (var e in events)
+            {
+                if (e.Button != 0 || e.Pressed == down) continue;
+                AddTouch(pointerList, 0, e.Pressed, down, e.Position, lastMouse);
+                lastMouse = e.Position;
+                down = e.Pressed;
+                changed = true;
+            }
+            if (!changed) AddTouch(pointerList, 0, down, down, pos, lastMouse);
+        }
         lastMouse = pos;
+    }
+
+    /// <summary>The snapshot's button events, or the changes of its button states where it reports none.</summary>
+    private static void CollectEvents(InputSnapshot snapshot, InputSnapshot before)
+    {
+        events.Clear();
+        events.AddRange(snapshot.PointerEvents);
+        for (int b = 0; b < 2; b++)
+        {
+            bool reported = false;
+            foreach (var e in snapshot.PointerEvents) reported |= e.Button == b;
+            bool now = Button(snapshot, b);
+            if (!reported && now != Button(before, b)) events.Add(new PointerEvent(b, now, snapshot.MousePosition));
+        }
     }
 }

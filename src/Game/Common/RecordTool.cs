@@ -1,5 +1,7 @@
 namespace Tumblewick.Game.Common;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>A tool kind of the catalogue and the name of its icon (loaded from "tools/" + <see cref="visual"/>).</summary>
 public class RecordTool
 {
@@ -8,6 +10,7 @@ public class RecordTool
     public string visual = "";
 
     /// <summary>The catalogue: one entry per tool kind the game knows.</summary>
+    [KeptAcrossRuns("the fixed catalogue of tool kinds")]
     public static readonly List<RecordTool> tools = new()
     {
         new RecordTool { type = ToolType.Balloon, visual = "tool-balloon" },

@@ -14,8 +14,10 @@ using Tumblewick.Game.Common;
 /// sound and sends its label flying to the counter; the reward is credited and saved when the label
 /// lands. A cell pays out once per trip: taps are ignored until its panel restores it.
 /// </summary>
-public class TapCell : MonoBehaviour
+public class TapCell : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sound);
+
     public GameObject? icon;
     public OutFlyObject? outFlyItem;
     public AudioClip? sound;

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Sprites;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
@@ -13,6 +14,8 @@ public class SpritesManager : MonoBehaviour
 {
     /// <summary>Where the tools' icons are among the built-in pictures.</summary>
     public const string ToolsFolder = "tools/";
+
+    static SpritesManager() => RunResets.Register(typeof(SpritesManager), ResetStatics);
 
     public static SpritesManager? Instance;
 

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Tools;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 
@@ -11,6 +12,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class ToolPanel : ObjBase
 {
+    static ToolPanel() => RunResets.Register(typeof(ToolPanel), ResetStatics);
+
     public static ToolPanel? Instance;
 
     /// <summary>Hidden template of the cells.</summary>
@@ -24,7 +27,7 @@ public class ToolPanel : ObjBase
     /// <summary>How far each new cell sits from the one before (from the template's place).</summary>
     public System.Numerics.Vector2 cellStep;
 
-    public static void ResetStatics() => Instance = null;
+    public static new void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

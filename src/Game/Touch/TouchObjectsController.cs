@@ -11,6 +11,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the frame's touches (or the mouse) into calls on the scene's touch objects: a ray from
@@ -21,6 +22,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class TouchObjectsController : ObjBase
 {
+    static TouchObjectsController() => RunResets.Register(typeof(TouchObjectsController), ResetStatics);
+
     /// <summary>The longest press that still counts as a tap, in seconds.</summary>
     public const float tapDuration = 0.5f;
 
@@ -57,7 +60,7 @@ public class TouchObjectsController : ObjBase
 
     private readonly List<Vector2> points = new();
 
-    public static void ResetStatics() => Instance = null;
+    public static new void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {
@@ -130,7 +133,8 @@ public class TouchObjectsController : ObjBase
     public TouchState DefineTouchState()
     {
         if (Input.touchCount > 0) return TouchState.Touch;
-        if (Input.GetMouseButton(0)) return TouchState.Mouse;
+        // A press let go within the same frame still touches for this frame (and taps on the next).
+        if (Input.GetMouseButton(0) || Input.GetMouseButtonDown(0)) return TouchState.Mouse;
         return TouchState.None;
     }
 

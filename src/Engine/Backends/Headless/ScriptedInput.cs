@@ -6,6 +6,7 @@ namespace Tumblewick.Engine.Backends.Headless;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly InputSnapshot state = new();
+    private readonly List<PointerEvent> pending = new();
 
     public Vector2 MousePosition
     {
@@ -38,6 +39,15 @@ public sealed class ScriptedInput : IInputSource
 
     public void Release(KeyCode key) => state.Keys.Remove(key);
 
+    /// <summary>A press and release of the left button at <paramref name="at"/>, both inside the next frame.</summary>
+    public void Tap(Vector2 at)
+    {
+        state.MousePosition = at;
+        pending.Add(new PointerEvent(0, true, at));
+        pending.Add(new PointerEvent(0, false, at));
+        state.LeftButton = false;
+    }
+
     public InputSnapshot Read()
     {
         var copy = new InputSnapshot
@@ -50,6 +60,8 @@ public sealed class ScriptedInput : IInputSource
         };
         copy.Keys.UnionWith(state.Keys);
         copy.Touches.AddRange(Touches);
+        copy.PointerEvents.AddRange(pending);
+        pending.Clear();
         return copy;
     }
 }
