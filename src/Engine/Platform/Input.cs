@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Platform;
 
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
-
 /// <summary>
 /// Pointer, touches and keys for the current frame. <see cref="touches"/> are the fingers on a
 /// touch screen and nothing else (none on a desktop); the mouse is read on its own. The interface

@@ -1,8 +1,8 @@
 namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 
 /// <summary>
 /// Makes the pixels of pictures: all at once on the drawing path (<see cref="Prepare"/>), or ahead
