@@ -120,13 +120,13 @@ public sealed class CoreTests : EngineTest
         Assert.True(child == null);
         Assert.True(probe == null);
         Assert.False(go);
-        Assert.True(go.Equals(null));
+        Assert.True(go!.Equals(null)); // the reference is still held: only the object is gone
         Assert.Null(GameObject.Find("doomed"));
         Assert.Empty(GameObject.FindGameObjectsWithTag("Cell"));
         Assert.Empty(Object.FindObjectsOfType<HookProbe>(true));
         Assert.DoesNotContain(go, Scene.Current.AllObjects);
         Assert.Equal(new[] { keep }, Scene.Current.RootObjects);
-        Assert.Null(go.GetComponentInChildren<HookProbe>(true));
+        Assert.Null(go!.GetComponentInChildren<HookProbe>(true));
     }
 
     [Fact]
@@ -248,7 +248,7 @@ public sealed class CoreTests : EngineTest
         new GameObject("old");
         Time.timeScale = 3f;
         Step(10);
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Assert.Equal(0f, Time.time);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, Time.frameCount);

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Platform;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// Pointer, touches and keys for the current frame. <see cref="touches"/> are the fingers on a
 /// touch screen and nothing else (none on a desktop); the mouse is read on its own. The interface
@@ -11,6 +13,8 @@ namespace Tumblewick.Engine.Platform;
 /// </summary>
 public static class Input
 {
+    static Input() => RunResets.Register(typeof(Input), Reset);
+
     private static InputSnapshot current = new();
     private static InputSnapshot previous = new();
     private static readonly List<Touch> touchList = new();
