@@ -1,6 +1,7 @@
 namespace Tumblewick.TestSupport;
 
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
