@@ -52,6 +52,7 @@ public class ROOT : MonoBehaviour
         Instance = this;
         ObjBase.RootProvider = () => Instance != null ? Instance.gameObject : null;
         Screen.sleepTimeout = Screen.NeverSleep;
+        AccountLinks.Connect();
         Account.Init();
         RecordLocalization.Init();
         BANNER.Init(true);
