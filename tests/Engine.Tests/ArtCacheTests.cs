@@ -4,6 +4,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
+using Tumblewick.TestSupport;
 
 [Collection("Engine")]
 public sealed class ArtCacheTests : EngineTest
