@@ -32,6 +32,14 @@ public sealed class LoopbackServer : IDisposable
 
     public int Requests => Volatile.Read(ref requests);
 
+    private readonly Dictionary<string, int> perPath = new();
+
+    /// <summary>Requests made for <paramref name="path"/> (query strings included in the path).</summary>
+    public int RequestsTo(string path)
+    {
+        lock (perPath) return perPath.TryGetValue(path, out int n) ? n : 0;
+    }
+
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
     public void On(string path, Reply reply)
@@ -66,6 +74,7 @@ public sealed class LoopbackServer : IDisposable
             while (!string.IsNullOrEmpty(line = await reader.ReadLineAsync(stop.Token))) { }
             Interlocked.Increment(ref requests);
             var path = first.Split(' ')[1];
+            lock (perPath) perPath[path] = perPath.TryGetValue(path, out int seen) ? seen + 1 : 1;
             Reply? reply;
             lock (routes) routes.TryGetValue(path, out reply);
             reply ??= new Reply(404, "no such page"u8.ToArray());
