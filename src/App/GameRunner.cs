@@ -148,6 +148,7 @@ public static class GameRunner
         GameConfig.Reset();
         SettingsFile.Apply(SettingsFile.Read(AppPaths.SettingsFile(env)));
         if (options.ResourceServer != null) GameConfig.ResourceServer = options.ResourceServer;
+        if (options.AdsServer != null) GameConfig.UseAdsServer(options.AdsServer);
         if (options.Lang != null) GameConfig.LanguageOverride = options.Lang;
         GameConfig.Autoplay = options.Autoplay;
         GameConfig.Seed = seed;

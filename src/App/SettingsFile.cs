@@ -3,6 +3,7 @@ using System.Xml;
 namespace Tumblewick.App;
 
 using Tumblewick.Engine.Logging;
+using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 
 /// <summary>
@@ -19,6 +20,7 @@ public static class SettingsFile
     {
         ["ResourceServer"] = v => GameConfig.ResourceServer = v,
         ["AdsFeedServer"] = v => GameConfig.AdsFeedServer = v,
+        ["AdNetworkServer"] = v => GameConfig.AdNetworkServer = v,
         ["AnalyticsKeyAndroid"] = v => GameConfig.AnalyticsKeyAndroid = v,
         ["AnalyticsKeyIos"] = v => GameConfig.AnalyticsKeyIos = v,
         ["AnalyticsKeySamsung"] = v => GameConfig.AnalyticsKeySamsung = v,
@@ -91,7 +93,12 @@ public static class SettingsFile
         foreach (var (name, value) in values)
         {
             if (!setters.TryGetValue(name, out var set)) continue;
-            if (name is "ResourceServer" or "AdsFeedServer" && !CommandLine.IsServerAddress(value))
+            if (name.StartsWith("AdId", StringComparison.Ordinal) && !AdIdFormat.IsValidSetting(name, value))
+            {
+                Debug.LogWarning($"settings: {name} '{value}' is not an id of that network's form; using the default (none)");
+                continue;
+            }
+            if (name is "ResourceServer" or "AdsFeedServer" or "AdNetworkServer" && !CommandLine.IsServerAddress(value))
             {
                 Debug.LogWarning($"settings: {name} '{value}' is not an http:// or https:// address; using the default");
                 continue;

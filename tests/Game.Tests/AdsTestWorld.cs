@@ -74,6 +74,17 @@ public sealed class AdsTestWorld : IDisposable
     /// <summary>Advances real and game time by <paramref name="seconds"/> in frames of the host's step.</summary>
     public void Run(float seconds) => Host.Run(seconds);
 
+    /// <summary>Like <see cref="Run"/>, but gives worker threads (the video decoder) a moment each frame, as real frames would.</summary>
+    public void RunPaced(float seconds)
+    {
+        float end = Time.time + seconds;
+        while (Time.time < end - 1e-4f)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     public List<string> Log => Host.Log.Lines.Select(l => l.Message).ToList();
 
     public void Dispose()

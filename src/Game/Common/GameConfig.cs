@@ -13,6 +13,30 @@ public static class GameConfig
     /// <summary>The ads feed on the same local server.</summary>
     public const string DefaultAdsFeedServer = "http://127.0.0.1:8787/data-apps/";
 
+    /// <summary>The test ad network on the same local server.</summary>
+    public const string DefaultAdNetworkServer = "http://127.0.0.1:8787/adnet/";
+
+    /// <summary>Path of the ads feed on its server.</summary>
+    public const string AdsFeedPath = "/data-apps/";
+
+    /// <summary>Path of the test ad network on its server.</summary>
+    public const string AdNetworkPath = "/adnet/";
+
+    /// <summary>Base address of the ad networks' server (on a desktop, the test ad network).</summary>
+    public static string AdNetworkServer { get; set; } = DefaultAdNetworkServer;
+
+    /// <summary>
+    /// Points the ads feed and the ad network at one server, http://HOST:PORT: its feed path and
+    /// its network path. An address that already has a path is the feed's base address as given.
+    /// </summary>
+    public static void UseAdsServer(string address)
+    {
+        var uri = new Uri(address, UriKind.Absolute);
+        string origin = uri.GetLeftPart(UriPartial.Authority);
+        AdsFeedServer = uri.AbsolutePath is "" or "/" ? origin + AdsFeedPath : address;
+        AdNetworkServer = origin + AdNetworkPath;
+    }
+
     /// <summary>Base address of the game's resource server (localisation downloads).</summary>
     public static string ResourceServer { get; set; } = DefaultResourceServer;
 
@@ -60,6 +84,7 @@ public static class GameConfig
     {
         ResourceServer = DefaultResourceServer;
         AdsFeedServer = DefaultAdsFeedServer;
+        AdNetworkServer = DefaultAdNetworkServer;
         AnalyticsKeyAndroid = "";
         AnalyticsKeyIos = "";
         AnalyticsKeySamsung = "";

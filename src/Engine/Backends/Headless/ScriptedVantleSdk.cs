@@ -95,11 +95,14 @@ public sealed class ScriptedVantleSdk : IVantleSdk
 
         public bool IsLoaded() => loaded;
 
+        /// <summary>On screen now; it still counts as loaded until it is closed, as the network reports it.</summary>
+        public bool Showing { get; private set; }
+
         public void Show()
         {
-            if (!loaded) return;
+            if (!loaded || Showing) return;
             Shows++;
-            loaded = false;
+            Showing = true;
             Opened?.Invoke();
         }
 
@@ -118,11 +121,16 @@ public sealed class ScriptedVantleSdk : IVantleSdk
         }
 
         /// <summary>The player closes the advert on screen.</summary>
-        public void Close() => Closed?.Invoke();
+        public void Close()
+        {
+            Showing = loaded = false;
+            Closed?.Invoke();
+        }
 
         /// <summary>The player taps the advert (leaves the game) and later comes back and closes it.</summary>
         public void FollowAndClose()
         {
+            Showing = loaded = false;
             LeavingApplication?.Invoke();
             Closed?.Invoke();
         }
