@@ -11,13 +11,19 @@ public static class Program
     /// <c>dotnet run -c Release --project bench/Benchmarks -- --filter '*' --job short</c>.
     /// They run in this process: the game assembly is referenced as a project and its internals are
     /// visible here, which a separately generated benchmark project could not see.
-    /// <c>trace</c> instead prints frame times across changes of location (<see cref="LocationChangeTrace"/>).
+    /// <c>trace</c> instead prints frame times across changes of location (<see cref="LocationChangeTrace"/>),
+    /// <c>longrun</c> the cost of the unused-asset sweep along a long run (<see cref="LongRunTrace"/>).
     /// </summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "trace")
         {
             LocationChangeTrace.Run(args[1..]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "longrun")
+        {
+            LongRunTrace.Run(args[1..]);
             return;
         }
         var list = args.ToList();

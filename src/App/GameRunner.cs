@@ -97,7 +97,7 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null }, out var error);
+            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = GameConfig.Msaa }, out var error);
             if (window == null)
             {
                 Debug.LogError($"{error}; run with --headless to play without a window");

@@ -33,6 +33,7 @@ public static class SettingsFile
         ["AdIdZarvoAndroid"] = v => GameConfig.AdIdZarvoAndroid = v,
         ["AdIdZarvoIos"] = v => GameConfig.AdIdZarvoIos = v,
         ["FontPath"] = v => GameConfig.FontPath = v,
+        ["Msaa"] = v => GameConfig.Msaa = XmlConvert.ToBoolean(v),
     };
 
     /// <summary>Names of every setting the file may hold.</summary>
@@ -103,7 +104,14 @@ public static class SettingsFile
                 Debug.LogWarning($"settings: {name} '{value}' is not an http:// or https:// address; using the default");
                 continue;
             }
-            set(value);
+            try
+            {
+                set(value);
+            }
+            catch (FormatException)
+            {
+                Debug.LogWarning($"settings: {name} '{value}' is not a usable value; using the default");
+            }
         }
     }
 

@@ -10,6 +10,7 @@ using Tumblewick.Game.Locations;
 using Tumblewick.Game.Skins;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Tools;
+using Tumblewick.Game.Touch;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -22,6 +23,7 @@ public static class GameStatics
     {
         Account.Account.ResetStatics();
         XMLStoreRunner.Reset();
+        ScrambleNoise.Reset();
         RecordDate.ResetRegistry();
         LogCollector.Reset();
         Analytics.Analytics.Reset();
@@ -32,6 +34,7 @@ public static class GameStatics
         Darkness.ResetStatics();
         BANNER.ResetStatics();
         ToolDisplay.ResetStatics();
+        TouchObjectsController.ResetStatics();
         MenuShop.ResetStatics();
         SkinManager.ResetStatics();
         IndicatorShop.ResetStatics();

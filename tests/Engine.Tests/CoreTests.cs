@@ -120,13 +120,13 @@ public sealed class CoreTests : EngineTest
         Assert.True(child == null);
         Assert.True(probe == null);
         Assert.False(go);
-        Assert.True(go.Equals(null));
+        Assert.True(go!.Equals(null)); // the reference is still held: only the object is gone
         Assert.Null(GameObject.Find("doomed"));
         Assert.Empty(GameObject.FindGameObjectsWithTag("Cell"));
         Assert.Empty(Object.FindObjectsOfType<HookProbe>(true));
         Assert.DoesNotContain(go, Scene.Current.AllObjects);
         Assert.Equal(new[] { keep }, Scene.Current.RootObjects);
-        Assert.Null(go.GetComponentInChildren<HookProbe>(true));
+        Assert.Null(go!.GetComponentInChildren<HookProbe>(true));
     }
 
     [Fact]

@@ -5,12 +5,17 @@ namespace Tumblewick.Engine.Tests;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Platform;
 
-/// <summary>The touches made from the mouse: touch 0 is the pointer, touch 1 its mirror while left Control is held.</summary>
+/// <summary>
+/// Touches are the fingers of a touch screen only; the interface's pointers are the fingers, or
+/// the mouse as pointer 0. Left Control makes no touch here: the mirrored finger is the game's.
+/// </summary>
 [Collection("Engine")]
 public class InputTouchTests
 {
-    /// <summary>One frame of the pointer and the touches it should make ("" for none).</summary>
-    public static TheoryData<string, (float X, float Y, bool Down, bool Control)[], string> Gestures => new()
+    private static string Show(IEnumerable<Touch> ts) => string.Join("; ", ts.Select(t => $"{t.fingerId} {t.phase} {t.position} {t.deltaPosition}"));
+
+    /// <summary>One frame of the mouse and the pointers it should make ("" for none); it never makes a touch.</summary>
+    public static TheoryData<string, (float X, float Y, bool Down, bool Control)[], string> MouseFrames => new()
     {
         {
             "a plain press, drag, hold and release",
@@ -18,31 +23,15 @@ public class InputTouchTests
             "0 Began <100, 100> <0, 0> | 0 Moved <110, 100> <10, 0> | 0 Stationary <110, 100> <0, 0> | 0 Ended <120, 100> <10, 0> | "
         },
         {
-            // The mirror of (100, 100) through the centre of the 540 x 960 screen is (440, 860).
-            "a mirrored gesture that lets Control go first",
-            new[] { (100f, 100f, true, true), (110f, 100f, true, true), (110f, 100f, true, true), (110f, 100f, true, false), (120f, 100f, false, false) },
-            "0 Began <100, 100> <0, 0>; 1 Began <440, 860> <0, 0> | "
-            + "0 Moved <110, 100> <10, 0>; 1 Moved <430, 860> <-10, 0> | "
-            + "0 Stationary <110, 100> <0, 0>; 1 Stationary <430, 860> <0, 0> | "
-            + "0 Stationary <110, 100> <0, 0>; 1 Ended <430, 860> <0, 0> | "
-            + "0 Ended <120, 100> <10, 0>"
-        },
-        {
-            // The mirror ends where it was last seen, not where the released pointer now points.
-            "a mirrored gesture that ends with the button",
-            new[] { (100f, 100f, true, true), (130f, 100f, false, true), (130f, 100f, false, true) },
-            "0 Began <100, 100> <0, 0>; 1 Began <440, 860> <0, 0> | 0 Ended <130, 100> <30, 0>; 1 Ended <440, 860> <0, 0> | "
-        },
-        {
-            "Control held without the button makes no touch",
-            new[] { (100f, 100f, false, true), (100f, 100f, true, false) },
-            " | 0 Began <100, 100> <0, 0>"
+            "Control makes no second pointer",
+            new[] { (100f, 100f, true, true), (110f, 100f, false, true) },
+            "0 Began <100, 100> <0, 0> | 0 Ended <110, 100> <10, 0>"
         },
     };
 
     [Theory]
-    [MemberData(nameof(Gestures))]
-    public void ThePointerMakesTheTouchesOfEachFrame(string gesture, (float X, float Y, bool Down, bool Control)[] frames, string expected)
+    [MemberData(nameof(MouseFrames))]
+    public void TheMouseMakesPointersButNoTouches(string gesture, (float X, float Y, bool Down, bool Control)[] frames, string expected)
     {
         using var kit = new UiTestKit();
         kit.Step();
@@ -54,8 +43,54 @@ public class InputTouchTests
             if (control) kit.Input.Press(KeyCode.LeftControl);
             else kit.Input.Release(KeyCode.LeftControl);
             kit.Step();
-            seen.Add(string.Join("; ", Input.touches.Select(t => $"{t.fingerId} {t.phase} {t.position} {t.deltaPosition}")));
+            Assert.Equal(0, Input.touchCount);
+            seen.Add(Show(Enumerable.Range(0, Input.pointerCount).Select(Input.GetPointer)));
         }
         Assert.Equal(gesture + ": " + expected, gesture + ": " + string.Join(" | ", seen));
+    }
+
+    [Fact]
+    public void FingersAreTouchesWithTheirPhasesAndTakeThePointerFromTheMouse()
+    {
+        using var kit = new UiTestKit();
+        kit.Step();
+        var frames = new[]
+        {
+            new[] { (0, new Vector2(10, 10)) },
+            new[] { (0, new Vector2(15, 10)), (3, new Vector2(200, 300)) },
+            new[] { (3, new Vector2(200, 300)) },
+            Array.Empty<(int, Vector2)>(),
+            Array.Empty<(int, Vector2)>(),
+        };
+        var seen = new List<string>();
+        kit.Input.MousePosition = new Vector2(400, 400);
+        kit.Input.LeftButton = true;
+        foreach (var f in frames)
+        {
+            kit.Input.Touches.Clear();
+            kit.Input.Touches.AddRange(f);
+            kit.Step();
+            seen.Add(Show(Input.touches));
+            if (Input.touchCount > 0) Assert.Equal(Show(Input.touches), Show(Enumerable.Range(0, Input.pointerCount).Select(Input.GetPointer)));
+        }
+        Assert.Equal(
+            "0 Began <10, 10> <0, 0> | 0 Moved <15, 10> <5, 0>; 3 Began <200, 300> <0, 0> | 3 Stationary <200, 300> <0, 0>; 0 Ended <15, 10> <0, 0> | 3 Ended <200, 300> <0, 0> | ",
+            string.Join(" | ", seen));
+    }
+
+    [Fact]
+    public void APressAndReleaseInsideOneFrameBeginAndEndThePointer()
+    {
+        using var kit = new UiTestKit();
+        kit.Step();
+        kit.Input.Tap(new Vector2(100, 100));
+        kit.Step();
+        Assert.Equal("0 Began <100, 100> <0, 0>; 0 Ended <100, 100> <0, 0>", Show(Enumerable.Range(0, Input.pointerCount).Select(Input.GetPointer)));
+        Assert.True(Input.GetMouseButtonDown(0) && Input.GetMouseButtonUp(0) && !Input.GetMouseButton(0));
+        Assert.Equal(2, Input.pointerEvents.Count);
+
+        kit.Step();
+        Assert.Equal(0, Input.pointerCount);
+        Assert.False(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0));
     }
 }

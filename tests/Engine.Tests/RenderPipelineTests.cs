@@ -77,6 +77,65 @@ public class RenderPipelineTests
         Assert.Equal(new[] { "C", "A", "B", "E", "D" }, DrawnTextures(backend.Renderer, textures));
     }
 
+    /// <summary>A kind of picture the pipeline has never heard of: a square drawn through the render context.</summary>
+    private sealed class PlainSquare : Behaviour, IRenderable
+    {
+        public RenderSpace space;
+        public int order;
+        public Texture2D? texture;
+
+        public bool PrepareDraw(out RenderOrder o)
+        {
+            o = space == RenderSpace.World ? RenderOrder.World(order, RenderOrder.DefaultQueue, transform.position) : RenderOrder.Screen(order);
+            return true;
+        }
+
+        public void CollectTextures(RenderContext context) => context.Need(texture);
+
+        public void Draw(RenderContext context)
+        {
+            var s = context.WorldToScreen(transform.position);
+            var c = space == RenderSpace.World ? new Vector2(s.X, s.Y) : new Vector2(transform.position.X, transform.position.Y);
+            Vector2 d = new(5, 5), e = new(5, -5);
+            context.AddQuad(c - d, c - e, c + d, c + e, Vector2.UnitY, Vector2.Zero, Vector2.UnitX, Vector2.One, Color.white);
+            context.Flush(texture);
+        }
+    }
+
+    private static PlainSquare MakeSquare(string name, RenderSpace space, int order)
+    {
+        var tex = new Texture2D(4, 4) { name = name };
+        return new GameObject(name).AddComponent<PlainSquare>(q =>
+        {
+            q.space = space;
+            q.order = order;
+            q.texture = tex;
+        });
+    }
+
+    [Fact]
+    public void A_new_kind_of_renderable_takes_its_place_in_the_world_and_over_it_without_a_change_to_the_pipeline()
+    {
+        var backend = new HeadlessBackend();
+        using var host = new EngineHost(backend);
+        MakeCamera();
+        var screen = MakeSquare("S", RenderSpace.Screen, 0);
+        var a = MakeSprite("A", Vector3.Zero, order: 0);
+        var q = MakeSquare("Q", RenderSpace.World, 1);
+        var d = MakeSprite("D", Vector3.Zero, order: 2);
+        var copy = Object.Instantiate(q.gameObject).GetComponent<PlainSquare>()!;
+        copy.order = 3;
+        var textures = new[] { a.sprite!.texture, q.texture!, d.sprite!.texture, screen.texture! };
+        host.Step();
+        Assert.Equal(new[] { "A", "Q", "D", "Q", "S" }, DrawnTextures(backend.Renderer, textures));
+
+        q.enabled = false;
+        Object.Destroy(copy.gameObject);
+        host.Step();
+        host.Step();
+        Assert.Equal(new[] { "A", "D", "S" }, DrawnTextures(backend.Renderer, textures));
+    }
+
     public enum Hide { Inactive, ParentInactive, RendererDisabled, Destroyed, BehindCamera, NoSprite, Transparent }
 
     [Theory]

@@ -187,9 +187,36 @@ public sealed class ResourcesTests : EngineTest
         Assert.True(unused != null); // still usable by whoever kept it
     }
 
-    private sealed class SpriteList : MonoBehaviour
+    [Fact]
+    public void Unloading_keeps_what_renderers_images_and_registered_materials_hold_until_the_holder_is_destroyed()
+    {
+        assets.Write("tex.svg", TwoBands);
+        assets.Write("pic.svg", TwoBands);
+        var tex = Resources.Load<Texture2D>("tex")!;
+        var pic = Resources.Load<Sprite>("pic")!;
+        var mesh = new GameObject("mesh").AddComponent<MeshRenderer>();
+        mesh.sharedMaterial = new Material("m") { mainTexture = tex };
+        var icon = new GameObject("icon").AddComponent<Tumblewick.Engine.UI.Image>();
+        icon.sprite = pic;
+        Assert.Equal(0, Resources.UnloadUnusedAssets());
+
+        Object.DestroyImmediate(mesh.gameObject);
+        Object.DestroyImmediate(icon.gameObject);
+        Resources.Register("mats/shared", new Material("registered") { mainTexture = pic.texture });
+        pic.texture.Upload(Backend.Renderer);
+        Assert.Equal(2, Resources.UnloadUnusedAssets());
+        Assert.Equal(1, Backend.Renderer.LiveTextures); // the sprite's texture is still drawn by the material
+        Assert.NotSame(tex, Resources.Load<Texture2D>("tex"));
+
+        Assert.True(Resources.Unregister("mats/shared"));
+        Assert.Equal(1, Resources.UnloadUnusedAssets());
+    }
+
+    private sealed class SpriteList : MonoBehaviour, IAssetUser
     {
         public readonly List<Sprite> frames = new();
+
+        public void CollectAssets(AssetMarks assets) => assets.Add(frames);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class AdsMediatorTests
         // The copy holds what was sent (rewritten in the storage's own scrambling).
         var copy = BANNER.LoadAds(BANNER.AdsFileName)!;
         Assert.Equal(feed.ads!.Select(a => a.id_Android_banner), copy.ads!.Select(a => a.id_Android_banner));
-        Assert.Equal("plain", copy.ads[2].id_Android_banner_type);
+        Assert.Equal("plain", copy.ads![2].id_Android_banner_type);
         Assert.Equal(BannerId.Replace("1111", "3333"), BANNER.id_Android_banner); // the later entry wins
         Assert.Equal("1234567", BANNER.id_Zarvo_android); // the other game's entry gave nothing
         Assert.Equal("smart", BANNER.id_Android_banner_type);

@@ -65,18 +65,18 @@ public class StorageScrambledTests
     {
         using var t = new AccountTestHost();
         var record = SampleAccount();
-        GameRandom.InitState(77);
+        ScrambleNoise.Reset(77);
         XMLStoreClass.SaveToEncrypted(record, "rec.save");
 
-        // The random bytes the engine's generator deals after the same seed.
-        GameRandom.InitState(77);
+        // The filler bytes come from their own generator, in order, after the same seed.
+        var noise = new System.Random(77);
         string xml = ReferenceXml(record);
         Assert.StartsWith("<?xml version=\"1.0\" encoding=\"utf-16\"?>", xml);
         var expectedMixed = new byte[xml.Length * 2];
         for (int i = 0; i < xml.Length; i++)
         {
             expectedMixed[2 * i] = (byte)xml[i];
-            expectedMixed[2 * i + 1] = (byte)GameRandom.Range(0, 128);
+            expectedMixed[2 * i + 1] = (byte)noise.Next(0, 128);
         }
         var expected = Bom.Concat(Encoding.ASCII.GetBytes(Convert.ToBase64String(expectedMixed))).ToArray();
 

@@ -1,23 +1,20 @@
 namespace Tumblewick.Window.Tests;
 
+using System.Globalization;
 using Tumblewick.App;
+using Tumblewick.Engine.Timing;
 
 public class RunStatisticsTests
 {
-    [Theory]
-    [InlineData(new double[0], 99, 0)]
-    [InlineData(new double[] { 5 }, 99, 5)]
-    [InlineData(new double[] { 4, 1, 3, 2 }, 50, 2)]
-    [InlineData(new double[] { 4, 1, 3, 2 }, 99, 4)]
-    [InlineData(new double[] { 4, 1, 3, 2 }, 0, 1)]
-    public void PercentileByNearestRank(double[] values, double p, double expected)
-        => Assert.Equal(expected, RunStatistics.Percentile(values, p));
-
     [Fact]
     public void OneLineInTheAgreedShape()
     {
-        var ms = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();
+        var ms = new DurationHistogram();
+        for (int i = 1; i <= 100; i++) ms.Add(i);
         var line = RunStatistics.Format(100, 1.6666666, 0.25, ms, "saves=3 save_ms_p50=1.5 save_ms_p99=2.25", 1234);
-        Assert.Equal("stats: frames=100 sim_s=1.667 wall_s=0.25 frame_ms_mean=50.5 frame_ms_p99=99 saves=3 save_ms_p50=1.5 save_ms_p99=2.25 distance=1234", line);
+        var shape = System.Text.RegularExpressions.Regex.Match(line,
+            @"^stats: frames=100 sim_s=1\.667 wall_s=0\.25 frame_ms_mean=50\.5 frame_ms_p99=([0-9.]+) saves=3 save_ms_p50=1\.5 save_ms_p99=2\.25 distance=1234$");
+        Assert.True(shape.Success, line);
+        Assert.InRange(double.Parse(shape.Groups[1].Value, CultureInfo.InvariantCulture), 99 * 0.995, 99 * 1.005);
     }
 }

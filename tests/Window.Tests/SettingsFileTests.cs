@@ -150,6 +150,19 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { "--ads-server", "127.0.0.1:9999" }));
     }
 
+    [Theory]
+    [InlineData("true", true, false)]
+    [InlineData("1", true, false)]
+    [InlineData("false", false, false)]
+    [InlineData("yes", false, true)]
+    public void MultisamplingIsOffUnlessTheFileSaysTrue(string value, bool expected, bool warned)
+    {
+        Assert.False(GameConfig.Msaa);
+        SettingsFile.Apply(SettingsFile.Read(Write($"<settings><Msaa>{value}</Msaa></settings>")));
+        Assert.Equal(expected, GameConfig.Msaa);
+        Assert.Equal(warned, Warnings.Any(w => w.Contains($"Msaa '{value}' is not a usable value")));
+    }
+
     [Fact]
     public void UnknownSettingIsNamedAndSkipped()
     {

@@ -9,8 +9,10 @@ using Tumblewick.Engine.Logging;
 /// plays silently: the headless device still tracks which voices would be sounding, so
 /// <see cref="isPlaying"/> answers as it would with sound.
 /// </summary>
-public sealed class AudioSource : MonoBehaviour
+public sealed class AudioSource : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(clip);
+
     public AudioClip? clip;
     public bool playOnAwake = true;
     public bool loop;

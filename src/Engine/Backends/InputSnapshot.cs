@@ -11,9 +11,21 @@ public sealed class InputSnapshot
     /// <summary>Whether the pointer is over the play field.</summary>
     public bool MouseInside = true;
 
+    /// <summary>Whether each button is down at the end of the frame's input.</summary>
     public bool LeftButton;
     public bool RightButton;
+
+    /// <summary>
+    /// Every press and release since the last frame, in the order they happened; a press and its
+    /// release within one frame are both here (a tap). Sources that only know the state may leave
+    /// it empty: the changes of state then count as the frame's events.
+    /// </summary>
+    public readonly List<PointerEvent> PointerEvents = new();
+
     public float Scroll;
+
+    /// <summary>Fingers on a touch screen (id and position in logical pixels); empty where there is no touch screen.</summary>
+    public readonly List<(int FingerId, Vector2 Position)> Touches = new();
 
     /// <summary>Keys held down.</summary>
     public readonly HashSet<KeyCode> Keys = new();

@@ -5,6 +5,11 @@ public abstract class Component : Object
 {
     internal GameObject? owner;
 
+    protected Component()
+    {
+        if (this is IAssetUser) AssetUsers.Track(this);
+    }
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform transform => gameObject.transform;

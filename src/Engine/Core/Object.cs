@@ -12,6 +12,7 @@ public abstract class Object
     private string objectName = "";
     internal bool isDestroyed;
     internal bool pendingDestroy;
+    internal int inUseMark;
 
     protected Object()
     {
@@ -79,4 +80,7 @@ public abstract class Object
 
     /// <summary>Called when the object is really destroyed; assets release backend resources here.</summary>
     protected internal virtual void OnObjectDestroyed() { }
+
+    /// <summary>Marks this asset, and the assets it is made of, as in use by the sweep <paramref name="sweep"/>.</summary>
+    internal virtual void MarkInUse(int sweep) => inUseMark = sweep;
 }

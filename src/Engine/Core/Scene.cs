@@ -22,6 +22,8 @@ public sealed class Scene
     private int buildDepth;
     private readonly List<GameObject> builtObjects = new();
     private bool behavioursDirty;
+    private readonly Dictionary<Type, IComponentRegistry> registryByKind = new();
+    private readonly List<IComponentRegistry> registries = new();
 
     public static Scene Current => current;
 
@@ -29,6 +31,7 @@ public sealed class Scene
     public static Scene CreateNew()
     {
         current = new Scene();
+        AssetUsers.Reset();
         return current;
     }
 
@@ -79,8 +82,30 @@ public sealed class Scene
         if (buildDepth > 0) builtObjects.Add(go);
     }
 
+    /// <summary>
+    /// The registry of the scene's components of a kind (a class or an interface), kept up to date
+    /// from now on as components are added and destroyed. Asking the first time lists the
+    /// components already there.
+    /// </summary>
+    public ComponentRegistry<T> Registry<T>() where T : class
+    {
+        if (registryByKind.TryGetValue(typeof(T), out var found)) return (ComponentRegistry<T>)found;
+        var registry = new ComponentRegistry<T>();
+        IComponentRegistry r = registry;
+        foreach (var go in allObjects)
+        {
+            if (go.isDestroyed) continue;
+            foreach (var c in go.components)
+                if (!c.isDestroyed) r.OnAdded(c);
+        }
+        registryByKind.Add(typeof(T), registry);
+        registries.Add(registry);
+        return registry;
+    }
+
     internal void OnComponentAdded(Component c)
     {
+        for (int i = 0; i < registries.Count; i++) registries[i].OnAdded(c);
         if (c is not MonoBehaviour mb) return;
         behaviours.Add(mb);
         var go = mb.gameObject;
@@ -260,6 +285,7 @@ public sealed class Scene
         {
             behaviours.RemoveAll(b => b.isDestroyed);
             allObjects.RemoveAll(o => o.isDestroyed);
+            for (int i = 0; i < registries.Count; i++) registries[i].DropDestroyed();
             behavioursDirty = false;
         }
     }

@@ -21,7 +21,7 @@ using Tumblewick.Engine.UI;
 public sealed class EngineHost : IDisposable
 {
     private readonly Stopwatch frameWatch = new();
-    private readonly List<double> frameMs = new();
+    private readonly DurationHistogram frameMs = new();
 
     public EngineHost(IPlatformBackend backend)
     {
@@ -46,8 +46,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>Whether frames are drawn (a headless simulation may skip drawing for speed).</summary>
     public bool RenderEnabled { get; set; } = true;
 
-    /// <summary>Update time of each frame so far, in milliseconds (drawing excluded).</summary>
-    public IReadOnlyList<double> FrameUpdateMs => frameMs;
+    /// <summary>Update times of the frames so far, in milliseconds (drawing excluded).</summary>
+    public DurationHistogram FrameUpdateMs => frameMs;
 
     /// <summary>Raised after each frame has been drawn.</summary>
     public event Action? FrameFinished;

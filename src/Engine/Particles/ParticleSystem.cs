@@ -17,8 +17,10 @@ using Tumblewick.Engine.Timing;
 /// <see cref="endColor"/> and from <see cref="startSize"/> to startSize × <see cref="endSizeScale"/>.
 /// Sizes and speeds are in world units. It is drawn through the main camera among the world renderers.
 /// </summary>
-public sealed class ParticleSystem : MonoBehaviour
+public sealed class ParticleSystem : MonoBehaviour, IRenderable, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sprite);
+
     public float duration = 5f;
     public bool loop = true;
     public bool playOnAwake = true;
@@ -283,6 +285,21 @@ public sealed class ParticleSystem : MonoBehaviour
             px[i + 3] = (byte)(a * 255);
         }
         return new Texture2D(n, n, px) { name = "particle-dot" };
+    }
+
+    /// <summary>Particles are see-through effects: they draw in the transparent queue.</summary>
+    bool IRenderable.PrepareDraw(out RenderOrder order)
+    {
+        order = RenderOrder.World(sortingOrder, 3000, transform.position);
+        return count > 0;
+    }
+
+    void IRenderable.CollectTextures(RenderContext context) => context.Need(sprite?.texture);
+
+    void IRenderable.Draw(RenderContext context)
+    {
+        var tex = AppendQuads(context.Buffer, context.Projection);
+        context.Buffer.Flush(context.Renderer, tex.Upload(context.Renderer));
     }
 
     /// <summary>Adds one quad per live particle to <paramref name="buffer"/>, seen through <paramref name="projection"/>.</summary>

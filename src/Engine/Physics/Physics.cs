@@ -5,8 +5,8 @@ namespace Tumblewick.Engine.Physics;
 using Tumblewick.Engine.Core;
 
 /// <summary>
-/// Ray casts against the colliders of the current scene: enabled colliders on active objects whose
-/// layer is in the mask. The nearest hit wins; <see cref="RaycastAll"/> lists hits nearest first.
+/// Ray casts against the colliders of the current scene (its registry of colliders): enabled
+/// colliders on active objects whose layer is in the mask. The nearest hit wins; <see cref="RaycastAll"/> lists hits nearest first.
 /// </summary>
 public static class Physics
 {
@@ -73,14 +73,12 @@ public static class Physics
 
     private static void ForEachCollider(int layerMask, Action<Collider> visit)
     {
-        var all = Scene.Current.allObjects;
-        for (int i = 0; i < all.Count; i++)
+        var colliders = Scene.Current.Registry<Collider>();
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var go = all[i];
-            if (go.isDestroyed || ((1 << go.layer) & layerMask) == 0) continue;
-            var comps = go.components;
-            for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is Collider c && Eligible(c)) visit(c);
+            var c = colliders[i];
+            if (c.isDestroyed || ((1 << c.gameObject.layer) & layerMask) == 0) continue;
+            if (Eligible(c)) visit(c);
         }
     }
 }

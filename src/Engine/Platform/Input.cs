@@ -6,18 +6,22 @@ using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.UI;
 
 /// <summary>
-/// Pointer, touches and keys for the current frame. The mouse is touch 0; while left Control is
-/// held a second touch mirrors it through the centre of the screen, so two-finger gestures can be
-/// made with one mouse.
+/// Pointer, touches and keys for the current frame. <see cref="touches"/> are the fingers on a
+/// touch screen and nothing else (none on a desktop); the mouse is read on its own. The interface
+/// follows the <see cref="pointers"/>: the fingers, or without any the mouse while its button is
+/// held, as pointer 0. Gestures made with the mouse (the mirrored second finger of left Control)
+/// belong to the game's touch handling, not to the engine.
 /// </summary>
 public static class Input
 {
     private static InputSnapshot current = new();
     private static InputSnapshot previous = new();
     private static readonly List<Touch> touchList = new();
+    private static readonly List<Touch> pointerList = new();
+    private static readonly List<PointerEvent> events = new();
+    private static readonly Dictionary<int, Vector2> lastFingers = new();
+    private static readonly Dictionary<int, Vector2> fingersNow = new();
     private static Vector2 lastMouse;
-    private static Vector2 lastMirror;
-    private static bool mirrorWasDown;
 
     /// <summary>False locks the game's own input handling out (the engine still reads devices).</summary>
     public static bool enabled { get; set; } = true;
@@ -28,9 +32,14 @@ public static class Input
 
     public static bool GetMouseButton(int button) => Button(current, button);
 
-    public static bool GetMouseButtonDown(int button) => Button(current, button) && !Button(previous, button);
+    /// <summary>Whether <paramref name="button"/> went down during this frame (it may be up again: a tap).</summary>
+    public static bool GetMouseButtonDown(int button) => HasEvent(button, pressed: true);
 
-    public static bool GetMouseButtonUp(int button) => !Button(current, button) && Button(previous, button);
+    /// <summary>Whether <paramref name="button"/> was let go during this frame.</summary>
+    public static bool GetMouseButtonUp(int button) => HasEvent(button, pressed: false);
+
+    /// <summary>This frame's mouse button presses and releases in the order they happened.</summary>
+    public static IReadOnlyList<PointerEvent> pointerEvents => events;
 
     public static bool GetKey(KeyCode key) => current.Keys.Contains(key);
 
@@ -40,11 +49,17 @@ public static class Input
 
     public static bool anyKeyDown => current.Keys.Except(previous.Keys).Any() || GetMouseButtonDown(0);
 
+    /// <summary>Fingers on the touch screen this frame (including those lifted this frame); 0 on a desktop.</summary>
     public static int touchCount => touchList.Count;
 
     public static Touch GetTouch(int index) => touchList[index];
 
     public static Touch[] touches => touchList.ToArray();
+
+    /// <summary>What the interface follows this frame: the fingers, or the mouse as pointer 0.</summary>
+    public static int pointerCount => pointerList.Count;
+
+    public static Touch GetPointer(int index) => pointerList[index];
 
     public static bool touchSupported => true;
 
@@ -53,13 +68,13 @@ public static class Input
     /// began, moved or stayed at <paramref name="position"/>, or ended there; <paramref name="last"/>
     /// is where it was the frame before.
     /// </summary>
-    private static void AddTouch(int fingerId, bool down, bool wasDown, Vector2 position, Vector2 last)
+    private static void AddTouch(List<Touch> list, int fingerId, bool down, bool wasDown, Vector2 position, Vector2 last)
     {
         if (!down && !wasDown) return;
         var phase = down && !wasDown ? TouchPhase.Began
             : !down ? TouchPhase.Ended
             : position != last ? TouchPhase.Moved : TouchPhase.Stationary;
-        touchList.Add(new Touch
+        list.Add(new Touch
         {
             fingerId = fingerId,
             position = position,
@@ -69,6 +84,13 @@ public static class Input
         });
     }
 
+    private static bool HasEvent(int button, bool pressed)
+    {
+        foreach (var e in events)
+            if (e.Button == button && e.Pressed == pressed) return true;
+        return false;
+    }
+
     private static bool Button(InputSnapshot s, int b) => b switch { 0 => s.LeftButton, 1 => s.RightButton, _ => false };
 
     internal static void Reset()
@@ -76,7 +98,9 @@ public static class Input
         current = new InputSnapshot();
         previous = new InputSnapshot();
         touchList.Clear();
-        mirrorWasDown = false;
+        pointerList.Clear();
+        events.Clear();
+        lastFingers.Clear();
         enabled = true;
     }
 
@@ -85,17 +109,54 @@ public static class Input
         previous = current;
         current = snapshot;
         touchList.Clear();
+        pointerList.Clear();
 
+        // Fingers: each one down now, then each one lifted since the last frame, where it was last seen.
+        fingersNow.Clear();
+        foreach (var (id, position) in snapshot.Touches)
+        {
+            if (!fingersNow.TryAdd(id, position)) continue;
+            bool had = lastFingers.TryGetValue(id, out var last);
+            AddTouch(touchList, id, true, had, position, had ? last : position);
+        }
+        foreach (var (id, last) in lastFingers)
+            if (!fingersNow.ContainsKey(id)) AddTouch(touchList, id, false, true, last, last);
+        lastFingers.Clear();
+        foreach (var (id, position) in fingersNow) lastFingers[id] = position;
+
+        CollectEvents(snapshot, previous);
         var pos = snapshot.MousePosition;
-        bool down = snapshot.LeftButton;
-        bool wasDown = previous.LeftButton;
-        AddTouch(0, down, wasDown, pos, lastMouse);
-
-        bool mirrorDown = down && snapshot.Keys.Contains(KeyCode.LeftControl);
-        var mirror = new Vector2(Screen.width - pos.X, Screen.height - pos.Y);
-        AddTouch(1, mirrorDown, mirrorWasDown, mirrorDown ? mirror : lastMirror, lastMirror);
-        mirrorWasDown = mirrorDown;
-        if (mirrorDown) lastMirror = mirror;
+        if (touchList.Count > 0) pointerList.AddRange(touchList);
+        else
+        {
+            // The mouse pointer follows the left button through each press and release in turn, so
+            // a tap inside one frame begins and ends; without any it moves or stays while held.
+            bool down = previous.LeftButton;
+            bool changed = false;
+            foreach (var e in events)
+            {
+                if (e.Button != 0 || e.Pressed == down) continue;
+                AddTouch(pointerList, 0, e.Pressed, down, e.Position, lastMouse);
+                lastMouse = e.Position;
+                down = e.Pressed;
+                changed = true;
+            }
+            if (!changed) AddTouch(pointerList, 0, down, down, pos, lastMouse);
+        }
         lastMouse = pos;
+    }
+
+    /// <summary>The snapshot's button events, or the changes of its button states where it reports none.</summary>
+    private static void CollectEvents(InputSnapshot snapshot, InputSnapshot before)
+    {
+        events.Clear();
+        events.AddRange(snapshot.PointerEvents);
+        for (int b = 0; b < 2; b++)
+        {
+            bool reported = false;
+            foreach (var e in snapshot.PointerEvents) reported |= e.Button == b;
+            bool now = Button(snapshot, b);
+            if (!reported && now != Button(before, b)) events.Add(new PointerEvent(b, now, snapshot.MousePosition));
+        }
     }
 }

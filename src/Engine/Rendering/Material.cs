@@ -22,5 +22,11 @@ public sealed class Material : Object
     /// <summary>Draw order among world renderers with the same sorting order (lower first).</summary>
     public int renderQueue { get; set; } = 2000;
 
+    internal override void MarkInUse(int sweep)
+    {
+        base.MarkInUse(sweep);
+        mainTexture?.MarkInUse(sweep);
+    }
+
     public bool HasProperty(string property) => property is "_Color" or "_MainTex";
 }

@@ -7,7 +7,7 @@ using Tumblewick.Engine.Core;
 /// first material on first use (so fading one object does not fade every object sharing the
 /// material); <see cref="sharedMaterial"/> is the shared one.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IRenderable, IAssetUser
 {
     public Material?[] sharedMaterials = { null };
     private bool[] instanced = { false };
@@ -71,4 +71,21 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Whether this renderer draws this frame.</summary>
     public bool isVisible => isActiveAndEnabled;
+
+    public virtual void CollectAssets(AssetMarks assets) => assets.Add(sharedMaterials);
+
+    /// <summary>The render queue of the first material (the default queue without one).</summary>
+    private protected int Queue => sharedMaterial is { } m ? m.renderQueue : RenderOrder.DefaultQueue;
+
+    bool IRenderable.PrepareDraw(out RenderOrder order) => PrepareDraw(out order);
+
+    void IRenderable.CollectTextures(RenderContext context) => CollectTextures(context);
+
+    void IRenderable.Draw(RenderContext context) => Draw(context);
+
+    private protected abstract bool PrepareDraw(out RenderOrder order);
+
+    private protected abstract void CollectTextures(RenderContext context);
+
+    private protected abstract void Draw(RenderContext context);
 }

@@ -22,6 +22,12 @@ public sealed class Sprite : Object
 
     public Texture2D texture { get; }
 
+    internal override void MarkInUse(int sweep)
+    {
+        base.MarkInUse(sweep);
+        texture.MarkInUse(sweep);
+    }
+
     /// <summary>The region in texture pixels (origin top left).</summary>
     public Rect rect { get; }
 

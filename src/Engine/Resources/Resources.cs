@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Reflection;
-
 namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Audio;
@@ -29,6 +26,7 @@ public static class Resources
     // not rasterise the art again, yet pictures the backend already holds do not pin memory here.
     private static readonly Dictionary<string, (DateTime Stamp, long Size, int Width, int Height, WeakReference<byte[]> Pixels)> pixelCache = new();
 
+    private static readonly List<(string Path, Type Type)> unusedKeys = new();
     private static float svgScaleValue = 1f;
 
     /// <summary>Pixels per SVG unit when art is rasterised; sprites keep their world size whatever it is.</summary>
@@ -116,28 +114,28 @@ public static class Resources
     }
 
     /// <summary>
-    /// Drops the loaded (not registered) assets that no object of the scene and no registered asset
-    /// refers to, and frees their backend copies. Nothing is destroyed: an asset still held elsewhere
-    /// keeps working and is uploaded again when next drawn. Returns how many were dropped.
+    /// Drops the loaded (not registered) assets that no component holds (<see cref="IAssetUser"/>)
+    /// and no registered asset is made of, and frees their backend copies. Nothing is destroyed: an
+    /// asset still held elsewhere keeps working and is uploaded again when next drawn. Returns how
+    /// many were dropped. Its cost follows the number of components holding assets and of assets
+    /// cached, not the data the game keeps, and a sweep that drops nothing makes no garbage.
     /// </summary>
     public static int UnloadUnusedAssets()
     {
-        var used = new HashSet<object>(ReferenceEqualityComparer.Instance);
-        var walker = new ReferenceWalker(used);
-        foreach (var go in Scene.Current.AllObjects)
-            if (go != null) walker.VisitObject(go);
+        var marks = AssetUsers.MarkAll();
         foreach (var list in registered.Values)
             foreach (var o in list)
-                walker.Visit(o, 0);
+                if (o is not GameObject) marks.Add(o); // an object's components are users of their own
 
-        int dropped = 0;
-        foreach (var (key, asset) in cache.ToArray())
+        unusedKeys.Clear();
+        foreach (var (key, asset) in cache)
+            if (!AssetMarks.Marked(asset, marks.Sweep)) unusedKeys.Add(key);
+        foreach (var key in unusedKeys)
         {
-            if (used.Contains(asset)) continue;
-            cache.Remove(key);
-            Release(asset);
-            dropped++;
+            if (cache.Remove(key, out var asset)) Release(asset, marks.Sweep);
         }
+        int dropped = unusedKeys.Count;
+        unusedKeys.Clear();
         return dropped;
     }
 
@@ -155,12 +153,13 @@ public static class Resources
         lock (pixelCache) pixelCache.Clear();
     }
 
-    private static void Release(Object asset)
+    // A texture something else still draws (a sprite's, shared by a material) keeps its backend copy.
+    private static void Release(Object asset, int sweep)
     {
         switch (asset)
         {
             case Sprite s:
-                ReleaseTexture(s.texture);
+                if (!AssetMarks.Marked(s.texture, sweep)) ReleaseTexture(s.texture);
                 break;
             case Texture2D t:
                 ReleaseTexture(t);
@@ -318,98 +317,5 @@ public static class Resources
     {
         var file = Existing(key, ".wav");
         return file == null ? null : WavReader.Read(ReadCapped(file), FileName(key));
-    }
-
-    /// <summary>Finds the assets that live objects refer to, through their fields, collections and plain records.</summary>
-    private sealed class ReferenceWalker
-    {
-        private const int MaxDepth = 6;
-        private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        private static readonly Dictionary<Type, FieldInfo[]> fields = new();
-        private readonly HashSet<object> used;
-        private readonly HashSet<object> seen = new(ReferenceEqualityComparer.Instance);
-
-        public ReferenceWalker(HashSet<object> used) => this.used = used;
-
-        public void VisitObject(GameObject go)
-        {
-            if (!seen.Add(go)) return;
-            foreach (var c in go.components)
-                if (!c.isDestroyed) VisitFields(c, 0);
-            foreach (var child in go.transform.children)
-                VisitObject(child.gameObject);
-        }
-
-        public void Visit(object? value, int depth)
-        {
-            if (value is null || depth > MaxDepth) return;
-            var type = value.GetType();
-            if (type.IsPrimitive || type.IsEnum || value is string || value is Delegate || value is Type || value is MemberInfo) return;
-            switch (value)
-            {
-                case GameObject go:
-                    VisitObject(go);
-                    return;
-                case Component:
-                    return; // reached through its object
-                case Sprite s:
-                    used.Add(s);
-                    used.Add(s.texture);
-                    return;
-                case Material m:
-                    used.Add(m);
-                    if (m.mainTexture != null) used.Add(m.mainTexture);
-                    return;
-                case Object o:
-                    used.Add(o);
-                    return;
-            }
-            if (type.IsValueType && !type.IsGenericType) return;
-            if (!type.IsValueType && !seen.Add(value)) return;
-            if (value is IDictionary dict)
-            {
-                foreach (DictionaryEntry e in dict)
-                {
-                    Visit(e.Key, depth + 1);
-                    Visit(e.Value, depth + 1);
-                }
-                return;
-            }
-            if (value is IEnumerable items)
-            {
-                if (value is Array a && a.GetType().GetElementType() is { } et && (et.IsPrimitive || et.IsEnum)) return;
-                foreach (var item in items) Visit(item, depth + 1);
-                return;
-            }
-            if (type.Namespace is { } ns && (ns.StartsWith("System", StringComparison.Ordinal) || ns.StartsWith("Microsoft", StringComparison.Ordinal))) return;
-            VisitFields(value, depth + 1);
-        }
-
-        private void VisitFields(object target, int depth)
-        {
-            foreach (var f in Fields(target.GetType()))
-            {
-                object? v;
-                try { v = f.GetValue(target); }
-                catch { continue; }
-                Visit(v, depth);
-            }
-        }
-
-        private static FieldInfo[] Fields(Type type)
-        {
-            lock (fields)
-            {
-                if (fields.TryGetValue(type, out var cached)) return cached;
-                var list = new List<FieldInfo>();
-                for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-                    foreach (var f in t.GetFields(Flags | BindingFlags.DeclaredOnly))
-                        if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string) && !f.FieldType.IsPointer)
-                            list.Add(f);
-                var arr = list.ToArray();
-                fields[type] = arr;
-                return arr;
-            }
-        }
     }
 }

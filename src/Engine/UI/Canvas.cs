@@ -10,8 +10,11 @@ using Tumblewick.Engine.Rendering;
 /// Root canvases are drawn in order of <see cref="sortingOrder"/>, ties in creation order; a canvas
 /// inside another one is drawn as part of its parent.
 /// </summary>
-public sealed class Canvas : MonoBehaviour
+public sealed class Canvas : MonoBehaviour, IRenderable
 {
+    // This canvas's graphics as drawn this frame.
+    [NonSerialized] private CanvasWalker? drawList;
+
     /// <summary>Draw order among root canvases: higher is drawn later (on top).</summary>
     public int sortingOrder;
 
@@ -63,6 +66,36 @@ public sealed class Canvas : MonoBehaviour
     protected internal override void OnDestroy()
     {
         if (transform is RectTransform rt) rt.isScreenRoot = false;
+    }
+
+    /// <summary>A root canvas draws its graphics over the world.</summary>
+    bool IRenderable.PrepareDraw(out RenderOrder order)
+    {
+        order = RenderOrder.Screen(sortingOrder);
+        RefreshRoot();
+        if (transform is not RectTransform || !isRootCanvas) return false;
+        (drawList ??= new CanvasWalker()).CollectCanvas(this);
+        return true;
+    }
+
+    void IRenderable.CollectTextures(RenderContext context)
+    {
+        var entries = drawList!.entries;
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Alpha > 0f) context.Need(entries[i].Graphic.drawnTexture);
+    }
+
+    void IRenderable.Draw(RenderContext context)
+    {
+        var ui = UiDrawContext.Shared.Begin(context);
+        var entries = drawList!.entries;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            e.Graphic.depth = context.NextGraphicDepth();
+            if (e.Alpha <= 0f) continue;
+            e.Graphic.Draw(ui, e.Alpha);
+        }
     }
 
     /// <summary>Makes the rectangle cover the screen when this is a root canvas.</summary>

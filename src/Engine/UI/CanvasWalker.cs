@@ -3,10 +3,11 @@ namespace Tumblewick.Engine.UI;
 using Tumblewick.Engine.Core;
 
 /// <summary>
-/// Lists the graphics of the scene's canvases in draw order: root canvases by sorting order (ties
-/// in creation order), each one's graphics in hierarchy order. Inactive objects, disabled
-/// components and disabled canvases are left out; canvas-group alpha and hit-test blocking are
-/// worked out on the way. The lists are reused from frame to frame.
+/// Lists the graphics of canvases in draw order: of one canvas, or of every root canvas of a scene
+/// (found in the scene's registry of canvases) by sorting order, ties in creation order; each
+/// canvas's graphics in hierarchy order. Inactive objects, disabled components and disabled
+/// canvases are left out; canvas-group alpha and hit-test blocking are worked out on the way. The
+/// lists are reused from frame to frame.
 /// </summary>
 internal sealed class CanvasWalker
 {
@@ -19,20 +20,24 @@ internal sealed class CanvasWalker
     {
         roots.Clear();
         entries.Clear();
-        var all = scene.allObjects;
-        for (int i = 0; i < all.Count; i++)
+        var canvases = scene.Registry<Canvas>();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var go = all[i];
-            if (go.isDestroyed) continue;
-            var comps = go.components;
-            for (int j = 0; j < comps.Count; j++)
-            {
-                if (comps[j] is not Canvas c || c.isDestroyed) continue;
-                c.RefreshRoot();
-                if (c.transform is RectTransform && c.isActiveAndEnabled && c.isRootCanvas) Insert(c);
-            }
+            var c = canvases[i];
+            if (c.isDestroyed) continue;
+            c.RefreshRoot();
+            if (c.transform is RectTransform && c.isActiveAndEnabled && c.isRootCanvas) Insert(c);
         }
         foreach (var root in roots) Walk(root.transform, 1f, true, true, true);
+    }
+
+    /// <summary>The graphics of one root canvas.</summary>
+    public void CollectCanvas(Canvas root)
+    {
+        roots.Clear();
+        entries.Clear();
+        roots.Add(root);
+        Walk(root.transform, 1f, true, true, true);
     }
 
     // Stable insertion by sorting order; there are only a few canvases.

@@ -177,11 +177,11 @@ public sealed class EventSystem : MonoBehaviour
 
         walker.Collect(Scene.Current);
         seenThisFrame.Clear();
-        int count = Input.touchCount;
+        int count = Input.pointerCount;
         for (int i = 0; i < count; i++)
         {
-            var t = Input.GetTouch(i);
-            // Only the real pointer works the interface: the second touch that left Control mirrors is for gestures.
+            var t = Input.GetPointer(i);
+            // Only the first finger works the interface; more fingers are for gestures.
             if (t.fingerId != 0) continue;
             seenThisFrame.Add(t.fingerId);
             ProcessTouch(t);

@@ -6,8 +6,10 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>Draws a sprite (or, without one, a plain colour) over its rectangle.</summary>
-public class Image : Graphic
+public class Image : Graphic, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sprite);
+
     public Sprite? sprite;
 
     /// <summary>Keep the sprite's proportions: it is fitted inside the rectangle and centred.</summary>

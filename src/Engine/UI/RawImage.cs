@@ -4,8 +4,10 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>Draws a texture over its rectangle; <see cref="uvRect"/> picks the part shown (origin bottom left, in 0..1).</summary>
-public class RawImage : Graphic
+public class RawImage : Graphic, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(texture);
+
     public Texture2D? texture;
 
     public Rect uvRect = new(0, 0, 1, 1);

@@ -83,14 +83,14 @@ public sealed partial class Account : XMLStoreClass
         if (record == null)
         {
             Create();
-            Save();
+            Commit();
         }
 
         var lang = GameConfig.LanguageOverride;
         if (lang.HasValue && record!.language != lang.Value)
         {
             record.language = lang.Value;
-            Save();
+            Commit();
         }
 
         ObjBase.mute = !record!.soundOn;
@@ -125,7 +125,10 @@ public sealed partial class Account : XMLStoreClass
         };
     }
 
-    /// <summary>Writes the record to the account file. Failures raise an error to the caller; the old file stays.</summary>
+    /// <summary>
+    /// Writes the record to the account file. Failures raise an error to the caller; the old file
+    /// stays. Game code saves through <see cref="Commit"/>, which keeps the policy for failures.
+    /// </summary>
     public static void Save()
     {
         var r = record;
@@ -142,7 +145,7 @@ public sealed partial class Account : XMLStoreClass
     public static void Reset()
     {
         Create();
-        Save();
+        Commit();
     }
 
     /// <summary>Forgets the record, every subscriber and the run's figures, so a test starts clean.</summary>
@@ -154,6 +157,7 @@ public sealed partial class Account : XMLStoreClass
         onMoneyChanged = null;
         SkinCatalogue = null;
         SaveMetrics.Reset();
+        ResetCommitState();
         RecordDate.ResetRegistry();
     }
 

@@ -3,17 +3,17 @@ using System.Globalization;
 
 namespace Tumblewick.Game.Account;
 
+using Tumblewick.Engine.Timing;
+
 /// <summary>
 /// How many saves were written and how long each took, for the run statistics line.
 /// A diagnostic only: it reads a stopwatch, and nothing in the game ever looks at the figures.
 /// </summary>
 public sealed class SaveMetrics
 {
-    private readonly List<double> milliseconds = new();
+    private readonly DurationHistogram milliseconds = new();
 
-    public int Count => milliseconds.Count;
-
-    public IReadOnlyList<double> Milliseconds => milliseconds;
+    public int Count => (int)milliseconds.Count;
 
     /// <summary>Runs a save and records its duration when it succeeds.</summary>
     public void Measure(Action save)
@@ -24,14 +24,7 @@ public sealed class SaveMetrics
     }
 
     /// <summary>The duration at percentile <paramref name="p"/> (0..100, nearest rank); 0 with no saves.</summary>
-    public double Percentile(double p)
-    {
-        if (milliseconds.Count == 0) return 0;
-        var sorted = milliseconds.ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-    }
+    public double Percentile(double p) => milliseconds.Percentile(p);
 
     /// <summary>"saves=N save_ms_p50=X save_ms_p99=X".</summary>
     public string FormatLine() => string.Create(CultureInfo.InvariantCulture,

@@ -316,7 +316,7 @@ public partial class BANNER
     }
 
     /// <summary>Forgets the feed, the providers, the ids and the clocks, so a new run (or test) starts clean.</summary>
-    public static void ResetStatics()
+    public static new void ResetStatics()
     {
         recordAds = null;
         minInterstitialDelay = 120f;

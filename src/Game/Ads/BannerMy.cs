@@ -26,7 +26,7 @@ public class BannerMy : BANNER
     /// <summary>Seconds before a picture that could not be fetched is tried again.</summary>
     public const float PictureRetryDelay = 60f;
 
-    public RecordAds? recordAds;
+    public new RecordAds? recordAds;
     public RecordAdsData? adsNext;
     public Texture2D? adsTexture;
     public bool isShowing;

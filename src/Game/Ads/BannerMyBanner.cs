@@ -43,7 +43,7 @@ public class BannerMyBanner : ObjBase
     /// <summary>The picture download in progress, if any.</summary>
     public HttpRequest? Loading => ieLoad;
 
-    public static void ResetStatics()
+    public static new void ResetStatics()
     {
         Instance = null;
         kept.Clear();

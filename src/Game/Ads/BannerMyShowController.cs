@@ -41,7 +41,7 @@ public class BannerMyShowController : ObjBase
     [NonSerialized] private HttpRequest? pictureRequest;
     [NonSerialized] private bool ended;
 
-    public static void ResetStatics() => Instance = null;
+    public static new void ResetStatics() => Instance = null;
 
     public static void Show(RecordAdsData ads, Texture2D? adsTexture, Action<bool>? onComplete)
     {

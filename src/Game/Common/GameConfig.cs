@@ -71,6 +71,9 @@ public static class GameConfig
     /// <summary>TrueType font for all texts; empty means the system's DejaVu Sans found through fontconfig.</summary>
     public static string FontPath { get; set; } = "";
 
+    /// <summary>Whether the window asks for 4x multisampling (off: the art is antialiased already).</summary>
+    public static bool Msaa { get; set; }
+
     /// <summary>When set, the account switches to this language at start-up.</summary>
     public static Language? LanguageOverride { get; set; }
 
@@ -97,6 +100,7 @@ public static class GameConfig
         AdIdZarvoAndroid = "";
         AdIdZarvoIos = "";
         FontPath = "";
+        Msaa = false;
         LanguageOverride = null;
         Autoplay = false;
         Seed = 0;

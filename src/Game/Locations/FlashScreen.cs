@@ -7,8 +7,10 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
 
 /// <summary>The white flash that covers a change of location; the controller switches worlds at its midpoint.</summary>
-public class FlashScreen : MonoBehaviour
+public class FlashScreen : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(audioClip);
+
     /// <summary>The legacy animation holding the flash as its default clip.</summary>
     public Animation? anime;
 

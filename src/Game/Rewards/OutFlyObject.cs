@@ -18,8 +18,10 @@ using Tumblewick.Game.Common;
 /// The path is p(t) = start + a·t + b·t² with a = (target − start) − b, so it ends exactly on the
 /// target whatever the bend b. Flights run on real time.
 /// </summary>
-public class OutFlyObject : MonoBehaviour
+public class OutFlyObject : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sound);
+
     public AudioClip? sound;
     public GameObject? soundPlayer;
     public bool destroyOnComplete = true;

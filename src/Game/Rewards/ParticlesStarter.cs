@@ -7,8 +7,10 @@ using Tumblewick.Engine.Particles;
 using Tumblewick.Game.Common;
 
 /// <summary>Plays a particle burst with an optional sound; bound to an event of the scene.</summary>
-public class ParticlesStarter : MonoBehaviour
+public class ParticlesStarter : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sound);
+
     public ParticleSystem? particles;
     public AudioClip? sound;
 

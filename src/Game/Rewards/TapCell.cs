@@ -14,8 +14,10 @@ using Tumblewick.Game.Common;
 /// sound and sends its label flying to the counter; the reward is credited and saved when the label
 /// lands. A cell pays out once per trip: taps are ignored until its panel restores it.
 /// </summary>
-public class TapCell : MonoBehaviour
+public class TapCell : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sound);
+
     public GameObject? icon;
     public OutFlyObject? outFlyItem;
     public AudioClip? sound;
@@ -75,19 +77,6 @@ public class TapCell : MonoBehaviour
     /// <summary>Credits the reward.</summary>
     public virtual void OnFlyComplete() { }
 
-    /// <summary>
-    /// Saves the account after a credit. A failed save (a full disk, a read-only data folder) is
-    /// logged; the credit stays in memory and the next save that works writes it.
-    /// </summary>
-    protected void SaveAccount()
-    {
-        try
-        {
-            Account.Save();
-        }
-        catch (Exception e)
-        {
-            Debug.LogError(e.Message + (e.InnerException != null ? " (" + e.InnerException.Message + ")" : ""));
-        }
-    }
+    /// <summary>Saves the account after a credit (a failed save keeps the credit in memory, see <see cref="Account.Commit"/>).</summary>
+    protected static void SaveAccount() => Account.Commit();
 }

@@ -25,6 +25,7 @@ public static class GameScene
         using (Scene.Current.BeginBuild())
         {
             refs.Root = BuildRoot();
+            refs.Touch = TouchBuilder.BuildController(refs.Root.transform);
             refs.Camera = BuildCamera();
             refs.World = new GameObject("World").transform;
             refs.HudCanvas = BuildCanvas("Hud", 0);

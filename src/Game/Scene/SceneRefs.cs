@@ -5,6 +5,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Touch;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -17,6 +18,9 @@ public sealed class SceneRefs
 {
     /// <summary>The application root's object (ROOT and the event system).</summary>
     public GameObject Root = null!;
+
+    /// <summary>The touch controller (under the root).</summary>
+    public TouchObjectsController Touch = null!;
 
     /// <summary>The world camera (orthographic, tagged "MainCamera").</summary>
     public Camera Camera = null!;

@@ -27,7 +27,7 @@ public class SkinManager : MonoBehaviour, ISkinCatalogue
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
-        if (Account.SkinCatalogue == this) Account.SkinCatalogue = null;
+        if (ReferenceEquals(Account.SkinCatalogue, this)) Account.SkinCatalogue = null;
     }
 
     /// <summary>The first entry with this id (ordinal), or none.</summary>

@@ -98,11 +98,18 @@ public partial class XMLStoreClass
         }
         catch (Exception e)
         {
-            // The file operation that follows fails and reports it the usual way.
-            Debug.LogError("could not create the data directory " + dir + ": " + e.Message);
+            // The file operation that follows fails and reports it the usual way; this line is
+            // written once per cause, not on every save while the folder stays unusable.
+            string line = "could not create the data directory " + dir + ": " + e.Message;
+            if (line != lastDirectoryError) Debug.LogError(line);
+            lastDirectoryError = line;
+            return dir + "/";
         }
+        lastDirectoryError = null;
         return dir + "/";
     }
+
+    private static string? lastDirectoryError;
 
     // ---- scrambled files ---------------------------------------------------------------------
 
@@ -290,11 +297,8 @@ public partial class XMLStoreClass
     {
         byte[] ascii = ToAscii(text);
         var mixed = new byte[ascii.Length * 2];
-        for (int i = 0; i < ascii.Length; i++)
-        {
-            mixed[2 * i] = ascii[i];
-            mixed[2 * i + 1] = (byte)GameRandom.Range(0, 128);
-        }
+        for (int i = 0; i < ascii.Length; i++) mixed[2 * i] = ascii[i];
+        ScrambleNoise.FillOddPositions(mixed);
         return Convert.ToBase64String(mixed);
     }
 

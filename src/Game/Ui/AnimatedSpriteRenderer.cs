@@ -14,8 +14,11 @@ using Tumblewick.Engine.UI;
 /// one for <see cref="lastCaderDelay"/> on the way forwards, and every other for <see cref="caderDelay"/>.
 /// Shows the frames in <see cref="image"/>, or in the sprite renderer of its own object.
 /// </summary>
-public class AnimatedSpriteRenderer : MonoBehaviour
+public class AnimatedSpriteRenderer : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(caders);
+
+
     public Image? image;
     public Sprite[] caders = Array.Empty<Sprite>();
     public bool startOnAwake = true;

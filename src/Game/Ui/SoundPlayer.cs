@@ -11,8 +11,13 @@ using Tumblewick.Game.Common;
 /// each cutting the previous one off. The running mouse's footsteps are one. Sounds go through the
 /// shared audio routine, so the global mute and the duplicate rule apply.
 /// </summary>
-public class SoundPlayer : MonoBehaviour
+public class SoundPlayer : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets)
+    {
+        for (int i = 0; i < audioClips.Count; i++) assets.Add(audioClips[i]?.clip);
+    }
+
     public List<RandomizerWeightAudio> audioClips = new();
 
     /// <summary>Seconds between the starts of successive clips.</summary>

@@ -11,8 +11,10 @@ using Tumblewick.Engine.Timing;
 /// mapping game time onto the frames found, one pass every <see cref="sequenceDuration"/> seconds.
 /// The running mouse's legs are one.
 /// </summary>
-public class SpriteCadersSequence : MonoBehaviour
+public class SpriteCadersSequence : MonoBehaviour, IAssetUser
 {
+    public void CollectAssets(AssetMarks assets) => assets.Add(sprites);
+
     public SpriteRenderer? spriteRenderer;
     public string cadersPrefix = "";
     public uint indexFrom;

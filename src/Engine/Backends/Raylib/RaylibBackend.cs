@@ -17,7 +17,7 @@ public sealed class RaylibBackend : IPlatformBackend
 {
     private readonly SystemClock clock = new();
     private readonly RaylibRenderer renderer;
-    private readonly RaylibInput input = new();
+    private readonly RaylibInput input = new(new RaylibDevices(), new MouseButtonQueue());
     private readonly IAudioDevice audio;
     private long polledAtFrame = -1;
     private bool disposed;
@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private RaylibBackend(RaylibWindowOptions options)
     {
         renderer = new RaylibRenderer(options.KeepLastFrame);
+        GlfwButtonHook.Install(input.Queue);
         audio = options.Audio ? RaylibAudioDevice.Open(() => clock.Now) : new SilentAudioDevice(() => clock.Now);
     }
 

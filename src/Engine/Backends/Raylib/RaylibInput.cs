@@ -1,25 +1,68 @@
+using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
-/// <summary>The mouse and keyboard of the window, with the pointer in logical play-field pixels.</summary>
+/// <summary>
+/// The mouse and keyboard of the window, with the pointer in logical play-field pixels. Each
+/// press and release since the last frame becomes its own pointer event, in order: from the
+/// window's queue of button events where it is connected, otherwise from raylib's press and
+/// release edges next to the sampled state.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
+    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right };
+
+    private readonly IWindowDevices devices;
+    private readonly List<(int Button, bool Pressed, Vector2 WindowPosition)> arrived = new();
+    private readonly bool[] wasDown = new bool[2];
+
+    public RaylibInput(IWindowDevices devices, MouseButtonQueue queue)
+    {
+        this.devices = devices;
+        Queue = queue;
+    }
+
+    public MouseButtonQueue Queue { get; }
+
     public InputSnapshot Read()
     {
-        var box = RaylibRenderer.CurrentLetterbox();
-        var pos = box.ToLogical(RL.GetMousePosition());
+        var box = devices.Letterbox;
+        var pos = box.ToLogical(devices.MousePosition);
         var s = new InputSnapshot
         {
             MousePosition = pos,
-            MouseInside = RL.IsCursorOnScreen() && box.Contains(pos),
-            LeftButton = RL.IsMouseButtonDown(MouseButton.Left),
-            RightButton = RL.IsMouseButtonDown(MouseButton.Right),
-            Scroll = RL.GetMouseWheelMove(),
+            MouseInside = devices.CursorOnScreen && box.Contains(pos),
+            LeftButton = devices.IsButtonDown(MouseButton.Left),
+            RightButton = devices.IsButtonDown(MouseButton.Right),
+            Scroll = devices.WheelMove,
         };
+        arrived.Clear();
+        Queue.Drain(arrived);
+        for (int b = 0; b < Buttons.Length; b++)
+        {
+            bool down = b == 0 ? s.LeftButton : s.RightButton;
+            bool queued = false;
+            foreach (var e in arrived)
+            {
+                if (e.Button != b) continue;
+                s.PointerEvents.Add(new PointerEvent(b, e.Pressed, box.ToLogical(e.WindowPosition)));
+                queued = true;
+            }
+            if (!queued && !Queue.Connected) AddEdges(s, b, down, pos);
+            wasDown[b] = down;
+        }
         foreach (var (code, key) in RaylibKeyMap.Pairs)
-            if (RL.IsKeyDown(key)) s.Keys.Add(code);
+            if (devices.IsKeyDown(key)) s.Keys.Add(code);
         return s;
+    }
+
+    /// <summary>Without the queue: the state and the edges raylib saw, so a quick change back still counts once each way.</summary>
+    private void AddEdges(InputSnapshot s, int b, bool down, Vector2 pos)
+    {
+        bool bounced = devices.IsButtonPressed(Buttons[b]) || devices.IsButtonReleased(Buttons[b]);
+        bool first = !wasDown[b];
+        if (first ? down || bounced : !down || bounced) s.PointerEvents.Add(new PointerEvent(b, first, pos));
+        if (bounced && down != first) s.PointerEvents.Add(new PointerEvent(b, !first, pos));
     }
 }

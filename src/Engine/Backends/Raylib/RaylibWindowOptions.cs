@@ -11,8 +11,12 @@ public sealed class RaylibWindowOptions
     /// <summary>Frames per second the loop is held to.</summary>
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>Ask for 4x multisampling (a hint: drivers without it give a plain window).</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// Ask for 4x multisampling (a hint: drivers without it give a plain window). Off unless asked:
+    /// the art is antialiased when rasterised, and multisampling slows the window's start and every
+    /// frame's present.
+    /// </summary>
+    public bool Msaa { get; init; }
 
     /// <summary>Open the audio device (the game plays silently when there is none).</summary>
     public bool Audio { get; init; } = true;

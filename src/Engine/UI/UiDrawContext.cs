@@ -1,19 +1,26 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine.Rendering;
+namespace Tumblewick.Engine.UI;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Rendering;
 
-/// <summary>What interface graphics draw with: the frame's renderer and a shared vertex buffer.</summary>
+/// <summary>What interface graphics draw with: the frame's render context, in canvas terms.</summary>
 internal sealed class UiDrawContext
 {
-    private readonly VertexBuffer buffer = new();
+    /// <summary>One is enough: canvases draw one after the other on the game thread.</summary>
+    internal static readonly UiDrawContext Shared = new();
 
-    public IRenderer Renderer { get; private set; } = null!;
+    private RenderContext context = null!;
 
-    public void Begin(IRenderer renderer) => Renderer = renderer;
+    public IRenderer Renderer => context.Renderer;
+
+    public UiDrawContext Begin(RenderContext frame)
+    {
+        context = frame;
+        return this;
+    }
 
     /// <summary>
     /// Draws a quad over <paramref name="local"/> (the graphic's rectangle coordinates) with texture
@@ -31,10 +38,9 @@ internal sealed class UiDrawContext
         var tl = Project(new Vector2(local.xMin, local.yMax), m);
         var tr = Project(new Vector2(local.xMax, local.yMax), m);
         var br = Project(new Vector2(local.xMax, local.yMin), m);
-        buffer.AddQuad(bl, tl, tr, br,
+        context.AddQuad(bl, tl, tr, br,
             new Vector2(uv.xMin, uv.yMax), new Vector2(uv.xMin, uv.yMin), new Vector2(uv.xMax, uv.yMin), new Vector2(uv.xMax, uv.yMax), c);
-        ITextureHandle? handle = texture != null ? texture.Upload(Renderer) : null;
-        buffer.Flush(Renderer, handle);
+        context.Flush(texture);
     }
 
     private static Vector2 Project(Vector2 p, Matrix4x4 m)

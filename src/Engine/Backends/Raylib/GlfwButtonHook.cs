@@ -1,0 +1,123 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
+
+namespace Tumblewick.Engine.Backends.Raylib;
+
+using Tumblewick.Engine.Logging;
+
+/// <summary>
+/// raylib keeps only whether a mouse button is down, so a press and release that arrive in the
+/// same event poll (a quick click, a touchpad tap) leave no trace. Its windowing layer does hand
+/// each button event to a callback, though: this puts our own callback in front of raylib's, which
+/// queues the event and passes it on, so raylib's own state stays as it was. The windowing layer's
+/// functions are not exported from the library; on Linux they are found through its symbol table.
+/// Where that fails the reader falls back to sampling the buttons.
+/// </summary>
+internal static unsafe class GlfwButtonHook
+{
+    private static MouseButtonQueue? queue;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> next;
+
+    /// <summary>Connects <paramref name="target"/> to the open window's button events; false (and a log line) when that is not possible here.</summary>
+    public static bool Install(MouseButtonQueue target)
+    {
+        if (!TryFind(out var getCurrentContext, out var setMouseButtonCallback, out var why))
+        {
+            Debug.Log($"input: quick clicks are sampled once a frame ({why})");
+            return false;
+        }
+        var window = ((delegate* unmanaged[Cdecl]<IntPtr>)getCurrentContext)();
+        if (window == IntPtr.Zero)
+        {
+            Debug.Log("input: quick clicks are sampled once a frame (no current window)");
+            return false;
+        }
+        queue = target;
+        var set = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)setMouseButtonCallback;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnButton;
+        next = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)set(window, (IntPtr)ours);
+        target.Connected = true;
+        return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnButton(IntPtr window, int button, int action, int mods)
+    {
+        try
+        {
+            // 1 is a press, 0 a release; other actions are not button changes.
+            if (action is 0 or 1 && button is 0 or 1) queue?.Push(button, action == 1, RL.GetMousePosition());
+        }
+        catch
+        {
+            // Nothing may escape into native code.
+        }
+        if (next != null) next(window, button, action, mods);
+    }
+
+    private static bool TryFind(out IntPtr getCurrentContext, out IntPtr setMouseButtonCallback, [NotNullWhen(false)] out string? why)
+    {
+        getCurrentContext = setMouseButtonCallback = IntPtr.Zero;
+        why = null;
+        if (!OperatingSystem.IsLinux())
+        {
+            why = "the window layer's callbacks are reachable on Linux only";
+            return false;
+        }
+        const string anchor = "InitWindow";
+        if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library)
+            || !NativeLibrary.TryGetExport(library, anchor, out var anchorAddress))
+        {
+            why = "the raylib library was not found";
+            return false;
+        }
+        var path = MappedFileOf(anchorAddress);
+        if (path == null)
+        {
+            why = "the raylib library's file was not found";
+            return false;
+        }
+        var symbols = ElfSymbols.Find(path, new[] { anchor, "glfwGetCurrentContext", "glfwSetMouseButtonCallback" });
+        if (!symbols.TryGetValue(anchor, out var anchorValue)
+            || !symbols.TryGetValue("glfwGetCurrentContext", out var contextValue)
+            || !symbols.TryGetValue("glfwSetMouseButtonCallback", out var callbackValue))
+        {
+            why = "the library has no symbol table for its window layer";
+            return false;
+        }
+        long loadBase = (long)anchorAddress - (long)anchorValue;
+        getCurrentContext = (IntPtr)(loadBase + (long)contextValue);
+        setMouseButtonCallback = (IntPtr)(loadBase + (long)callbackValue);
+        if (MappedFileOf(getCurrentContext) != path || MappedFileOf(setMouseButtonCallback) != path)
+        {
+            why = "the window layer's functions are not where the symbol table says";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The file mapped at <paramref name="address"/> in this process (from /proc/self/maps).</summary>
+    private static string? MappedFileOf(IntPtr address)
+    {
+        try
+        {
+            ulong at = (ulong)(long)address;
+            foreach (var line in File.ReadLines("/proc/self/maps"))
+            {
+                // start-end perms offset dev inode path
+                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length < 6) continue;
+                var range = parts[0].Split('-');
+                if (range.Length != 2) continue;
+                ulong start = Convert.ToUInt64(range[0], 16), end = Convert.ToUInt64(range[1], 16);
+                if (at >= start && at < end) return parts[5].Trim().StartsWith('/') ? parts[5].Trim() : null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        {
+        }
+        return null;
+    }
+}

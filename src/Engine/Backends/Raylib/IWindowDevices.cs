@@ -1,0 +1,26 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tumblewick.Engine.Backends.Raylib;
+
+/// <summary>The window's mouse and keyboard as raylib reports them after a poll (tests stand in their own).</summary>
+internal interface IWindowDevices
+{
+    /// <summary>Where the play field sits in the window now.</summary>
+    Letterbox Letterbox { get; }
+
+    /// <summary>The pointer in window pixels (origin top left).</summary>
+    Vector2 MousePosition { get; }
+
+    bool CursorOnScreen { get; }
+
+    bool IsButtonDown(MouseButton button);
+
+    bool IsButtonPressed(MouseButton button);
+
+    bool IsButtonReleased(MouseButton button);
+
+    float WheelMove { get; }
+
+    bool IsKeyDown(KeyboardKey key);
+}
