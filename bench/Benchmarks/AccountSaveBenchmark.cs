@@ -6,9 +6,9 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// One save of the account file, as every credited reward does it: serialise, scramble, write a
@@ -29,9 +29,7 @@ public class AccountSaveBenchmark
     {
         dir = Path.Combine(Path.GetTempPath(), "tw-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        host = new EngineHost(new HeadlessBackend());
-        Application.persistentDataPath = dir;
-        GameStatics.ResetAll();
+        host = new RunContext(new HeadlessBackend()) { DataDirectory = dir }.Start();
         Account.Init();
         if (Veteran)
         {
@@ -54,7 +52,7 @@ public class AccountSaveBenchmark
     public void Cleanup()
     {
         host?.Dispose();
-        GameStatics.ResetAll();
+        RunResets.ResetAll();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

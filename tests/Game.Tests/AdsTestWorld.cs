@@ -91,7 +91,6 @@ public sealed class AdsTestWorld : IDisposable
     {
         Application.UrlOpener = savedOpener;
         Screen.SetWindowSize(0, 0);
-        Tumblewick.Engine.Video.VideoPlayer.DecoderOverride = null;
         Server.Dispose();
         Host.Dispose();
     }

@@ -34,7 +34,7 @@ public sealed class RaylibInputTests
     [Fact]
     public void AQuickClickInsideOneFrameClicksTheButtonOnce()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var devices = new FakeDevices();
         var queue = new MouseButtonQueue { Connected = true };
         host.InputOverride = new RaylibInput(devices, queue);

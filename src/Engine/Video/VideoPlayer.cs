@@ -65,10 +65,7 @@ public class VideoPlayer : MonoBehaviour
     /// <summary>Frames shown since playback started.</summary>
     public long framesShown => shown;
 
-    /// <summary>The decoder used when the platform installs none (tests may set one).</summary>
-    public static IVideoDecoder? DecoderOverride { get; set; }
-
-    private static IVideoDecoder? Decoder => DecoderOverride ?? EngineServices.Video;
+    private static IVideoDecoder? Decoder => EngineServices.Video;
 
     /// <summary>Starts fetching and opening the video at <see cref="url"/>; nothing happens for an unusable address.</summary>
     public void Prepare()

@@ -5,6 +5,7 @@ namespace Tumblewick.Game.Account;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The one keeper of the player's progress: a static facade over the live <see cref="RecordAccount"/>,
@@ -12,6 +13,8 @@ using Tumblewick.Game.Storage;
 /// </summary>
 public sealed partial class Account : XMLStoreClass
 {
+    static Account() => RunResets.Register(typeof(Account), ResetStatics);
+
     private Account() { }
 
     /// <summary>The running build number.</summary>

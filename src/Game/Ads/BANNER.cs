@@ -1,5 +1,6 @@
 namespace Tumblewick.Game.Ads;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
@@ -14,6 +15,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public partial class BANNER : ObjBase
 {
+    static BANNER() => RunResets.Register(typeof(BANNER), ResetStatics);
+
     /// <summary>Seconds after a failed banner load before it is requested again.</summary>
     public const float BannerRetryDelay = 7f;
 

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Ads;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
@@ -17,6 +18,8 @@ using Tumblewick.Game.Flow;
 /// </summary>
 public class BannerMyBanner : ObjBase
 {
+    static BannerMyBanner() => RunResets.Register(typeof(BannerMyBanner), ResetStatics);
+
     /// <summary>Name of the stored object the strip is made from.</summary>
     public const string StoredName = "BannerMyBanner";
 

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Ads;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
@@ -19,6 +20,8 @@ using Tumblewick.Game.Flow;
 /// </summary>
 public class BannerMyShowController : ObjBase
 {
+    static BannerMyShowController() => RunResets.Register(typeof(BannerMyShowController), ResetStatics);
+
     /// <summary>Name of the stored object the advert is made from.</summary>
     public const string StoredName = "BannerMyShow";
 

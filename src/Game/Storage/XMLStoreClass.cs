@@ -9,6 +9,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The game's one persistence layer. Plain records with public fields become XML through the
@@ -17,9 +18,12 @@ using Tumblewick.Engine.UI;
 /// </summary>
 public partial class XMLStoreClass
 {
+    static XMLStoreClass() => RunResets.Register(typeof(XMLStoreClass), () => lastDirectoryError = null);
+
     /// <summary>Upper bound on the characters of any document we read.</summary>
     public const long MaxDocumentChars = 1L << 20;
 
+    [KeptAcrossRuns("a serialiser per record type, built once per process")]
     private static readonly ConcurrentDictionary<Type, Lazy<XmlSerializer>> serializers = new();
 
     // ---- serialisers and readers -------------------------------------------------------------

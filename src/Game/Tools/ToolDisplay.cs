@@ -5,6 +5,7 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Ui;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A counter for one tool kind, found by kind through a registry of live counters.
@@ -13,6 +14,8 @@ using Tumblewick.Game.Ui;
 /// </summary>
 public class ToolDisplay : MonoBehaviour
 {
+    static ToolDisplay() => RunResets.Register(typeof(ToolDisplay), ResetStatics);
+
     public static List<ToolDisplay>? tools_displays;
 
     public ToolType toolType;

@@ -11,6 +11,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the frame's touches (or the mouse) into calls on the scene's touch objects: a ray from
@@ -21,6 +22,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class TouchObjectsController : ObjBase
 {
+    static TouchObjectsController() => RunResets.Register(typeof(TouchObjectsController), ResetStatics);
+
     /// <summary>The longest press that still counts as a tap, in seconds.</summary>
     public const float tapDuration = 0.5f;
 
