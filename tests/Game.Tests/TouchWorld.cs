@@ -18,9 +18,9 @@ internal sealed class TouchWorld : IDisposable
     public readonly TouchObjectsController Controller;
     public readonly Camera? Camera;
 
-    public TouchWorld(bool camera = true)
+    public TouchWorld(bool camera = true, bool account = false)
     {
-        Scene = new SceneTestHost(initAccount: false);
+        Scene = new SceneTestHost(initAccount: account);
         if (camera)
         {
             var cam = new GameObject("Main Camera") { tag = "MainCamera" };

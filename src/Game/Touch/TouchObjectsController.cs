@@ -31,6 +31,9 @@ public class TouchObjectsController : ObjBase
 
     public delegate void OnGlobalPinchPunch(float rate);
 
+    /// <summary>The pinch one notch of the mouse wheel stands for, as a fraction of the screen diagonal.</summary>
+    public const float ScrollPinchStep = 0.02f;
+
     public static TouchObjectsController? Instance;
 
     /// <summary>A quick, short tap anywhere on the screen, with its screen position.</summary>
@@ -142,6 +145,7 @@ public class TouchObjectsController : ObjBase
     {
         touchStatePrev = touchState;
         touchState = DefineTouchState();
+        ScrollPinch();
         bool pinching = false;
         if (touchState != TouchState.None)
         {
@@ -180,6 +184,14 @@ public class TouchObjectsController : ObjBase
             onGlobalTap(touchPoint);
         }
         EndContact();
+    }
+
+    /// <summary>Without a touch screen the mouse wheel pinches: up spreads the fingers, down closes them.</summary>
+    private void ScrollPinch()
+    {
+        float scroll = Input.mouseScrollDelta.Y;
+        if (scroll == 0 || isLocked || touchState == TouchState.Touch || onGlobalPinchPunch == null) return;
+        onGlobalPinchPunch(scroll * ScrollPinchStep);
     }
 
     /// <summary>Tells every registered object that a running contact is over.</summary>
