@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;

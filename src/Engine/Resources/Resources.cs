@@ -4,7 +4,6 @@ using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Lifetime;
