@@ -118,7 +118,7 @@ public class AdsHouseTests
         w.Run(3.1f);
         w.Settle();
         // "b" had a delay of 0: it moved on at the next frame once its picture was there.
-        Assert.Equal(1, w.Server.RequestsTo("/strip/b.png"));
+        Assert.Equal(1, w.RequestsTo("/strip/b.png"));
         Assert.Equal("c", my.banners![my.banner_index].ads_id);
         strip.OnTap(); // an empty target opens nothing
         Assert.Single(w.Opened);
@@ -126,7 +126,7 @@ public class AdsHouseTests
         w.Run(2.1f);
         Assert.EndsWith("/a", strip.url); // round again, its picture kept from the first time
         Assert.True(strip.isReady);
-        Assert.Equal(1, w.Server.RequestsTo("/strip/a.png"));
+        Assert.Equal(1, w.RequestsTo("/strip/a.png"));
 
         BANNER.HideBanner();
         Assert.False(strip.banner.gameObject.activeInHierarchy);
@@ -149,7 +149,7 @@ public class AdsHouseTests
 
         var strip = BannerMyBanner.Instance!;
         Assert.True(strip.isReady && strip.banner!.gameObject.activeInHierarchy);
-        Assert.Equal(1, w.Server.RequestsTo("/two.png"));
+        Assert.Equal(1, w.RequestsTo("/two.png"));
         strip.OnTap();
         Assert.Equal(new[] { "https://example.org/two" }, w.Opened);
         Assert.Equal(BannerMyBanner.StripHeight, BannerMyBanner.GetBannerHeight());

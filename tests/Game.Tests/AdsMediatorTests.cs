@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Tests;
+using Tumblewick.TestSupport;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
@@ -56,7 +57,7 @@ public class AdsMediatorTests
         BANNER.Init(true); // later starts re-read the feed in memory and make nothing twice
         w.Settle();
         Assert.Equal(3, root.GetComponents<BANNER>().Length);
-        Assert.Equal(1, w.Server.RequestsTo(AdsTestWorld.FeedPath));
+        Assert.Equal(1, w.RequestsTo(AdsTestWorld.FeedPath));
     }
 
     public static TheoryData<string> BadAnswers => new() { "down", "500", "html", "plain xml", "over cap", "slow", "redirect loop", "empty" };

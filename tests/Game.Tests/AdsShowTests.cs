@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Tests;
+using Tumblewick.TestSupport;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Ads;
 

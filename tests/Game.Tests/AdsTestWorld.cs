@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Tests;
+using Tumblewick.TestSupport;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
@@ -36,6 +37,9 @@ public sealed class AdsTestWorld : IDisposable
     public LoopbackServer Server { get; }
 
     public List<string> Opened { get; } = new();
+
+    /// <summary>How many requests reached <paramref name="path"/>.</summary>
+    public int RequestsTo(string path) => Server.Paths.Count(p => p == path);
 
     public Tumblewick.Engine.Backends.Headless.HeadlessBackend Backend => Host.Backend;
 

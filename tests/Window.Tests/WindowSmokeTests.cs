@@ -1,5 +1,7 @@
 namespace Tumblewick.Window.Tests;
 
+using Tumblewick.TestSupport;
+
 /// <summary>The real program in a real window (under Xvfb where there is no screen), with a screenshot of its last frame.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {

@@ -5,7 +5,6 @@ namespace Tumblewick.Engine.Video;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Ads;
 
 using Tumblewick.Engine.Coroutines;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
