@@ -6,7 +6,6 @@ using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.Core;
 
 /// <summary>
 /// A clean world for one test: a headless backend on a manual clock, a run started through its
