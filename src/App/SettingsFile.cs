@@ -76,7 +76,13 @@ public static class SettingsFile
         foreach (var (name, value) in values)
         {
             if (!GameConfig.FileSettings.Contains(name)) continue;
-            if (name is nameof(GameConfig.ResourceServer) or nameof(GameConfig.AdsFeedServer) && !GameConfig.IsServerAddress(value))
+            if (!AdIdFormat.IsValidSetting(name, value))
+            {
+                Debug.LogWarning($"settings: {name} '{value}' is not an id of that network's form; using the default (none)");
+                continue;
+            }
+            if (name is nameof(GameConfig.ResourceServer) or nameof(GameConfig.AdsFeedServer) or nameof(GameConfig.AdNetworkServer)
+                && !GameConfig.IsServerAddress(value))
             {
                 Debug.LogWarning($"settings: {name} '{value}' is not an http:// or https:// address; using the default");
                 continue;

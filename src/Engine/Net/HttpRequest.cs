@@ -2,7 +2,6 @@ namespace Tumblewick.Engine.Net;
 
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.UI;
 
 /// <summary>
 /// One HTTP GET. Wait for it in a timed sequence (<c>yield return request</c>) or pass a callback to
@@ -42,6 +41,9 @@ public sealed class HttpRequest : IWait
     bool IWait.IsDone => isDone;
 
     internal bool WantsTexture { get; }
+
+    /// <summary>Cap on the body; 0 takes the default of the request's kind.</summary>
+    internal int MaxBytes { get; init; }
 
     internal CancellationTokenSource? Cancel { get; set; }
 
