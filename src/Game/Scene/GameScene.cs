@@ -40,6 +40,7 @@ public static class GameScene
             refs.Flash = OverlayBuilder.BuildFlash(refs.Overlay.transform);
             GameScreen.Build(refs, locations, ripple, run);
             ShopScreen.Build(refs.Root.transform);
+            AdScreens.Register();
 
             // Last, so it lies over everything else.
             refs.Darkness = OverlayBuilder.BuildDarkness(refs.Overlay.transform);
