@@ -14,14 +14,16 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Scene;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
 {
+    static GameRunner() => RunResets.Register(typeof(GameRunner), () => volumeBeforeMute = 1f);
+
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
@@ -79,7 +81,7 @@ public static class GameRunner
         SvgRasterizer.WarmUp();
         Account.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
-        ConfigureGame(options, env, seed);
+        var settings = Settings(options, env);
 
         if (!options.Headless && !RaylibBackend.HasDisplay(out var why))
         {
@@ -106,14 +108,12 @@ public static class GameRunner
             backend = window;
         }
 
+        var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)
-        using (var host = new EngineHost(backend))
+        using (var host = run.Start())
         {
-            Application.persistentDataPath = dataDir;
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
 
-            GameStatics.ResetAll();
-            GameRandom.InitState(seed);
             string? fontPath = FontLocator.Find(GameConfig.FontPath);
             if (fontPath != null)
             {
@@ -130,6 +130,7 @@ public static class GameRunner
             int frames = host.Run(options.Frames ?? -1);
 
             int exit = ExitOk;
+            if (!Account.Close()) exit = ExitFailed;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;
             if (options.Stats)
             {
@@ -142,15 +143,14 @@ public static class GameRunner
         }
     }
 
-    /// <summary>Settings file first, then the command line on top.</summary>
-    private static void ConfigureGame(LaunchOptions options, Func<string, string?> env, int seed)
+    /// <summary>The run's settings: the settings file first, then the command line on top.</summary>
+    private static Dictionary<string, string> Settings(LaunchOptions options, Func<string, string?> env)
     {
-        GameConfig.Reset();
-        SettingsFile.Apply(SettingsFile.Read(AppPaths.SettingsFile(env)));
-        if (options.ResourceServer != null) GameConfig.ResourceServer = options.ResourceServer;
-        if (options.Lang != null) GameConfig.LanguageOverride = options.Lang;
-        GameConfig.Autoplay = options.Autoplay;
-        GameConfig.Seed = seed;
+        var settings = SettingsFile.Accepted(SettingsFile.Read(AppPaths.SettingsFile(env)));
+        if (options.ResourceServer != null) settings[nameof(GameConfig.ResourceServer)] = options.ResourceServer;
+        if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
+        if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
+        return settings;
     }
 
     private static void BuildScene(LaunchOptions options)

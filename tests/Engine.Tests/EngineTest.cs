@@ -17,7 +17,7 @@ public abstract class EngineTest : IDisposable
     protected EngineTest(Func<HeadlessBackend, IPlatformBackend>? wrap = null)
     {
         Backend = new HeadlessBackend();
-        Host = new EngineHost(wrap == null ? Backend : wrap(Backend));
+        Host = new RunContext(wrap == null ? Backend : wrap(Backend)).Start();
         Debug.AddSink(Log);
     }
 

@@ -242,7 +242,7 @@ public sealed class HttpTests : EngineTest
         Http.Timeout = TimeSpan.FromSeconds(20);
         var r = Http.Get(server.Url("/slow"), _ => calls++);
         int settled = Http.Settled;
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Assert.Equal(Http.DefaultTimeout, Http.Timeout);
         Assert.Equal(0, MainThreadQueue.Pending);
         // The new run cancels the old request; wait until its network part has really ended.

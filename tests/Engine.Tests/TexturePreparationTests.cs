@@ -210,7 +210,7 @@ public sealed class TexturePreparationTests : EngineTest
         using var hold = new ManualResetEventSlim(false);
         var picture = new CountedPicture("old", 5, hold);
         Resources.Prepare(new[] { picture.Texture });
-        using (var next = new EngineHost(new HeadlessBackend()))
+        using (var next = new RunContext(new HeadlessBackend()).Start())
         {
             Assert.Equal(0, MainThreadQueue.Pending);
             hold.Set();

@@ -17,8 +17,7 @@ internal sealed class UiTestKit : IDisposable
 
     public UiTestKit()
     {
-        Host = new EngineHost(Backend);
-        Screen.Reset();
+        Host = new RunContext(Backend).Start();
     }
 
     public ScriptedInput Input => Backend.Input;
@@ -85,7 +84,6 @@ internal sealed class UiTestKit : IDisposable
 
     public void Dispose()
     {
-        Screen.Reset();
         Host.Dispose();
     }
 }

@@ -7,6 +7,7 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A clean world for one test: a headless host, a fresh data directory, every game static reset,
@@ -18,13 +19,7 @@ public sealed class AccountTestHost : IDisposable
     {
         DataDir = Path.Combine(Path.GetTempPath(), "tw-account-tests", Guid.NewGuid().ToString("N"));
         Backend = new HeadlessBackend();
-        Host = new EngineHost(Backend);
-        Application.persistentDataPath = DataDir;
-        Application.systemLanguage = SystemLanguage.English;
-        Application.store = null;
-        GameConfig.Reset();
-        GameStatics.ResetAll();
-        GameRandom.InitState(seed);
+        Host = new RunContext(Backend) { DataDirectory = DataDir, Language = SystemLanguage.English, Seed = seed }.Start();
         Debug.AddSink(Log);
     }
 
@@ -74,8 +69,8 @@ public sealed class AccountTestHost : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(Log);
-        GameStatics.ResetAll();
         Host.Dispose();
+        RunResets.ResetAll();
         try
         {
             if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);

@@ -9,20 +9,17 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A headless host whose assets folder is the repository's own assets/ (found by walking up to
-/// the solution file), restored when disposed; the log is captured.
+/// the solution file); the log is captured. Disposing it resets every static.
 /// </summary>
 public sealed partial class ArtTestHost : IDisposable
 {
-    private readonly string savedAssets;
-
     public ArtTestHost()
     {
-        Host = new EngineHost(new HeadlessBackend());
-        savedAssets = Application.assetsPath;
-        Application.assetsPath = AssetsRoot;
+        Host = new RunContext(new HeadlessBackend()) { AssetsDirectory = AssetsRoot }.Start();
         Debug.AddSink(Log);
     }
 
@@ -62,8 +59,8 @@ public sealed partial class ArtTestHost : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(Log);
-        Application.assetsPath = savedAssets;
-        Resources.Reset();
+        Host.Dispose();
+        RunResets.ResetAll();
     }
 
     private static string FindAssets()

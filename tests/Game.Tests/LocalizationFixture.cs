@@ -10,6 +10,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A clean headless engine, a fresh data folder and a fresh built-in resources folder for one
@@ -28,12 +29,8 @@ public sealed class LocalizationFixture : IDisposable
         Directory.CreateDirectory(DataDir);
         Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
 
-        Host = new EngineHost(new HeadlessBackend());
-        GameStatics.ResetAll();
-        GameConfig.Reset();
+        Host = new RunContext(new HeadlessBackend()) { DataDirectory = DataDir, AssetsDirectory = AssetsDir }.Start();
         GameConfig.ResourceServer = Offline;
-        Application.persistentDataPath = DataDir;
-        Application.assetsPath = AssetsDir;
         Account.Create();
         Account.language = language;
         Log = new MemoryLogSink();
@@ -80,9 +77,8 @@ public sealed class LocalizationFixture : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(Log);
-        GameStatics.ResetAll();
-        GameConfig.Reset();
         Host.Dispose();
+        RunResets.ResetAll();
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
@@ -9,6 +10,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A clean headless world for the game-flow tests: a host on a manual clock (1/60 s per frame
@@ -22,15 +24,14 @@ public sealed class SceneTestHost : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "tw-flow-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Backend = new HeadlessBackend(step);
-        Host = new EngineHost(Backend);
-        Application.persistentDataPath = DataDir;
-        savedAssets = Application.assetsPath;
-        Application.assetsPath = ArtTestHost.AssetsRoot;
-        Application.systemLanguage = SystemLanguage.English;
-        GameConfig.Reset();
-        GameStatics.ResetAll();
-        Resources.Reset();
-        GameRandom.InitState(seed);
+        Context = new RunContext(Backend)
+        {
+            DataDirectory = DataDir,
+            AssetsDirectory = ArtTestHost.AssetsRoot,
+            Language = SystemLanguage.English,
+            Seed = seed,
+        };
+        Host = Context.Start();
         Debug.AddSink(Log);
         if (initAccount)
         {
@@ -39,13 +40,21 @@ public sealed class SceneTestHost : IDisposable
         }
     }
 
-    private readonly string savedAssets;
-
     public string DataDir { get; }
 
     public HeadlessBackend Backend { get; }
 
-    public EngineHost Host { get; }
+    public RunContext Context { get; }
+
+    public EngineHost Host { get; private set; }
+
+    /// <summary>Starts the run again on the same data, as the next launch of the game would.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = Context.Start();
+        if (server != null) GameConfig.ResourceServer = "http://127.0.0.1:" + server.Port;
+    }
 
     public MemoryLogSink Log { get; } = new();
 
@@ -96,10 +105,8 @@ public sealed class SceneTestHost : IDisposable
     {
         Debug.RemoveSink(Log);
         server?.Dispose();
-        GameStatics.ResetAll();
-        Application.assetsPath = savedAssets;
-        Resources.Reset();
         Host.Dispose();
+        RunResets.ResetAll();
         try
         {
             if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);

@@ -13,6 +13,7 @@ using Tumblewick.Game.Common;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Ui;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A small play field for the reward tests: a fresh host on the headless backend, a screen-space
@@ -34,19 +35,21 @@ internal sealed class TapCellWorld : IDisposable
     public TapCellWorld(int width = 540, int height = 960, DateTime? utcStart = null, string? dataDir = null, bool bare = false)
     {
         Backend = new HeadlessBackend(utcStart: utcStart);
-        Host = new EngineHost(Backend);
-        Screen.SetLogicalSize(width, height);
         ownsData = dataDir == null;
         DataDir = dataDir ?? NewDataDir();
         Directory.CreateDirectory(DataDir);
-        Application.persistentDataPath = DataDir;
-        Application.systemLanguage = SystemLanguage.English;
-        ResetGameStatics();
-        GameRandom.InitState(1234);
+        Host = new RunContext(Backend)
+        {
+            DataDirectory = DataDir,
+            AssetsDirectory = RepoAssets(),
+            Language = SystemLanguage.English,
+            Seed = 1234,
+            ScreenWidth = width,
+            ScreenHeight = height,
+        }.Start();
         Debug.AddSink(Log);
         if (bare)
         {
-            Application.assetsPath = RepoAssets();
             Canvas = null!;
             return;
         }
@@ -67,12 +70,6 @@ internal sealed class TapCellWorld : IDisposable
     }
 
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tw-rewards-" + Guid.NewGuid().ToString("N"));
-
-    public static void ResetGameStatics()
-    {
-        GameConfig.Reset();
-        GameStatics.ResetAll();
-    }
 
     public double Now => Backend.Clock.Now;
 
@@ -230,8 +227,8 @@ internal sealed class TapCellWorld : IDisposable
     public void Dispose()
     {
         Debug.RemoveSink(Log);
-        GameStatics.ResetAll();
         Host.Dispose();
+        RunResets.ResetAll();
         if (ownsData) DeleteDir(DataDir);
     }
 

@@ -8,10 +8,10 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>A clean headless game with fresh data and resource folders, for refreshes over real loopback HTTP.</summary>
 public sealed class RefreshFixture : IDisposable
@@ -25,11 +25,7 @@ public sealed class RefreshFixture : IDisposable
         AssetsDir = Temp.Sub("assets");
         Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
 
-        Host = new EngineHost(new HeadlessBackend(realtime: false));
-        GameStatics.ResetAll();
-        GameConfig.Reset();
-        Application.persistentDataPath = DataDir;
-        Application.assetsPath = AssetsDir;
+        Host = new RunContext(new HeadlessBackend(realtime: false)) { DataDirectory = DataDir, AssetsDirectory = AssetsDir }.Start();
         Account.Create();
         Account.language = Language.English;
         Log = new MemoryLogSink();
@@ -73,9 +69,8 @@ public sealed class RefreshFixture : IDisposable
     {
         Debug.RemoveSink(Log);
         Http.Timeout = savedTimeout;
-        GameStatics.ResetAll();
-        GameConfig.Reset();
         Host.Dispose();
+        RunResets.ResetAll();
         Temp.Dispose();
     }
 }

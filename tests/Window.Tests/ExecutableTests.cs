@@ -52,6 +52,16 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void TheCommandLineReachesTheGame()
+    {
+        // --autoplay is one of the run's settings: the bot plays, so the run ends with distance earned.
+        var r = AppProcess.Run(home.Path, new[] { "--headless", "--autoplay", "--frames", "1200", "--dt", "0.05", "--stats", "--seed", "1" });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var distance = int.Parse(Regex.Match(r.Stdout, @"distance=(\d+)").Groups[1].Value);
+        Assert.True(distance > 0, r.Stdout);
+    }
+
+    [Fact]
     public void WindowWithoutDisplayIsOneClearLine()
     {
         var r = AppProcess.Run(home.Path, new[] { "--frames", "1" }, display: "none");

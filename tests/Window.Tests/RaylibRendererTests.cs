@@ -1,6 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Color = Tumblewick.Engine.Rendering.Color;
+using Color = Tumblewick.Engine.Core.Color;
 
 namespace Tumblewick.Window.Tests;
 

@@ -1,11 +1,15 @@
 namespace Tumblewick.Engine.Platform;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// The play field as the game sees it: a fixed logical size in pixels (origin bottom left),
 /// letterboxed into the window by the backend.
 /// </summary>
 public static class Screen
 {
+    static Screen() => RunResets.Register(typeof(Screen), Reset);
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 

@@ -4,9 +4,9 @@ using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Assets by path (relative to <see cref="Application.assetsPath"/>, without extension):
@@ -17,6 +17,8 @@ using Tumblewick.Engine.Rendering;
 /// </summary>
 public static class Resources
 {
+    static Resources() => RunResets.Register(typeof(Resources), Reset);
+
     private const long MaxFileBytes = 64L << 20;
 
     private static readonly Dictionary<string, List<Object>> registered = new(StringComparer.Ordinal);
@@ -24,6 +26,7 @@ public static class Resources
     // Decoded pixels, shared by every texture of the same file and version. Held weakly: they stay
     // while some texture keeps them (or until the next collection), so a new run (every test) need
     // not rasterise the art again, yet pictures the backend already holds do not pin memory here.
+    [KeptAcrossRuns("decoded art, checked against the file's time and size on every use")]
     private static readonly Dictionary<string, (DateTime Stamp, long Size, int Width, int Height, WeakReference<byte[]> Pixels)> pixelCache = new();
 
     private static readonly List<(string Path, Type Type)> unusedKeys = new();

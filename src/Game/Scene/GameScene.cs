@@ -26,6 +26,7 @@ public static class GameScene
         {
             refs.Root = BuildRoot();
             refs.Touch = TouchBuilder.BuildController(refs.Root.transform);
+            ToolsBuilder.BuildSprites(refs.Root.transform);
             refs.Camera = BuildCamera();
             refs.World = new GameObject("World").transform;
             refs.HudCanvas = BuildCanvas("Hud", 0);
