@@ -92,14 +92,20 @@ public class Location : MonoBehaviour
     /// The location gives way to the next one: it stops like <see cref="StopPlay"/>, is drawn
     /// behind everything else and fades out whole over <see cref="FadeSeconds"/>; then
     /// <paramref name="callback"/> runs, and the location is back to its usual order and colours
-    /// for its next visit.
+    /// for its next visit. Without a plane screen it stops and calls back at once.
     /// </summary>
     public void Leave(Action<Location>? callback)
     {
+        if (planeScreen == null)
+        {
+            // Nothing fades on such a location: it gives way at once.
+            StopPlay(callback);
+            return;
+        }
         isPlaying = false;
         foreach (var item in items)
             if (item != null && !item.ignoreGamePause && item.IsPlaying) item.StopPlay();
-        if (planeScreen != null) Tween.Stop(planeScreen, TweenKind.Fade);
+        Tween.Stop(planeScreen, TweenKind.Fade);
         if (sentBack == null)
         {
             sentBack = new();
