@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 
 namespace Tumblewick.App;
 
-using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
@@ -17,13 +16,10 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Scene;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
 {
-    static GameRunner() => RunResets.Register(typeof(GameRunner), () => volumeBeforeMute = 1f);
-
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
@@ -82,6 +78,10 @@ public static class GameRunner
         Account.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
         var settings = Settings(options, env);
+        // fontconfig is asked on a worker while the window opens; the answer is read when the font is loaded.
+        var fontconfig = string.IsNullOrWhiteSpace(settings.GetValueOrDefault(nameof(GameConfig.FontPath)))
+            ? Task.Run(FontLocator.AskFontconfig) : null;
+        StartupTimeline.Mark("log, settings, warm-up started");
 
         if (!options.Headless && !RaylibBackend.HasDisplay(out var why))
         {
@@ -89,6 +89,7 @@ public static class GameRunner
             return ExitFailed;
         }
 
+        StartupTimeline.Mark("display probe");
         IPlatformBackend backend;
         if (options.Headless)
         {
@@ -99,7 +100,7 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = GameConfig.Msaa }, out var error);
+            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = IsOn(settings, nameof(GameConfig.Msaa)) }, out var error);
             if (window == null)
             {
                 Debug.LogError($"{error}; run with --headless to play without a window");
@@ -107,6 +108,7 @@ public static class GameRunner
             }
             backend = window;
         }
+        StartupTimeline.Mark("display probe, window and audio");
 
         var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)
@@ -114,17 +116,29 @@ public static class GameRunner
         {
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
 
-            string? fontPath = FontLocator.Find(GameConfig.FontPath);
+            string? fontPath = FontLocator.Find(GameConfig.FontPath, fontconfig == null ? null : () => fontconfig.Result);
             if (fontPath != null)
             {
                 Font.Default = Font.FromFile(fontPath);
                 Debug.Log("font: " + fontPath);
             }
+            StartupTimeline.Mark("font");
+            Resources.artCachePath = AppPaths.CacheDirectory(env);
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             BuildScene(options);
-            if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
+            StartupTimeline.Mark("scene built");
+            void FirstFrameShown()
+            {
+                host.FrameFinished -= FirstFrameShown;
+                StartupTimeline.Mark("first frame shown");
+                StartupTimeline.End();
+                if (GameConfig.StartupTimeline)
+                    foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
+            }
+            host.FrameFinished += FirstFrameShown;
+            host.FrameStarting += new HotKeys(backend.ToggleFullscreen).OnFrame;
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
@@ -143,11 +157,21 @@ public static class GameRunner
         }
     }
 
+    // The window opens before the run applies its settings, so the window's own are read here.
+    private static bool IsOn(Dictionary<string, string> settings, string name)
+        => settings.TryGetValue(name, out var value) && value is "true" or "1";
+
     /// <summary>The run's settings: the settings file first, then the command line on top.</summary>
     private static Dictionary<string, string> Settings(LaunchOptions options, Func<string, string?> env)
     {
         var settings = SettingsFile.Accepted(SettingsFile.Read(AppPaths.SettingsFile(env)));
         if (options.ResourceServer != null) settings[nameof(GameConfig.ResourceServer)] = options.ResourceServer;
+        if (options.AdsServer != null)
+        {
+            var (feed, network) = GameConfig.AdsServerAddresses(options.AdsServer);
+            settings[nameof(GameConfig.AdsFeedServer)] = feed;
+            settings[nameof(GameConfig.AdNetworkServer)] = network;
+        }
         if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
         if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
         return settings;
@@ -161,25 +185,6 @@ public static class GameRunner
             return;
         }
         GameScene.Build();
-    }
-
-    private static float volumeBeforeMute = 1f;
-
-    /// <summary>M mutes and unmutes the whole game.</summary>
-    private static void ToggleMuteOnKey()
-    {
-        if (!Input.GetKeyDown(KeyCode.M)) return;
-        if (AudioListener.volume > 0f)
-        {
-            volumeBeforeMute = AudioListener.volume;
-            AudioListener.volume = 0f;
-            Debug.Log("sound off");
-        }
-        else
-        {
-            AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
-            Debug.Log("sound on");
-        }
     }
 
     /// <summary>The program's only wall-clock seed: a run without --seed is different every time.</summary>
