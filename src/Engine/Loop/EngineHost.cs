@@ -57,7 +57,6 @@ public sealed class EngineHost : IDisposable
         Time.BeginFrame();
         Backend.PollEvents();
         Input.Update((EngineServices.InputOverride ?? Backend.Input).Read());
-        if (Input.GetKeyDown(KeyCode.F11)) Backend.ToggleFullscreen();
         FrameStarting?.Invoke();
         EventSystem.ProcessFrame();
 
