@@ -128,6 +128,9 @@ public static class GameRunner
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
+            // However the run ends (the quit question, the window's close button, a signal, the
+            // frame limit), the account is saved once more on the way out.
+            if (Account.record != null) Account.Commit();
 
             int exit = ExitOk;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;

@@ -36,6 +36,10 @@ public static class GameStatics
         ToolDisplay.ResetStatics();
         TouchObjectsController.ResetStatics();
         MenuShop.ResetStatics();
+        Menu.ResetStatics();
+        MenuError.ResetStatics();
+        MenuSubmit.ResetStatics();
+        MenuSettings.ResetStatics();
         SkinManager.ResetStatics();
         IndicatorShop.ResetStatics();
         TotalDistanceDisplay.ResetStatics();

@@ -38,6 +38,7 @@ public sealed class EngineHost : IDisposable
         RenderPipeline.Reset();
         Application.ResetQuit();
         Screen.dpi = backend.Dpi;
+        Screen.ResetWindowState();
         Application.isHeadless = backend.IsHeadless;
     }
 
@@ -69,7 +70,7 @@ public sealed class EngineHost : IDisposable
         Time.BeginFrame();
         Backend.PollEvents();
         Input.Update((EngineServices.InputOverride ?? Backend.Input).Read());
-        if (Input.GetKeyDown(KeyCode.F11)) Backend.ToggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F11) | Screen.TakeFullScreenChange()) Backend.ToggleFullscreen();
         FrameStarting?.Invoke();
         EventSystem.ProcessFrame();
 
