@@ -28,7 +28,7 @@ internal static class DialogFrame
     public const float TimeClose = 0.25f;
 
     public static readonly Color Ink = new(0.27f, 0.16f, 0.08f, 1f);
-    public static readonly Color DimColor = new(0.05f, 0.04f, 0.1f, 0.55f);
+    public static readonly Color DimColor = new(0.05f, 0.04f, 0.1f, 0.5f);
 
     public const string BodyName = "Body";
     public const string WindowPath = BodyName + "/Window";
