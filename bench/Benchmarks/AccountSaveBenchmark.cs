@@ -6,13 +6,14 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
-/// One save of the account file, as every credited reward does it: serialise, scramble, write a
-/// temporary file, flush it to disk, replace the old file.
+/// One save of the account file: serialise, scramble, write a temporary file, flush it to disk,
+/// replace the old file, flush the folder. <see cref="Save"/> waits for all of it; <see cref="Commit"/>
+/// is the part a credited reward pays on the game thread, the rest happens on the writer thread.
 /// </summary>
 [MemoryDiagnoser]
 public class AccountSaveBenchmark
@@ -29,9 +30,7 @@ public class AccountSaveBenchmark
     {
         dir = Path.Combine(Path.GetTempPath(), "tw-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        host = new EngineHost(new HeadlessBackend());
-        Application.persistentDataPath = dir;
-        GameStatics.ResetAll();
+        host = new RunContext(new HeadlessBackend()) { DataDirectory = dir }.Start();
         Account.Init();
         if (Veteran)
         {
@@ -43,6 +42,7 @@ public class AccountSaveBenchmark
         Account.Save();
     }
 
+    /// <summary>A save that waits until the file is on disk (what every credit cost the frame before saves moved to the writer).</summary>
     [Benchmark]
     public void Save()
     {
@@ -50,11 +50,20 @@ public class AccountSaveBenchmark
         Account.Save();
     }
 
+    /// <summary>What a credited reward costs the frame now: serialise the account and hand it to the writer thread.</summary>
+    [Benchmark]
+    public void Commit()
+    {
+        Account.AddTotalDistance(1);
+        Account.Commit();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        Account.Flush();
         host?.Dispose();
-        GameStatics.ResetAll();
+        RunResets.ResetAll();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

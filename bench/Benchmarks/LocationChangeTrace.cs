@@ -11,9 +11,10 @@ using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Scene;
 
 /// <summary>
 /// Frame times across changes of location: the bot plays from an account a few metres short of
@@ -51,14 +52,10 @@ internal static class LocationChangeTrace
         var switches = new List<int>();
         var log = new MemoryLogSink();
         using (backend)
-        using (var host = new EngineHost(backend))
+        using (var host = SceneBuilder.Run(backend, dir, 7).Start())
         {
-            Application.persistentDataPath = dir;
-            GameConfig.Reset();
-            GameStatics.ResetAll();
-            GameRandom.InitState(7);
             Tumblewick.Engine.Logging.Debug.AddSink(log);
-            SceneBuilder.Build(7);
+            GameScene.Build();
             var ms = new List<double>();
             var watch = new Stopwatch();
             int seen = 0;
@@ -98,7 +95,7 @@ internal static class LocationChangeTrace
                     $"other frames (after the first 10): max {rest[^1]:0.00} ms, p99 {rest[(int)(rest.Length * 0.99)]:0.00} ms, median {rest[rest.Length / 2]:0.00} ms"));
             }
         }
-        GameStatics.ResetAll();
+        RunResets.ResetAll();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

@@ -7,8 +7,9 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Scene;
 
 /// <summary>
 /// A long autoplay run on the headless backend: at checkpoints it times the unused-asset sweep
@@ -27,13 +28,9 @@ internal static class LongRunTrace
         Directory.CreateDirectory(dir);
         var backend = new HeadlessBackend();
         backend.Renderer.Record = false;
-        using (var host = new EngineHost(backend))
+        using (var host = SceneBuilder.Run(backend, dir, 42).Start())
         {
-            Application.persistentDataPath = dir;
-            GameConfig.Reset();
-            GameStatics.ResetAll();
-            GameRandom.InitState(42);
-            SceneBuilder.Build(42);
+            GameScene.Build();
             var checkpoints = new SortedSet<int> { 3_600, frames };
             for (int c = 10_000; c < frames; c *= 10)
             {
@@ -65,7 +62,7 @@ internal static class LongRunTrace
                     $"longrun: {at} {best:0.###} {bytes} {GC.GetTotalMemory(false) / 1048576.0:0.#} {frameMean:0.####}"));
             }
         }
-        GameStatics.ResetAll();
+        RunResets.ResetAll();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

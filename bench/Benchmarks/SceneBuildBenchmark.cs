@@ -7,8 +7,9 @@ using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Scene;
 
 /// <summary>
 /// Start-up of the game on the headless backend: a fresh account, the whole game scene built, and
@@ -44,18 +45,13 @@ public class SceneBuildBenchmark
         GC.Collect();
         backend = new HeadlessBackend();
         backend.Renderer.Record = false;
-        host = new EngineHost(backend);
-        Application.persistentDataPath = dir;
-        GameConfig.Reset();
-        GameStatics.ResetAll();
-        Resources.Reset();
-        GameRandom.InitState(42);
+        host = SceneBuilder.Run(backend, dir, 42).Start();
     }
 
     [Benchmark]
     public void Build()
     {
-        SceneBuilder.Build(42);
+        GameScene.Build();
         if (FirstFrame) host!.Step();
     }
 
@@ -63,7 +59,7 @@ public class SceneBuildBenchmark
     public void Cleanup()
     {
         host?.Dispose();
-        GameStatics.ResetAll();
+        RunResets.ResetAll();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

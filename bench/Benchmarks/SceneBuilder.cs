@@ -1,17 +1,17 @@
 namespace Tumblewick.Benchmarks;
 
-using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
 
-/// <summary>The scene the frame benchmark runs: the whole game scene, played by the autoplay bot.</summary>
+/// <summary>The run the scene benchmarks play: the whole game scene on the built assets, played by the autoplay bot.</summary>
 internal static class SceneBuilder
 {
-    public static void Build(int seed)
+    public static RunContext Run(IPlatformBackend backend, string dataDir, int seed) => new(backend)
     {
-        Application.assetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
-        GameConfig.Autoplay = true;
-        GameConfig.Seed = seed;
-        GameScene.Build();
-    }
+        DataDirectory = dataDir,
+        AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
+        Seed = seed,
+        Settings = new Dictionary<string, string> { [GameConfig.AutoplaySetting] = "true" },
+    };
 }

@@ -6,8 +6,9 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Game;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Scene;
 
 /// <summary>
 /// One frame of the whole game scene on the headless backend, a minute into play: every per-frame
@@ -32,12 +33,9 @@ public class SceneFrameBenchmark
         Directory.CreateDirectory(dir);
         backend = new HeadlessBackend();
         backend.Renderer.Record = false;
-        host = new EngineHost(backend) { RenderEnabled = Draw };
-        Application.persistentDataPath = dir;
-        GameConfig.Reset();
-        GameStatics.ResetAll();
-        GameRandom.InitState(42);
-        SceneBuilder.Build(42);
+        host = SceneBuilder.Run(backend, dir, 42).Start();
+        host.RenderEnabled = Draw;
+        GameScene.Build();
         // Warm up: start pressed, cells crossing, labels flying, pools filled.
         for (int i = 0; i < 60 * 60; i++) host.Step();
     }
@@ -49,7 +47,7 @@ public class SceneFrameBenchmark
     public void Cleanup()
     {
         host?.Dispose();
-        GameStatics.ResetAll();
+        RunResets.ResetAll();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -125,14 +125,8 @@ public static class CommandLine
     };
 
     /// <summary>An absolute http or https address with a host and no user information.</summary>
-    public static bool IsServerAddress(string v)
-        => Uri.TryCreate(v, UriKind.Absolute, out var uri)
-           && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-           && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo)
-           && !v.Any(char.IsWhiteSpace);
-
     private static string ParseServer(string name, string v)
-        => IsServerAddress(v) ? v : throw new UsageException($"option {name} needs an http:// or https:// address, not '{Shorten(v)}'");
+        => GameConfig.IsServerAddress(v) ? v : throw new UsageException($"option {name} needs an http:// or https:// address, not '{Shorten(v)}'");
 
     /// <summary>Keeps echoed input short and on one line.</summary>
     private static string Shorten(string v)

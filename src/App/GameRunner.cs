@@ -14,14 +14,16 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Scene;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
 {
+    static GameRunner() => RunResets.Register(typeof(GameRunner), () => volumeBeforeMute = 1f);
+
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
@@ -79,7 +81,11 @@ public static class GameRunner
         SvgRasterizer.WarmUp();
         Account.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
-        ConfigureGame(options, env, seed);
+        var settings = Settings(options, env);
+        // fontconfig is asked on a worker while the window opens; the answer is read when the font is loaded.
+        var fontconfig = string.IsNullOrWhiteSpace(settings.GetValueOrDefault(nameof(GameConfig.FontPath)))
+            ? Task.Run(FontLocator.AskFontconfig) : null;
+        StartupTimeline.Mark("log, settings, warm-up started");
 
         if (!options.Headless && !RaylibBackend.HasDisplay(out var why))
         {
@@ -87,6 +93,7 @@ public static class GameRunner
             return ExitFailed;
         }
 
+        StartupTimeline.Mark("display probe");
         IPlatformBackend backend;
         if (options.Headless)
         {
@@ -97,7 +104,7 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = GameConfig.Msaa }, out var error);
+            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = IsOn(settings, nameof(GameConfig.Msaa)) }, out var error);
             if (window == null)
             {
                 Debug.LogError($"{error}; run with --headless to play without a window");
@@ -105,34 +112,43 @@ public static class GameRunner
             }
             backend = window;
         }
+        StartupTimeline.Mark("display probe, window and audio");
 
+        var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)
-        using (var host = new EngineHost(backend))
+        using (var host = run.Start())
         {
-            Application.persistentDataPath = dataDir;
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
 
-            GameStatics.ResetAll();
-            GameRandom.InitState(seed);
-            string? fontPath = FontLocator.Find(GameConfig.FontPath);
+            string? fontPath = FontLocator.Find(GameConfig.FontPath, fontconfig == null ? null : () => fontconfig.Result);
             if (fontPath != null)
             {
                 Font.Default = Font.FromFile(fontPath);
                 Debug.Log("font: " + fontPath);
             }
+            StartupTimeline.Mark("font");
+            Resources.artCachePath = AppPaths.CacheDirectory(env);
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             BuildScene(options);
+            StartupTimeline.Mark("scene built");
+            void FirstFrameShown()
+            {
+                host.FrameFinished -= FirstFrameShown;
+                StartupTimeline.Mark("first frame shown");
+                StartupTimeline.End();
+                if (GameConfig.StartupTimeline)
+                    foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
+            }
+            host.FrameFinished += FirstFrameShown;
             if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
-            // However the run ends (the quit question, the window's close button, a signal, the
-            // frame limit), the account is saved once more on the way out.
-            if (Account.record != null) Account.Commit();
 
             int exit = ExitOk;
+            if (!Account.Close()) exit = ExitFailed;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;
             if (options.Stats)
             {
@@ -145,15 +161,18 @@ public static class GameRunner
         }
     }
 
-    /// <summary>Settings file first, then the command line on top.</summary>
-    private static void ConfigureGame(LaunchOptions options, Func<string, string?> env, int seed)
+    // The window opens before the run applies its settings, so the window's own are read here.
+    private static bool IsOn(Dictionary<string, string> settings, string name)
+        => settings.TryGetValue(name, out var value) && value is "true" or "1";
+
+    /// <summary>The run's settings: the settings file first, then the command line on top.</summary>
+    private static Dictionary<string, string> Settings(LaunchOptions options, Func<string, string?> env)
     {
-        GameConfig.Reset();
-        SettingsFile.Apply(SettingsFile.Read(AppPaths.SettingsFile(env)));
-        if (options.ResourceServer != null) GameConfig.ResourceServer = options.ResourceServer;
-        if (options.Lang != null) GameConfig.LanguageOverride = options.Lang;
-        GameConfig.Autoplay = options.Autoplay;
-        GameConfig.Seed = seed;
+        var settings = SettingsFile.Accepted(SettingsFile.Read(AppPaths.SettingsFile(env)));
+        if (options.ResourceServer != null) settings[nameof(GameConfig.ResourceServer)] = options.ResourceServer;
+        if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
+        if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
+        return settings;
     }
 
     private static void BuildScene(LaunchOptions options)

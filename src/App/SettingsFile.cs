@@ -7,7 +7,7 @@ using Tumblewick.Game.Common;
 
 /// <summary>
 /// The settings file: a root element "settings" holding one element per setting, named as in
-/// <see cref="GameConfig"/>, for example &lt;ResourceServer&gt;http://127.0.0.1:8787&lt;/ResourceServer&gt;.
+/// <see cref="GameConfig"/> (and handed to the run as its settings), for example &lt;ResourceServer&gt;http://127.0.0.1:8787&lt;/ResourceServer&gt;.
 /// A missing file gives the defaults; a damaged one gives the defaults and a warning; a bad value
 /// gives that setting's default and a warning.
 /// </summary>
@@ -15,27 +15,8 @@ public static class SettingsFile
 {
     private const long MaxCharacters = 1 << 20;
 
-    private static readonly Dictionary<string, Action<string>> setters = new(StringComparer.Ordinal)
-    {
-        ["ResourceServer"] = v => GameConfig.ResourceServer = v,
-        ["AdsFeedServer"] = v => GameConfig.AdsFeedServer = v,
-        ["AnalyticsKeyAndroid"] = v => GameConfig.AnalyticsKeyAndroid = v,
-        ["AnalyticsKeyIos"] = v => GameConfig.AnalyticsKeyIos = v,
-        ["AnalyticsKeySamsung"] = v => GameConfig.AnalyticsKeySamsung = v,
-        ["AdIdAndroidAppId"] = v => GameConfig.AdIdAndroidAppId = v,
-        ["AdIdAndroidBanner"] = v => GameConfig.AdIdAndroidBanner = v,
-        ["AdIdAndroidInterstitial"] = v => GameConfig.AdIdAndroidInterstitial = v,
-        ["AdIdIosAppId"] = v => GameConfig.AdIdIosAppId = v,
-        ["AdIdIosBanner"] = v => GameConfig.AdIdIosBanner = v,
-        ["AdIdIosInterstitial"] = v => GameConfig.AdIdIosInterstitial = v,
-        ["AdIdZarvoAndroid"] = v => GameConfig.AdIdZarvoAndroid = v,
-        ["AdIdZarvoIos"] = v => GameConfig.AdIdZarvoIos = v,
-        ["FontPath"] = v => GameConfig.FontPath = v,
-        ["Msaa"] = v => GameConfig.Msaa = XmlConvert.ToBoolean(v),
-    };
-
     /// <summary>Names of every setting the file may hold.</summary>
-    public static IEnumerable<string> Keys => setters.Keys;
+    public static IEnumerable<string> Keys => GameConfig.FileSettings;
 
     /// <summary>Reads the file; an empty table when it is missing or damaged (with a warning for damage).</summary>
     public static IReadOnlyDictionary<string, string> Read(string path)
@@ -71,7 +52,7 @@ public static class SettingsFile
                         throw new XmlException("unexpected " + reader.NodeType + " inside <settings>");
                     string name = reader.LocalName;
                     string value = reader.ReadElementContentAsString().Trim();
-                    if (!setters.ContainsKey(name)) Debug.LogWarning($"settings: unknown setting <{name}> in {path} is ignored");
+                    if (!GameConfig.FileSettings.Contains(name)) Debug.LogWarning($"settings: unknown setting <{name}> in {path} is ignored");
                     else values[name] = value;
                 }
                 reader.ReadEndElement();
@@ -86,26 +67,21 @@ public static class SettingsFile
         }
     }
 
-    /// <summary>Puts the values into <see cref="GameConfig"/>; a value that cannot be right keeps its default.</summary>
-    public static void Apply(IReadOnlyDictionary<string, string> values)
+    /// <summary>The values a run may take: a value that cannot be right is dropped with a warning, so that setting keeps its default.</summary>
+    public static Dictionary<string, string> Accepted(IReadOnlyDictionary<string, string> values)
     {
+        var accepted = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (name, value) in values)
         {
-            if (!setters.TryGetValue(name, out var set)) continue;
-            if (name is "ResourceServer" or "AdsFeedServer" && !CommandLine.IsServerAddress(value))
+            if (!GameConfig.FileSettings.Contains(name)) continue;
+            if (name is nameof(GameConfig.ResourceServer) or nameof(GameConfig.AdsFeedServer) && !GameConfig.IsServerAddress(value))
             {
                 Debug.LogWarning($"settings: {name} '{value}' is not an http:// or https:// address; using the default");
                 continue;
             }
-            try
-            {
-                set(value);
-            }
-            catch (FormatException)
-            {
-                Debug.LogWarning($"settings: {name} '{value}' is not a usable value; using the default");
-            }
+            accepted[name] = value;
         }
+        return accepted;
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ");

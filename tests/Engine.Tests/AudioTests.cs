@@ -140,7 +140,7 @@ public sealed class AudioTests : EngineTest
     [Fact]
     public void The_headless_device_tracks_voices_on_the_real_clock()
     {
-        using var host = new EngineHost(Backend);
+        using var host = new RunContext(Backend).Start();
         var s = Source(Clip("tap", 0.25f));
         s.Play();
         Assert.Equal(new[] { "tap" }, Backend.Audio.Played);

@@ -36,7 +36,7 @@ public class CameraPhysicsTests
     [Fact]
     public void OrthographicCameraMapsWorldUnitsToScreenPixels()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var cam = MakeCamera(position: new Vector3(1, 2, -10));
         // 960 pixels show 9.6 units: 100 pixels per unit, the camera's position at the screen centre.
         AssertClose(new Vector3(270, 480, 10), cam.WorldToScreenPoint(new Vector3(1, 2, 0)));
@@ -58,7 +58,7 @@ public class CameraPhysicsTests
     [MemberData(nameof(RoundTripCases))]
     public void ScreenWorldAndViewportConversionsRoundTrip(bool ortho, Vector3 position, Vector3 euler)
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var cam = MakeCamera(position: position, orthographic: ortho);
         cam.transform.localEulerAngles = euler;
         foreach (var screen in new[] { new Vector3(0, 0, 5), new Vector3(540, 960, 1), new Vector3(123, 456, 20) })
@@ -80,7 +80,7 @@ public class CameraPhysicsTests
     [Fact]
     public void MainCameraIsTheFirstEnabledTaggedOneElseTheFirstEnabled()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         Assert.Null(Camera.main);
         var plain = MakeCamera("Plain");
         Assert.Same(plain, Camera.main);
@@ -97,14 +97,14 @@ public class CameraPhysicsTests
         Assert.Same(plain, Camera.main);
 
         // A new scene forgets the old cameras.
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Assert.Null(Camera.main);
     }
 
     [Fact]
     public void RaycastFindsTheNearestEnabledColliderOnActiveObjects()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var cam = MakeCamera();
         var far = MakeBox("Far", new Vector3(0, 0, 5));
         var near = MakeBox("Near", new Vector3(0, 0, 1));
@@ -138,7 +138,7 @@ public class CameraPhysicsTests
     [Fact]
     public void BoxColliderFollowsScaleRotationAndParentsAndIgnoresRaysFromInside()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var parent = new GameObject("Parent");
         parent.transform.position = new Vector3(10, 0, 0);
         parent.transform.localScale = new Vector3(2, 2, 2);
@@ -171,7 +171,7 @@ public class CameraPhysicsTests
     [Fact]
     public void SphereCastWidensTheRay()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         MakeBox("Box", Vector3.Zero);
         var ray = new Ray(new Vector3(0.8f, 0, -5), Vector3.UnitZ);
         Assert.False(Physics.Raycast(ray, out _));
@@ -182,7 +182,7 @@ public class CameraPhysicsTests
     [Fact]
     public void RectUtilityConvertsThroughACamera()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var cam = MakeCamera();
         Assert.Equal(new Vector2(370, 480), RectTransformUtility.WorldToScreenPoint(cam, new Vector3(1, 0, 0)));
         Assert.Equal(new Vector2(1, 2), RectTransformUtility.WorldToScreenPoint(null, new Vector3(1, 2, 3)));

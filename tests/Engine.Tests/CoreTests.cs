@@ -248,7 +248,7 @@ public sealed class CoreTests : EngineTest
         new GameObject("old");
         Time.timeScale = 3f;
         Step(10);
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Assert.Equal(0f, Time.time);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, Time.frameCount);

@@ -58,7 +58,7 @@ public sealed class EngineServicesTests
     {
         var handler = new FixedAnswer();
         using var client = new HttpClient(handler);
-        using var host = new EngineHost(new OwnHttpBackend(client));
+        using var host = new RunContext(new OwnHttpBackend(client)).Start();
         var r = Http.Get("http://example.invalid/feed.xml");
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!r.isDone && DateTime.UtcNow < deadline)
@@ -77,12 +77,12 @@ public sealed class EngineServicesTests
     {
         var first = new HeadlessBackend();
         var second = new HeadlessBackend();
-        var hostA = new EngineHost(first);
+        var hostA = new RunContext(first).Start();
         Assert.Same(first.Renderer, EngineServices.Renderer);
         Assert.Same(first.Audio, EngineServices.Audio);
         Assert.True(Application.isHeadless);
 
-        using (var hostB = new EngineHost(second))
+        using (var hostB = new RunContext(second).Start())
         {
             Assert.Same(second.Renderer, EngineServices.Renderer);
             Assert.Same(second.RealClock, EngineServices.RealClock);
@@ -99,7 +99,7 @@ public sealed class EngineServicesTests
     public void An_input_override_drives_the_frame_until_a_new_host_starts()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         var bot = new ScriptedInput();
         bot.MousePosition = new System.Numerics.Vector2(12, 34);
         backend.Input.MousePosition = new System.Numerics.Vector2(99, 99);
@@ -107,7 +107,7 @@ public sealed class EngineServicesTests
         host.Step();
         Assert.Equal(12f, Input.mousePosition.X);
 
-        using var next = new EngineHost(new HeadlessBackend());
+        using var next = new RunContext(new HeadlessBackend()).Start();
         Assert.Null(EngineServices.InputOverride);
     }
 }

@@ -60,7 +60,7 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void FileFontsLoadOncePerRendererAndRasterSizeAndMeasureWithTheirOwnHandle()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var path = FontFile("Sans.ttf");
         var font = Font.FromFile(path);
         Assert.Same(font, Font.FromFile(path));
@@ -101,7 +101,7 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void MissingOrUnloadableFontsFallBackToTheBuiltinFontWithAWarning()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var sink = new MemoryLogSink();
         Debug.AddSink(sink);
         try

@@ -9,6 +9,7 @@ using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
+using Tumblewick.TestSupport;
 
 [Collection("Engine")]
 public sealed class HttpTests : EngineTest
@@ -242,7 +243,7 @@ public sealed class HttpTests : EngineTest
         Http.Timeout = TimeSpan.FromSeconds(20);
         var r = Http.Get(server.Url("/slow"), _ => calls++);
         int settled = Http.Settled;
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Assert.Equal(Http.DefaultTimeout, Http.Timeout);
         Assert.Equal(0, MainThreadQueue.Pending);
         // The new run cancels the old request; wait until its network part has really ended.

@@ -15,7 +15,7 @@ public class ParticleTests
     private static (HeadlessBackend Backend, EngineHost Host) Start()
     {
         var backend = new HeadlessBackend(step: 0.1);
-        return (backend, new EngineHost(backend));
+        return (backend, new RunContext(backend).Start());
     }
 
     private static ParticleSystem MakeSystem(Action<ParticleSystem> init)

@@ -64,7 +64,7 @@ public class RenderPipelineTests
     public void WorldRenderersAreSortedByOrderThenFarthestFirst()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         MakeCamera();
         var a = MakeSprite("A", new Vector3(0, 0, 5));
         var b = MakeSprite("B", new Vector3(0, 0, 1));
@@ -117,7 +117,7 @@ public class RenderPipelineTests
     public void A_new_kind_of_renderable_takes_its_place_in_the_world_and_over_it_without_a_change_to_the_pipeline()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         MakeCamera();
         var screen = MakeSquare("S", RenderSpace.Screen, 0);
         var a = MakeSprite("A", Vector3.Zero, order: 0);
@@ -149,7 +149,7 @@ public class RenderPipelineTests
     public void HiddenWorldObjectsAreNotDrawn(Hide how)
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         MakeCamera();
         var parent = new GameObject("Parent");
         var s = MakeSprite("S", Vector3.Zero);
@@ -174,7 +174,7 @@ public class RenderPipelineTests
     public void SpriteQuadHasItsWorldSizeTintAndTextureRegion()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         MakeCamera();
         var tex = new Texture2D(200, 100);
         var go = new GameObject("S");
@@ -210,7 +210,7 @@ public class RenderPipelineTests
     public void MeshSubMeshesDrawWithTheirOwnMaterials()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         MakeCamera();
         var mesh = new Mesh
         {
@@ -246,7 +246,7 @@ public class RenderPipelineTests
     public void CanvasesDrawAfterTheWorldBySortingOrderAndHierarchyWithGroupAlpha()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         MakeCamera();
         var world = MakeSprite("World", Vector3.Zero, order: 100);
         var top = new GameObject("Top", true).AddComponent<Canvas>(c => c.sortingOrder = 2);
@@ -287,7 +287,7 @@ public class RenderPipelineTests
     public void ImageFitsItsSpriteAndFillsAndRawImageUsesItsUvRect()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         var canvas = new GameObject("C", true).AddComponent<Canvas>();
         var go = UiTestKit.CreateElement("I", canvas.transform, new Vector2(100, 100), new Vector2(100, 100));
         var img = go.AddComponent<Image>(i =>
@@ -334,7 +334,7 @@ public class RenderPipelineTests
     public void TexturesUploadOnceAndAgainOnlyAfterApply()
     {
         var backend = new HeadlessBackend();
-        using var host = new EngineHost(backend);
+        using var host = new RunContext(backend).Start();
         MakeCamera();
         var s = MakeSprite("S", Vector3.Zero);
         host.Step();
@@ -353,7 +353,7 @@ public class RenderPipelineTests
     [Fact]
     public void FrameIsClearedWithTheMainCamerasBackground()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var r = new ClearColorRenderer();
         RenderPipeline.Render(r);
         var cam = MakeCamera(new Color(0.2f, 0.4f, 0.6f, 1));

@@ -7,12 +7,12 @@ using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
+using Tumblewick.TestSupport;
 
 [Collection("Engine")]
 public sealed class ResourcesTests : EngineTest
 {
     private readonly TempDir assets = new();
-    private readonly string oldAssets = Application.assetsPath;
 
     // 20 x 10: the top half opaque red, the bottom half blue at half opacity.
     private const string TwoBands =
@@ -24,7 +24,6 @@ public sealed class ResourcesTests : EngineTest
 
     public override void Dispose()
     {
-        Application.assetsPath = oldAssets;
         assets.Dispose();
         base.Dispose();
     }
@@ -69,7 +68,7 @@ public sealed class ResourcesTests : EngineTest
         Assert.Equal(128 / 255f, dot.texture.GetPixel(0, 1).a, 2);
         Assert.NotNull(Resources.Load<Texture2D>("sprites/dot"));
 
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Application.assetsPath = assets.Path;
         Resources.svgScale = 2f;
         var sharp = Resources.Load<Sprite>("sprites/bands")!;
@@ -158,7 +157,7 @@ public sealed class ResourcesTests : EngineTest
         Assert.Equal(8000, Resources.Load<AudioClip>("sounds/tap")!.frequency); // the file behind it
         Assert.Null(Resources.Load<Material>("sounds/tap"));
 
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Assert.Null(Resources.Load<GameObject>("BannerMyShow"));
     }
 
@@ -225,7 +224,7 @@ public sealed class ResourcesTests : EngineTest
         assets.Write("p.svg", TwoBands);
         var first = Resources.Load<Texture2D>("p")!;
         first.SetPixel(0, 0, Color.green);
-        using var host2 = new EngineHost(new HeadlessBackend());
+        using var host2 = new RunContext(new HeadlessBackend()).Start();
         Application.assetsPath = assets.Path;
         var second = Resources.Load<Texture2D>("p")!;
         Assert.NotSame(first, second);

@@ -192,9 +192,9 @@ public sealed class FormattingTests : IDisposable
     [Fact]
     public void The_url_suffix_counts_minutes_since_2019_on_the_game_clock()
     {
-        using var host = new EngineHost(new Tumblewick.Engine.Backends.Headless.HeadlessBackend(utcStart: new DateTime(2019, 1, 2, 0, 0, 30, DateTimeKind.Utc)));
+        using var host = new RunContext(new Tumblewick.Engine.Backends.Headless.HeadlessBackend(utcStart: new DateTime(2019, 1, 2, 0, 0, 30, DateTimeKind.Utc))).Start();
         Assert.Equal("?p=1440", Tools.DefaultURLSfx());
-        using var later = new EngineHost(new Tumblewick.Engine.Backends.Headless.HeadlessBackend(utcStart: new DateTime(2019, 1, 2, 0, 1, 30, DateTimeKind.Utc)));
+        using var later = new RunContext(new Tumblewick.Engine.Backends.Headless.HeadlessBackend(utcStart: new DateTime(2019, 1, 2, 0, 1, 30, DateTimeKind.Utc))).Start();
         Assert.Equal("?p=1442", Tools.DefaultURLSfx());
     }
 

@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Animation;
-using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Account;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tumblewick.Game.Tests;
 
-using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Scene;

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Tumblewick.Game.Tests;
 
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
@@ -111,7 +110,7 @@ public class SceneDialogTests
         Account.record!.total_distance = 1000;
         Account.AddTool(ToolType.Balloon, 2);
         Account.Commit();
-        GameStatics.ResetAll();
+        w.Restart();
         var refs = Started(w);
         Assert.Equal(3, refs.Main.GetLocationIndex(refs.Main.currentLocation));
 
@@ -180,6 +179,7 @@ public class SceneDialogTests
 
         Account.AddTotalDistance(5);
         Account.Commit();
+        Account.Flush();
         w.Step();
         Assert.True(refs.Error.IsOn);
         Assert.StartsWith("<color=#ff0000>ОШИБКА!</color><br>Не удалось сохранить прогресс.", refs.Error.textRich!.text);
@@ -190,6 +190,7 @@ public class SceneDialogTests
         int logged = LogCollector.GetLog()!.Count;
 
         for (int i = 0; i < 3; i++) Account.Commit(); // the same cause again: not told again
+        Account.Flush();
         w.Step();
         Assert.False(refs.Error.IsOn);
         Assert.Equal(logged, LogCollector.GetLog()!.Count);

@@ -105,7 +105,7 @@ public class SceneTests
         Account.record!.total_distance = 1000;
         Account.AddTool(ToolType.Balloon, 2); // enough to leave the third world
         Account.Save();
-        GameStatics.ResetAll();
+        w.Restart();
         var refs = GameScene.Build();
         w.Step(5);
         w.Settle();

@@ -143,6 +143,22 @@ public class TouchControllerTests
         Assert.Equal(-1f, w.Controller.lastPinchPunchRate);
     }
 
+    [Fact]
+    public void TheMouseWheelPinchesUnlessLocked()
+    {
+        using var w = new TouchWorld();
+        var rates = new List<float>();
+        w.Controller.onGlobalPinchPunch += rates.Add;
+        w.Scene.Step();
+        foreach (var (scroll, locked) in new[] { (1f, false), (0f, false), (-2f, false), (1f, true) })
+        {
+            if (locked) w.Controller.Lock();
+            w.Scene.Backend.Input.Scroll = scroll;
+            w.Scene.Step();
+        }
+        Assert.Equal(new[] { TouchObjectsController.ScrollPinchStep, -2 * TouchObjectsController.ScrollPinchStep }, rates);
+    }
+
     [Theory]
     [InlineData(30, 0, true)]   // 0.5 s exactly still counts
     [InlineData(31, 0, false)]

@@ -4,6 +4,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Physics;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Touch;
 
@@ -18,9 +19,9 @@ internal sealed class TouchWorld : IDisposable
     public readonly TouchObjectsController Controller;
     public readonly Camera? Camera;
 
-    public TouchWorld(bool camera = true)
+    public TouchWorld(bool camera = true, bool account = false)
     {
-        Scene = new SceneTestHost(initAccount: false);
+        Scene = new SceneTestHost(initAccount: account);
         if (camera)
         {
             var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -47,8 +48,8 @@ internal sealed class TouchWorld : IDisposable
         var input = Scene.Backend.Input;
         input.MousePosition = at;
         input.LeftButton = down;
-        if (control) input.Press(Tumblewick.Engine.Backends.KeyCode.LeftControl);
-        else input.Release(Tumblewick.Engine.Backends.KeyCode.LeftControl);
+        if (control) input.Press(Tumblewick.Engine.Platform.KeyCode.LeftControl);
+        else input.Release(Tumblewick.Engine.Platform.KeyCode.LeftControl);
     }
 
     /// <summary>Holds the button at each point for one frame, then lets go at the last one for one frame.</summary>

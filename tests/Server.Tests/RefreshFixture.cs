@@ -8,39 +8,22 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.TestSupport;
 
 /// <summary>A clean headless game with fresh data and resource folders, for refreshes over real loopback HTTP.</summary>
-public sealed class RefreshFixture : IDisposable
+public sealed class RefreshFixture : TestWorld
 {
-    private readonly TimeSpan savedTimeout = Http.Timeout;
-
     public RefreshFixture()
+        : base(new WorldOptions { Assets = "assets" })
     {
-        Temp = new TempDir();
-        DataDir = Temp.Sub("data");
-        AssetsDir = Temp.Sub("assets");
         Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
-
-        Host = new EngineHost(new HeadlessBackend(realtime: false));
-        GameStatics.ResetAll();
-        GameConfig.Reset();
-        Application.persistentDataPath = DataDir;
-        Application.assetsPath = AssetsDir;
         Account.Create();
         Account.language = Language.English;
-        Log = new MemoryLogSink();
-        Debug.AddSink(Log);
     }
-
-    public TempDir Temp { get; }
-    public string DataDir { get; }
-    public string AssetsDir { get; }
-    public EngineHost Host { get; }
-    public MemoryLogSink Log { get; }
 
     public string StoredFile => Path.Combine(DataDir, RecordLocalization.FileName);
 
@@ -67,15 +50,5 @@ public sealed class RefreshFixture : IDisposable
         int port = ((IPEndPoint)l.LocalEndpoint).Port;
         l.Stop();
         return "http://127.0.0.1:" + port;
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(Log);
-        Http.Timeout = savedTimeout;
-        GameStatics.ResetAll();
-        GameConfig.Reset();
-        Host.Dispose();
-        Temp.Dispose();
     }
 }

@@ -20,7 +20,7 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        host = new EngineHost(backend);
+        host = new RunContext(backend).Start();
         DemoScene.Build();
         host.Step();
     }

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Tumblewick.Window.Tests;
 
 using Tumblewick.Engine.UI;
+using Tumblewick.TestSupport;
 
 /// <summary>The real program, started as a player or a script would start it.</summary>
 public sealed class ExecutableTests : IDisposable
@@ -49,6 +50,16 @@ public sealed class ExecutableTests : IDisposable
         var logText = File.ReadAllText(Path.Combine(data, "tumblewick.log"));
         Assert.Contains("seed=42", logText);
         Assert.Contains("backend=headless", logText);
+    }
+
+    [Fact]
+    public void TheCommandLineReachesTheGame()
+    {
+        // --autoplay is one of the run's settings: the bot plays, so the run ends with distance earned.
+        var r = AppProcess.Run(home.Path, new[] { "--headless", "--autoplay", "--frames", "1200", "--dt", "0.05", "--stats", "--seed", "1" });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var distance = int.Parse(Regex.Match(r.Stdout, @"distance=(\d+)").Groups[1].Value);
+        Assert.True(distance > 0, r.Stdout);
     }
 
     [Fact]

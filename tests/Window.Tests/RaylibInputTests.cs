@@ -3,11 +3,12 @@ using Raylib_cs;
 
 namespace Tumblewick.Window.Tests;
 
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 
 /// <summary>The window's input reader, over stand-in devices: every press and release between two frames reaches the game.</summary>
@@ -34,7 +35,7 @@ public sealed class RaylibInputTests
     [Fact]
     public void AQuickClickInsideOneFrameClicksTheButtonOnce()
     {
-        using var host = new EngineHost(new HeadlessBackend());
+        using var host = new RunContext(new HeadlessBackend()).Start();
         var devices = new FakeDevices();
         var queue = new MouseButtonQueue { Connected = true };
         host.InputOverride = new RaylibInput(devices, queue);

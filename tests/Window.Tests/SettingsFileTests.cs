@@ -3,6 +3,10 @@ namespace Tumblewick.Window.Tests;
 using Tumblewick.App;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.TestSupport;
 
 [Collection("App")]
 public sealed class SettingsFileTests : IDisposable
@@ -12,15 +16,20 @@ public sealed class SettingsFileTests : IDisposable
 
     public SettingsFileTests()
     {
-        GameConfig.Reset();
         Debug.AddSink(log);
     }
 
     public void Dispose()
     {
         Debug.RemoveSink(log);
-        GameConfig.Reset();
+        RunResets.ResetAll();
         dir.Dispose();
+    }
+
+    /// <summary>Starts a run whose settings are the accepted values of the file, as the program does.</summary>
+    private void StartRunWith(IReadOnlyDictionary<string, string> values)
+    {
+        using var host = new RunContext(new HeadlessBackend()) { DataDirectory = dir.Path, Settings = SettingsFile.Accepted(values) }.Start();
     }
 
     private string Write(string xml)
@@ -55,7 +64,7 @@ public sealed class SettingsFileTests : IDisposable
               <FontPath>/fonts/Кириллица.ttf</FontPath>
             </settings>
             """);
-        SettingsFile.Apply(SettingsFile.Read(path));
+        StartRunWith(SettingsFile.Read(path));
         Assert.Empty(Warnings);
         Assert.Equal("http://files.example.test:9000", GameConfig.ResourceServer);
         Assert.Equal("https://ads.example.test/data-apps/", GameConfig.AdsFeedServer);
@@ -74,7 +83,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void MissingFileMeansDefaultsWithoutWarning()
     {
-        SettingsFile.Apply(SettingsFile.Read(dir.File("absent.xml")));
+        StartRunWith(SettingsFile.Read(dir.File("absent.xml")));
         Assert.Empty(Warnings);
         Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
         Assert.Equal(GameConfig.DefaultAdsFeedServer, GameConfig.AdsFeedServer);
@@ -100,7 +109,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         var path = Write(text);
         var values = SettingsFile.Read(path);
-        SettingsFile.Apply(values);
+        StartRunWith(values);
         Assert.Empty(values);
         var warning = Assert.Single(Warnings);
         Assert.Contains(path + " is damaged", warning);
@@ -116,7 +125,7 @@ public sealed class SettingsFileTests : IDisposable
     public void AddressThatIsNotHttpKeepsItsDefaultAndTheRestIsTaken(string key, string value)
     {
         var path = Write($"<settings><{key}>{value}</{key}><AnalyticsKeyIos>K</AnalyticsKeyIos></settings>");
-        SettingsFile.Apply(SettingsFile.Read(path));
+        StartRunWith(SettingsFile.Read(path));
         Assert.Contains(Warnings, w => w.Contains($"{key} '{value}' is not an http:// or https:// address"));
         Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
         Assert.Equal(GameConfig.DefaultAdsFeedServer, GameConfig.AdsFeedServer);
@@ -131,7 +140,7 @@ public sealed class SettingsFileTests : IDisposable
     public void MultisamplingIsOffUnlessTheFileSaysTrue(string value, bool expected, bool warned)
     {
         Assert.False(GameConfig.Msaa);
-        SettingsFile.Apply(SettingsFile.Read(Write($"<settings><Msaa>{value}</Msaa></settings>")));
+        StartRunWith(SettingsFile.Read(Write($"<settings><Msaa>{value}</Msaa></settings>")));
         Assert.Equal(expected, GameConfig.Msaa);
         Assert.Equal(warned, Warnings.Any(w => w.Contains($"Msaa '{value}' is not a usable value")));
     }
@@ -140,24 +149,39 @@ public sealed class SettingsFileTests : IDisposable
     public void UnknownSettingIsNamedAndSkipped()
     {
         var path = Write("<settings><Volume>3</Volume><FontPath>/f.ttf</FontPath></settings>");
-        SettingsFile.Apply(SettingsFile.Read(path));
+        StartRunWith(SettingsFile.Read(path));
         Assert.Contains("unknown setting <Volume>", Assert.Single(Warnings));
         Assert.Equal("/f.ttf", GameConfig.FontPath);
     }
 
     [Fact]
-    public void ResetPutsEveryValueBack()
+    public void ANewRunPutsEveryValueBack()
     {
+        StartRunWith(new Dictionary<string, string> { ["AdIdZarvoIos"] = "2" });
         GameConfig.ResourceServer = "http://x.test";
         GameConfig.AdIdZarvoIos = "1";
         GameConfig.Autoplay = true;
         GameConfig.Seed = 5;
         GameConfig.LanguageOverride = Language.Russian;
-        GameConfig.Reset();
+        using (new RunContext(new HeadlessBackend()) { DataDirectory = dir.Path, Seed = 9 }.Start()) { }
         Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
         Assert.Equal("", GameConfig.AdIdZarvoIos);
         Assert.False(GameConfig.Autoplay);
-        Assert.Equal(0, GameConfig.Seed);
+        Assert.Equal(9, GameConfig.Seed);
         Assert.Null(GameConfig.LanguageOverride);
+    }
+
+    [Theory]
+    [InlineData("Language", "Russian", true)]
+    [InlineData("Language", "Klingon", false)]
+    [InlineData("Autoplay", "true", true)]
+    [InlineData("Autoplay", "yes", false)]
+    [InlineData("ResourceServer", "ftp://a.test", false)]
+    public void TheCommandLinesSettingsReachTheGameAndABadOneIsNamed(string name, string value, bool taken)
+    {
+        using (new RunContext(new HeadlessBackend()) { DataDirectory = dir.Path, Settings = new Dictionary<string, string> { [name] = value } }.Start()) { }
+        Assert.Equal(taken, GameConfig.LanguageOverride == Language.Russian || GameConfig.Autoplay);
+        Assert.Equal(taken, !Warnings.Any(w => w.Contains($"{name} '{value}' is not a usable value")));
+        Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
     }
 }

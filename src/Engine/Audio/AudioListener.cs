@@ -2,10 +2,13 @@ namespace Tumblewick.Engine.Audio;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>The ears of the scene. <see cref="volume"/> is the master volume of the whole game: 0 mutes it.</summary>
 public sealed class AudioListener : Behaviour
 {
+    static AudioListener() => RunResets.Register(typeof(AudioListener), () => fallbackVolume = 1f);
+
     private static float fallbackVolume = 1f;
 
     /// <summary>Master volume 0..1, applied to every sound by the audio device.</summary>

@@ -1,6 +1,8 @@
 namespace Tumblewick.Engine.Backends;
 
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The platform's services for the running game: drawing, sound, input, clocks and HTTP. The host
@@ -10,6 +12,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public static class EngineServices
 {
+    static EngineServices() => RunResets.Register(typeof(EngineServices), Clear);
+
     private static object? owner;
 
     /// <summary>The renderer of the running host.</summary>
@@ -59,7 +63,11 @@ public static class EngineServices
     /// <summary>Takes the services away again, if <paramref name="installer"/> is the one that put them in place.</summary>
     internal static void Uninstall(object installer)
     {
-        if (!ReferenceEquals(owner, installer)) return;
+        if (ReferenceEquals(owner, installer)) Clear();
+    }
+
+    private static void Clear()
+    {
         owner = null;
         Renderer = null;
         Audio = null;

@@ -1,11 +1,15 @@
 namespace Tumblewick.Engine.Core;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// Every component that holds assets (<see cref="IAssetUser"/>), kept from its creation; destroyed
 /// ones leave at the next sweep. A new scene starts with an empty list.
 /// </summary>
 internal static class AssetUsers
 {
+    static AssetUsers() => RunResets.Register(typeof(AssetUsers), Reset);
+
     private static readonly List<Component> users = new();
     private static readonly AssetMarks marks = new();
 

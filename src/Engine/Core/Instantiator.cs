@@ -3,6 +3,8 @@ using System.Reflection;
 
 namespace Tumblewick.Engine.Core;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// Deep copies of object trees. Every component is copied with its stored fields (public fields
 /// and fields marked <see cref="SerializeFieldAttribute"/>); references that point into the copied
@@ -13,6 +15,7 @@ namespace Tumblewick.Engine.Core;
 internal static class Instantiator
 {
     private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    [KeptAcrossRuns("reflection data of types")]
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldSpace) where T : Object

@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Core;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// Base of everything that lives in a scene or is loaded as an asset.
 /// A destroyed object compares equal to null and converts to false, so registries and
@@ -7,6 +9,7 @@ namespace Tumblewick.Engine.Core;
 /// </summary>
 public abstract class Object
 {
+    [KeptAcrossRuns("instance ids stay unique in the whole process")]
     private static int nextInstanceId;
 
     private string objectName = "";

@@ -1,8 +1,8 @@
 namespace Tumblewick.Engine.Core;
 
-using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// All live objects of the running game and the order in which their hooks run.
@@ -10,6 +10,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public sealed class Scene
 {
+    static Scene() => RunResets.Register(typeof(Scene), () => CreateNew());
+
     private static Scene current = new();
 
     internal readonly List<GameObject> roots = new();

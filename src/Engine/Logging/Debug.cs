@@ -1,8 +1,11 @@
 namespace Tumblewick.Engine.Logging;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>The one logger of the game: information, warning and error lines to every installed sink.</summary>
 public static class Debug
 {
+    [KeptAcrossRuns("the log outlives a run: the program opens it before the run starts")]
     private static readonly List<ILogSink> sinks = new();
 
     public static void AddSink(ILogSink sink)

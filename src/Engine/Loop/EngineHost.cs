@@ -4,10 +4,8 @@ namespace Tumblewick.Engine.Loop;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.UI;
@@ -15,30 +13,19 @@ using Tumblewick.Engine.UI;
 /// <summary>
 /// Runs frames on a backend. One frame: clocks, window events and input, the interface's pointer
 /// events, work posted to the game thread, start hooks, per-frame hooks, timed sequences, tweens, late hooks, destruction, drawing, audio.
-/// Creating a host installs its backend's services (<see cref="EngineServices"/>), starts a clean
-/// scene and resets the engine's static state.
+/// A host is made by <see cref="RunContext.Start"/>, which resets the engine's and the game's state
+/// first; the host then installs its backend's services (<see cref="EngineServices"/>).
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
     private readonly Stopwatch frameWatch = new();
     private readonly DurationHistogram frameMs = new();
 
-    public EngineHost(IPlatformBackend backend)
+    internal EngineHost(IPlatformBackend backend)
     {
         Backend = backend;
         EngineServices.Install(this, backend);
-        Scene.CreateNew();
-        Time.Reset(backend.RealClock, backend.UtcClock);
-        Input.Reset();
-        Http.Reset();
-        TexturePreparer.Reset();
-        MainThreadQueue.Reset();
-        TweenRunner.Reset();
-        Resources.Reset();
-        RenderPipeline.Reset();
-        Application.ResetQuit();
         Screen.dpi = backend.Dpi;
-        Screen.ResetWindowState();
         Application.isHeadless = backend.IsHeadless;
     }
 
@@ -107,5 +94,6 @@ public sealed class EngineHost : IDisposable
     public void Dispose()
     {
         EngineServices.Uninstall(this);
+        RunContext.Ended(this);
     }
 }

@@ -4,9 +4,10 @@ using System.Net;
 namespace Tumblewick.Engine.Net;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// HTTP GET for texts, bytes and pictures through one shared client: a 10-second overall timeout,
@@ -16,6 +17,8 @@ using Tumblewick.Engine.Resources;
 /// </summary>
 public static class Http
 {
+    static Http() => RunResets.Register(typeof(Http), Reset);
+
     public const int MaxTextBytes = 1 << 20;
     public const int MaxPictureBytes = 4 << 20;
     public const int MaxPictureSide = 4096;

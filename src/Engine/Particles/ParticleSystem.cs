@@ -6,6 +6,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A simple emitter of textured quads on game time. While playing it emits <see cref="emissionRate"/>
@@ -265,6 +266,7 @@ public sealed class ParticleSystem : MonoBehaviour, IRenderable, IAssetUser
         };
     }
 
+    [KeptAcrossRuns("the same dot picture serves every run")]
     private static Texture2D? dotTexture;
 
     /// <summary>A soft round dot, the picture of particles without a sprite.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Engine.Physics;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Ray casts against the colliders of the current scene (its registry of colliders): enabled
@@ -10,6 +11,8 @@ using Tumblewick.Engine.Core;
 /// </summary>
 public static class Physics
 {
+    static Physics() => RunResets.Register(typeof(Physics), () => queriesHitTriggers = true);
+
     /// <summary>Objects on this layer are skipped by the default mask.</summary>
     public const int IgnoreRaycastLayer = 2;
 

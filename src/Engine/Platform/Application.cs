@@ -3,11 +3,17 @@ using System.Diagnostics;
 namespace Tumblewick.Engine.Platform;
 
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>Facts about the running program and the operating system.</summary>
 public static class Application
 {
-    private static string dataPath = Path.Combine(Path.GetTempPath(), "tumblewick-data");
+    static Application() => RunResets.Register(typeof(Application), Reset);
+
+    private static readonly string DefaultDataPath = Path.Combine(Path.GetTempPath(), "tumblewick-data");
+    private static readonly string DefaultAssetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private static string dataPath = DefaultDataPath;
 
     /// <summary>Where saves, settings and logs go; always ends without a separator.</summary>
     public static string persistentDataPath
@@ -17,7 +23,7 @@ public static class Application
     }
 
     /// <summary>Folder of the game's assets (art, built-in texts).</summary>
-    public static string assetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string assetsPath { get; set; } = DefaultAssetsPath;
 
     public static SystemLanguage systemLanguage { get; set; } = DetectSystemLanguage();
 
@@ -100,5 +106,14 @@ public static class Application
         };
     }
 
-    internal static void ResetQuit() => quitRequested = false;
+    private static void Reset()
+    {
+        dataPath = DefaultDataPath;
+        assetsPath = DefaultAssetsPath;
+        systemLanguage = DetectSystemLanguage();
+        store = null;
+        isHeadless = true;
+        quitRequested = false;
+        UrlOpener = DefaultOpen;
+    }
 }

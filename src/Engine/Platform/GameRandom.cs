@@ -1,12 +1,19 @@
 namespace Tumblewick.Engine.Platform;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// The game's shared uniform random source. Integer draws exclude the upper end, float draws
 /// include both ends. A run seeds it once (<see cref="InitState"/>) so that it can be replayed.
 /// </summary>
 public static class GameRandom
 {
-    private static System.Random rng = new(12345);
+    static GameRandom() => RunResets.Register(typeof(GameRandom), () => InitState(DefaultSeed));
+
+    /// <summary>The seed of a fresh process (and of a run that names none).</summary>
+    public const int DefaultSeed = 12345;
+
+    private static System.Random rng = new(DefaultSeed);
 
     public static void InitState(int seed) => rng = new System.Random(seed);
 

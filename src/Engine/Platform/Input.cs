@@ -2,8 +2,7 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Platform;
 
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Pointer, touches and keys for the current frame. <see cref="touches"/> are the fingers on a
@@ -14,6 +13,8 @@ using Tumblewick.Engine.UI;
 /// </summary>
 public static class Input
 {
+    static Input() => RunResets.Register(typeof(Input), Reset);
+
     private static InputSnapshot current = new();
     private static InputSnapshot previous = new();
     private static readonly List<Touch> touchList = new();

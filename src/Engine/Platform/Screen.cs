@@ -1,11 +1,15 @@
 namespace Tumblewick.Engine.Platform;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// The play field as the game sees it: a fixed logical size in pixels (origin bottom left),
 /// letterboxed into the window by the backend.
 /// </summary>
 public static class Screen
 {
+    static Screen() => RunResets.Register(typeof(Screen), Reset);
+
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -43,13 +47,6 @@ public static class Screen
         if (w <= 0 || h <= 0) throw new ArgumentOutOfRangeException(nameof(w));
         width = w;
         height = h;
-    }
-
-    /// <summary>A new window starts as a window, with nothing asked for.</summary>
-    internal static void ResetWindowState()
-    {
-        fullScreen = false;
-        requestedFullScreen = null;
     }
 
     internal static void Reset()

@@ -5,6 +5,7 @@ namespace Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Physics;
 using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Looks along its transform's +Z axis (x right, y up) and shows the world on the whole logical
@@ -14,6 +15,8 @@ using Tumblewick.Engine.Platform;
 /// </summary>
 public sealed class Camera : MonoBehaviour
 {
+    static Camera() => RunResets.Register(typeof(Camera), () => enabledCameras.Clear());
+
     private static readonly List<Camera> enabledCameras = new();
 
     public bool orthographic = true;

@@ -5,6 +5,7 @@ namespace Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A typeface for texts. <see cref="Builtin"/> is the backend's own font; <see cref="FromFile"/>
@@ -13,6 +14,9 @@ using Tumblewick.Engine.Logging;
 /// </summary>
 public sealed class Font : Object
 {
+    static Font() => RunResets.Register(typeof(Font), () => defaultFont = null);
+
+    [KeptAcrossRuns("one font object per file; each renderer loads its own handles")]
     private static readonly Dictionary<string, Font> byPath = new(StringComparer.Ordinal);
     private static Font? defaultFont;
 

@@ -2,6 +2,7 @@ namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Draws the current scene: its registry of <see cref="IRenderable"/> components, nothing else.
@@ -12,6 +13,8 @@ using Tumblewick.Engine.Core;
 /// </summary>
 internal static class RenderPipeline
 {
+    static RenderPipeline() => RunResets.Register(typeof(RenderPipeline), Reset);
+
     private readonly struct Item
     {
         public readonly IRenderable Renderable;

@@ -3,6 +3,7 @@ namespace Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A picture: RGBA8 pixels (rows top to bottom) and, once drawn, its backend texture.
@@ -28,6 +29,7 @@ public sealed class Texture2D : Object
     /// </summary>
     internal static int PixelsMadeOnDemand => Volatile.Read(ref madeOnDemand);
 
+    [KeptAcrossRuns("a process-wide count of pixel buffers made on demand, read as a difference")]
     private static int madeOnDemand;
 
     public Texture2D(int width, int height, byte[]? rgba = null)

@@ -1,8 +1,9 @@
 namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Makes the pixels of pictures: all at once on the drawing path (<see cref="Prepare"/>), or ahead
@@ -11,6 +12,8 @@ using Tumblewick.Engine.Loop;
 /// </summary>
 internal static class TexturePreparer
 {
+    static TexturePreparer() => RunResets.Register(typeof(TexturePreparer), Reset);
+
     private static readonly object gate = new();
     // A new run (a new host) makes work still running from the last one post nothing.
     private static int generation;

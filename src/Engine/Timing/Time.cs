@@ -1,11 +1,15 @@
 namespace Tumblewick.Engine.Timing;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// The game's clocks. <see cref="time"/> is game time (scaled by <see cref="timeScale"/>),
 /// <see cref="realtimeSinceStartup"/> is real time, <see cref="UtcNow"/> the calendar.
 /// </summary>
 public static class Time
 {
+    static Time() => RunResets.Register(typeof(Time), ResetToManualClock);
+
     private static IRealClock realClock = new ManualClock();
     private static IUtcClock utcClock = (ManualClock)realClock;
     private static double lastReal;
@@ -52,6 +56,13 @@ public static class Time
         unscaledTime = 0;
         frameCount = 0;
         timeScale = 1f;
+    }
+
+    private static void ResetToManualClock()
+    {
+        var clock = new ManualClock();
+        Reset(clock, clock);
+        maximumDeltaTime = 1f / 3f;
     }
 
     /// <summary>Starts a new frame: reads the real clock and advances game time.</summary>

@@ -3,6 +3,7 @@ namespace Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Advances every running tween once per frame, on game time. An object has at most one tween
@@ -10,6 +11,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 internal static class TweenRunner
 {
+    static TweenRunner() => RunResets.Register(typeof(TweenRunner), Reset);
+
     private static readonly List<TweenHandle> running = new();
     private static readonly Dictionary<(GameObject, TweenKind), TweenHandle> byTarget = new(new KeyComparer());
     // Reused every frame so that stepping the tweens allocates nothing.

@@ -6,6 +6,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the pointer into interface events once per frame: the host runs <see cref="ProcessFrame"/>
@@ -20,6 +21,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public sealed class EventSystem : MonoBehaviour
 {
+    static EventSystem() => RunResets.Register(typeof(EventSystem), () => systems.Clear());
+
     private static readonly List<EventSystem> systems = new();
 
     /// <summary>Pixels a pressed pointer must move before a drag begins.</summary>

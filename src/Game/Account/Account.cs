@@ -5,6 +5,7 @@ namespace Tumblewick.Game.Account;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The one keeper of the player's progress: a static facade over the live <see cref="RecordAccount"/>,
@@ -12,6 +13,8 @@ using Tumblewick.Game.Storage;
 /// </summary>
 public sealed partial class Account : XMLStoreClass
 {
+    static Account() => RunResets.Register(typeof(Account), ResetStatics);
+
     private Account() { }
 
     /// <summary>The running build number.</summary>
@@ -80,10 +83,12 @@ public sealed partial class Account : XMLStoreClass
             KeepBadFile(path);
         }
 
+        // Saves at start wait for the disk: the run knows from its first frame whether saving works.
         if (record == null)
         {
             Create();
             Commit();
+            Flush();
         }
 
         if (record!.language_system) record.language = GetSystemLanguage();
@@ -93,6 +98,7 @@ public sealed partial class Account : XMLStoreClass
             record.language = lang.Value;
             record.language_system = false;
             Commit();
+            Flush();
         }
 
         ObjBase.mute = !record!.soundOn;

@@ -4,10 +4,13 @@ namespace Tumblewick.Game.Account;
 
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>The run's short history of messages shown in the error dialog (not stored).</summary>
 public static class LogCollector
 {
+    static LogCollector() => RunResets.Register(typeof(LogCollector), Reset);
+
     /// <summary>Entries beyond this count push the oldest one out (so the list holds at most one more).</summary>
     public const int Limit = 100;
 

@@ -5,6 +5,7 @@ namespace Tumblewick.Game.Account;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A date stored in the account under a numeric id. The class also keeps the registry of the scene
@@ -13,6 +14,8 @@ using Tumblewick.Engine.Logging;
 [Serializable]
 public class RecordDate
 {
+    static RecordDate() => RunResets.Register(typeof(RecordDate), ResetRegistry);
+
     public uint id;
 
     /// <summary>UTC file time (100-nanosecond intervals since 1601-01-01).</summary>

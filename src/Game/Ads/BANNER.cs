@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Ads;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The ad mediator (static side) and the base of the ad providers (instance side).
@@ -12,6 +13,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class BANNER : ObjBase
 {
+    static BANNER() => RunResets.Register(typeof(BANNER), ResetStatics);
+
     public static BANNER? providerInterstitial;
     public static BANNER? providerZarvo;
     public static BANNER? providerMyAds;

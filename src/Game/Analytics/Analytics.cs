@@ -6,6 +6,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The game's gateway to analytics: starts the service, sends named events with text parameters,
@@ -14,6 +15,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class Analytics : ObjBase
 {
+    static Analytics() => RunResets.Register(typeof(Analytics), Reset);
+
     /// <summary>Store names as <see cref="Application.store"/> reports them.</summary>
     public const string StoreGooglePlay = "GooglePlay";
     public const string StoreApple = "AppleAppStore";

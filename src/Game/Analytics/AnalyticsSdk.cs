@@ -7,6 +7,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The game's own analytics service: every event is written, with its parameters and its UTC time,
@@ -15,6 +16,8 @@ using Tumblewick.Engine.UI;
 /// </summary>
 public static class AnalyticsSdk
 {
+    static AnalyticsSdk() => RunResets.Register(typeof(AnalyticsSdk), Reset);
+
     public const string FileName = "analytics.jsonl";
 
     private static bool crashHooked;

@@ -1,12 +1,18 @@
 namespace Tumblewick.Game.Common;
 
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Logging;
+
 /// <summary>
-/// Settings the game reads, each with its default. The executable fills them from the settings
-/// file and the command line before the scene is built; <see cref="Reset"/> puts every one back.
+/// Settings the game reads, each with its default. Starting a run fills them from the run's
+/// settings (the settings file with the command line on top); tests may change them afterwards.
 /// No address, key or id is compiled in anywhere else.
 /// </summary>
 public static class GameConfig
 {
+    static GameConfig() => RunResets.Register(typeof(GameConfig), Reset);
+
     /// <summary>The resource server of a developer machine (the local server in tools/).</summary>
     public const string DefaultResourceServer = "http://127.0.0.1:8787";
 
@@ -50,6 +56,9 @@ public static class GameConfig
     /// <summary>Whether the window asks for 4x multisampling (off: the art is antialiased already).</summary>
     public static bool Msaa { get; set; }
 
+    /// <summary>Log how long each step of the start took, once the first frame is shown (a diagnostic).</summary>
+    public static bool StartupTimeline { get; set; }
+
     /// <summary>When set, the account switches to this language at start-up.</summary>
     public static Language? LanguageOverride { get; set; }
 
@@ -59,6 +68,11 @@ public static class GameConfig
     /// <summary>Seed of the run's random draws (the executable picks one from the clock when none is given).</summary>
     public static int Seed { get; set; }
 
+    /// <summary>
+    /// Puts every setting back to its default, then takes the values the current run names (see
+    /// <see cref="RunContext.Settings"/>): the settings file with the command line on top. Starting
+    /// a run does this; a value the run sets that cannot be right keeps its default.
+    /// </summary>
     public static void Reset()
     {
         ResourceServer = DefaultResourceServer;
@@ -76,8 +90,68 @@ public static class GameConfig
         AdIdZarvoIos = "";
         FontPath = "";
         Msaa = false;
+        StartupTimeline = false;
         LanguageOverride = null;
         Autoplay = false;
         Seed = 0;
+        var run = RunContext.Current;
+        if (run == null) return;
+        Seed = run.Seed;
+        foreach (var (name, value) in run.Settings)
+        {
+            if (!Set(name, value)) Debug.LogWarning($"settings: {name} '{value}' is not a usable value; using the default");
+        }
+    }
+
+    /// <summary>Names of the settings the settings file may hold.</summary>
+    public static IReadOnlyList<string> FileSettings { get; } = new[]
+    {
+        nameof(ResourceServer), nameof(AdsFeedServer),
+        nameof(AnalyticsKeyAndroid), nameof(AnalyticsKeyIos), nameof(AnalyticsKeySamsung),
+        nameof(AdIdAndroidAppId), nameof(AdIdAndroidBanner), nameof(AdIdAndroidInterstitial),
+        nameof(AdIdIosAppId), nameof(AdIdIosBanner), nameof(AdIdIosInterstitial),
+        nameof(AdIdZarvoAndroid), nameof(AdIdZarvoIos), nameof(FontPath), nameof(Msaa), nameof(StartupTimeline),
+    };
+
+    /// <summary>The name of the setting that switches the account's language ("English" or "Russian"); the command line sets it.</summary>
+    public const string LanguageSetting = "Language";
+
+    /// <summary>The name of the setting that lets the bot play ("true" or "false"); the command line sets it.</summary>
+    public const string AutoplaySetting = "Autoplay";
+
+    /// <summary>Whether a server address is usable: an absolute http:// or https:// address with a host, no user information and no spaces.</summary>
+    public static bool IsServerAddress(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo)
+        && !value.Any(char.IsWhiteSpace);
+
+    /// <summary>Sets one setting by name; false when the name is unknown or the value cannot be right (the setting is left as it was).</summary>
+    public static bool Set(string name, string value)
+    {
+        switch (name)
+        {
+            case nameof(ResourceServer) when IsServerAddress(value): ResourceServer = value; return true;
+            case nameof(AdsFeedServer) when IsServerAddress(value): AdsFeedServer = value; return true;
+            case nameof(AnalyticsKeyAndroid): AnalyticsKeyAndroid = value; return true;
+            case nameof(AnalyticsKeyIos): AnalyticsKeyIos = value; return true;
+            case nameof(AnalyticsKeySamsung): AnalyticsKeySamsung = value; return true;
+            case nameof(AdIdAndroidAppId): AdIdAndroidAppId = value; return true;
+            case nameof(AdIdAndroidBanner): AdIdAndroidBanner = value; return true;
+            case nameof(AdIdAndroidInterstitial): AdIdAndroidInterstitial = value; return true;
+            case nameof(AdIdIosAppId): AdIdIosAppId = value; return true;
+            case nameof(AdIdIosBanner): AdIdIosBanner = value; return true;
+            case nameof(AdIdIosInterstitial): AdIdIosInterstitial = value; return true;
+            case nameof(AdIdZarvoAndroid): AdIdZarvoAndroid = value; return true;
+            case nameof(AdIdZarvoIos): AdIdZarvoIos = value; return true;
+            case nameof(FontPath): FontPath = value; return true;
+            case nameof(Msaa) when value is "true" or "1" or "false" or "0": Msaa = value is "true" or "1"; return true;
+            case nameof(StartupTimeline) when value is "true" or "1" or "false" or "0": StartupTimeline = value is "true" or "1"; return true;
+            case LanguageSetting when Enum.TryParse<Language>(value, ignoreCase: false, out var lang) && lang != Language.Unknown && Enum.IsDefined(lang):
+                LanguageOverride = lang;
+                return true;
+            case AutoplaySetting when bool.TryParse(value, out var on): Autoplay = on; return true;
+            default: return false;
+        }
     }
 }

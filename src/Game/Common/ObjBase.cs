@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Game.Common;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Base component with the utilities every part of the game shares: the one sound routine (with
@@ -11,6 +12,8 @@ using Tumblewick.Engine.Core;
 /// </summary>
 public partial class ObjBase : MonoBehaviour
 {
+    static ObjBase() => RunResets.Register(typeof(ObjBase), ResetStatics);
+
     /// <summary>Marks "no point set".</summary>
     public static readonly Vector2 NULL_VECTOR2 = new(float.MaxValue, float.MaxValue);
 

@@ -12,6 +12,7 @@ using Tumblewick.Game.Analytics;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Ui;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The application root. When it is created it keeps the screen awake and brings up, in this
@@ -22,6 +23,8 @@ using Tumblewick.Game.Ui;
 /// </summary>
 public class ROOT : MonoBehaviour
 {
+    static ROOT() => RunResets.Register(typeof(ROOT), ResetStatics);
+
     public const float UnloadInterval = 5f;
 
     public static ROOT? Instance;

@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Localization;
 
-/// <summary>The texts compiled into the game: units, plural forms, buttons, the error title and the dialogs' texts.</summary>
+/// <summary>The texts compiled into the game: units, plural forms, buttons, the error title, the gate hints and the dialogs' texts.</summary>
 public static class BuiltInTexts
 {
     /// <summary>A fresh copy of the built-in list, in its fixed order.</summary>
@@ -45,6 +45,9 @@ public static class BuiltInTexts
         new("txt_ok", "Ok", "Ok"),
         new("txt_cancel", "Cancel", "Отмена"),
         new("TXT_ERROR", "ERROR!", "ОШИБКА!"),
+        new("txt_gate_balloon_1", "catch {0} more balloon to go on", "поймай ещё {0} шарик, чтобы идти дальше"),
+        new("txt_gate_balloon_2", "catch {0} more balloons to go on", "поймай ещё {0} шарика, чтобы идти дальше"),
+        new("txt_gate_balloon_3", "catch {0} more balloons to go on", "поймай ещё {0} шариков, чтобы идти дальше"),
 
         // The dialogs' own texts: the confirmation's buttons, the settings, the quit question and
         // the errors a player is told about.

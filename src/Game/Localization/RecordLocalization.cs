@@ -8,6 +8,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The process-wide text table. It starts from the built-in list, is overlaid with the stored copy
@@ -17,6 +18,8 @@ using Tumblewick.Game.Storage;
 [Serializable]
 public class RecordLocalization : XMLStoreClass
 {
+    static RecordLocalization() => RunResets.Register(typeof(RecordLocalization), ResetStatics);
+
     public const string FileName = "mobi.velmor.tumblewick.localizations.xml";
 
     /// <summary>The single store; null until <see cref="Init"/>.</summary>

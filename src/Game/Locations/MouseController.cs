@@ -4,10 +4,13 @@ using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Ui;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>The running mouse: its footsteps, its flip-book legs and its pain reaction.</summary>
 public class MouseController : MonoBehaviour
 {
+    static MouseController() => RunResets.Register(typeof(MouseController), ResetStatics);
+
     public const string TriggerPain = "pain";
 
     public static MouseController? Instance;

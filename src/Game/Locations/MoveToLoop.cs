@@ -6,6 +6,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A decor item that loops a move (and optionally a scale) on game time: from its base by
@@ -15,6 +16,8 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public class MoveToLoop : MonoBehaviour
 {
+    static MoveToLoop() => RunResets.Register(typeof(MoveToLoop), ResetStatics);
+
     /// <summary>Items enrolled for shared random phases.</summary>
     public static List<MoveToLoop> registered_items = new();
 

@@ -31,7 +31,7 @@ public class OutFlyTool : OutFlyObject
         textValue.text = GainText(value);
     }
 
-    /// <summary>The counter this tool flies to, or nothing.</summary>
+    /// <summary>Where this tool flies: the counter of its kind, else the shared tool panel's cell of its kind, or nothing.</summary>
     public RectTransform? GetTargetCell()
     {
         var display = ToolDisplay.GetDisplay(toolType);
@@ -39,6 +39,12 @@ public class OutFlyTool : OutFlyObject
         {
             Debug.Log("display " + display.name + " was found for tool=" + toolType);
             return drt;
+        }
+        var cell = ToolPanel.Instance != null ? ToolPanel.Instance.GetCell(toolType) : null;
+        if (cell != null && cell.transform is RectTransform crt)
+        {
+            Debug.Log("cell " + cell.name + " was found for tool=" + toolType);
+            return crt;
         }
         Debug.LogError("no target cell found for tool=" + toolType);
         return null;

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Game.Scene;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Rendering;
@@ -29,6 +30,7 @@ public static class GameScene
         {
             refs.Root = BuildRoot();
             refs.Touch = TouchBuilder.BuildController(refs.Root.transform);
+            ToolsBuilder.BuildSprites(refs.Root.transform);
             refs.Camera = BuildCamera();
             refs.World = new GameObject("World").transform;
             refs.HudCanvas = BuildCanvas("Hud", 0);
@@ -59,7 +61,8 @@ public static class GameScene
     {
         Debug.Log("- - - - the game starts over - - - -");
         foreach (var root in Scene.Current.RootObjects.ToArray()) Object.DestroyImmediate(root);
-        GameStatics.ResetAll();
+        // The game's own state only: the engine's clocks, queues and window go on.
+        RunResets.ResetOwnersIn(typeof(GameScene).Assembly);
         Build();
     }
 

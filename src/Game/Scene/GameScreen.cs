@@ -25,6 +25,9 @@ internal static class GameScreen
 
         var panels = RewardLoop.Build(refs.Canvas, refs.Camera);
         refs.Main.cellPanels.AddRange(panels);
+        var field = refs.Canvas.Find("PlayField") ?? refs.Canvas;
+        var main = refs.Main;
+        refs.ToolPanel = ToolsBuilder.Build(field, () => main.currentLocation);
         if (GameConfig.Autoplay) RewardLoop.BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
 

@@ -22,6 +22,9 @@ public sealed class SceneRefs
     /// <summary>The touch controller (under the root).</summary>
     public TouchObjectsController Touch = null!;
 
+    /// <summary>The shared tool panel (under the balloon counter).</summary>
+    public Tumblewick.Game.Tools.ToolPanel ToolPanel = null!;
+
     /// <summary>The world camera (orthographic, tagged "MainCamera").</summary>
     public Camera Camera = null!;
 

@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Skins;
 using Tumblewick.Engine.Core;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The marker on the shop button while paid skins exist that the distance has made available and
@@ -11,6 +12,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class IndicatorShop : MonoBehaviour
 {
+    static IndicatorShop() => RunResets.Register(typeof(IndicatorShop), ResetStatics);
+
     public GameObject? indicator;
 
     /// <summary>Paid skins whose distance the account has reached and that were not viewed; none until first checked.</summary>
@@ -81,7 +84,7 @@ public class IndicatorShop : MonoBehaviour
     {
         if (reachedSkinIds == null) return;
         foreach (var id in reachedSkinIds) Account.SetViewedSkin(id);
-        Account.Save();
+        Account.Commit();
     }
 
     /// <summary>Drops the list and lets every live indicator build it again from the account.</summary>

@@ -2,6 +2,7 @@ namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The skin shop dialog.
@@ -10,6 +11,8 @@ using Tumblewick.Engine.Logging;
 /// </summary>
 public class MenuShop : MonoBehaviour
 {
+    static MenuShop() => RunResets.Register(typeof(MenuShop), ResetStatics);
+
     public static MenuShop? Instance;
 
     public static void ResetStatics() => Instance = null;

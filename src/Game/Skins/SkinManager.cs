@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Skins;
 using Tumblewick.Engine.Core;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The catalogue of every skin the mouse can wear, built into the game: slot, material, price in
@@ -11,6 +12,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class SkinManager : MonoBehaviour, ISkinCatalogue
 {
+    static SkinManager() => RunResets.Register(typeof(SkinManager), ResetStatics);
+
     public static SkinManager? Instance;
 
     /// <summary>The catalogue, in shop order. Not configured by the scene.</summary>

@@ -1,5 +1,7 @@
 namespace Tumblewick.Game.Storage;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// The filler bytes of scrambled files. They carry nothing, so they come from a source of their
 /// own: a save never moves the game's shared random draws, and a seeded replay stays the same
@@ -7,6 +9,8 @@ namespace Tumblewick.Game.Storage;
 /// </summary>
 public static class ScrambleNoise
 {
+    static ScrambleNoise() => RunResets.Register(typeof(ScrambleNoise), () => Reset());
+
     private const int DefaultSeed = 0x5EED;
 
     private static readonly object gate = new();

@@ -2,6 +2,7 @@ namespace Tumblewick.Game.Storage;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Hosts the storage layer's timed sequences (downloads). It sits on the application root's
@@ -9,6 +10,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public sealed class XMLStoreRunner : MonoBehaviour
 {
+    static XMLStoreRunner() => RunResets.Register(typeof(XMLStoreRunner), Reset);
+
     public const string FallbackName = "XMLStoreRunner";
 
     private static XMLStoreRunner? fallback;

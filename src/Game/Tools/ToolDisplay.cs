@@ -5,14 +5,17 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Ui;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
-/// A counter for one tool kind, found by kind through a registry of live counters.
-/// MINIMAL until the tool inventory lands: it shows the count and the maximum on its count display
-/// and, with <see cref="syncWithAccount"/>, follows the account's tools of its kind.
+/// A counter for one tool kind, found by kind through a registry of live counters: the count held
+/// against the current location's requirement (a maximum of 0 shows "---"). With
+/// <see cref="syncWithAccount"/> it follows the account's tools of its kind.
 /// </summary>
 public class ToolDisplay : MonoBehaviour
 {
+    static ToolDisplay() => RunResets.Register(typeof(ToolDisplay), ResetStatics);
+
     public static List<ToolDisplay>? tools_displays;
 
     public ToolType toolType;

@@ -11,6 +11,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the frame's touches (or the mouse) into calls on the scene's touch objects: a ray from
@@ -21,12 +22,17 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class TouchObjectsController : ObjBase
 {
+    static TouchObjectsController() => RunResets.Register(typeof(TouchObjectsController), ResetStatics);
+
     /// <summary>The longest press that still counts as a tap, in seconds.</summary>
     public const float tapDuration = 0.5f;
 
     public delegate void OnGlobalTap(Vector2 pos);
 
     public delegate void OnGlobalPinchPunch(float rate);
+
+    /// <summary>The pinch one notch of the mouse wheel stands for, as a fraction of the screen diagonal.</summary>
+    public const float ScrollPinchStep = 0.02f;
 
     public static TouchObjectsController? Instance;
 
@@ -139,6 +145,7 @@ public class TouchObjectsController : ObjBase
     {
         touchStatePrev = touchState;
         touchState = DefineTouchState();
+        ScrollPinch();
         bool pinching = false;
         if (touchState != TouchState.None)
         {
@@ -177,6 +184,14 @@ public class TouchObjectsController : ObjBase
             onGlobalTap(touchPoint);
         }
         EndContact();
+    }
+
+    /// <summary>Without a touch screen the mouse wheel pinches: up spreads the fingers, down closes them.</summary>
+    private void ScrollPinch()
+    {
+        float scroll = Input.mouseScrollDelta.Y;
+        if (scroll == 0 || isLocked || touchState == TouchState.Touch || onGlobalPinchPunch == null) return;
+        onGlobalPinchPunch(scroll * ScrollPinchStep);
     }
 
     /// <summary>Tells every registered object that a running contact is over.</summary>

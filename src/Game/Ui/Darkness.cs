@@ -7,6 +7,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The scene's full-screen fade overlay. Its animation controller does the drawing ("Full", "On",
@@ -17,6 +18,8 @@ using Tumblewick.Engine.UI;
 /// </summary>
 public class Darkness : MonoBehaviour
 {
+    static Darkness() => RunResets.Register(typeof(Darkness), ResetStatics);
+
     private static Darkness? instance;
 
     public static Darkness? Instance => instance == null ? null : instance;

@@ -7,6 +7,7 @@ using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
@@ -79,6 +80,8 @@ public class Menu : ObjBase
     public bool IsOn => isOn;
 
     public bool IsBusy => isBusy;
+
+    static Menu() => RunResets.Register(typeof(Menu), ResetStatics);
 
     public static new void ResetStatics() => menu_open = null;
 

@@ -1,5 +1,6 @@
 namespace Tumblewick.Game.Ui;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Account;
@@ -19,6 +20,8 @@ public class MenuError : Menu
 
     /// <summary>Shown exactly while an OK callback is set (besides the inherited OK button).</summary>
     public GameObject? okButton;
+
+    static MenuError() => RunResets.Register(typeof(MenuError), ResetStatics);
 
     public static new void ResetStatics() => Instance = null;
 

@@ -1,5 +1,6 @@
 namespace Tumblewick.Game.Ui;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
@@ -40,6 +41,8 @@ public class MenuSettings : Menu
 
     [NonSerialized] private bool shownFullScreen;
     [NonSerialized] private Language shownLanguage;
+
+    static MenuSettings() => RunResets.Register(typeof(MenuSettings), ResetStatics);
 
     public static new void ResetStatics() => Instance = null;
 

@@ -1,5 +1,6 @@
 namespace Tumblewick.Game.Ui;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Localization;
 
@@ -13,6 +14,8 @@ public class MenuSubmit : Menu
 
     /// <summary>The Cancel button's label; when not set, the first text found under the Cancel button.</summary>
     public Text? cancelButtonText;
+
+    static MenuSubmit() => RunResets.Register(typeof(MenuSubmit), ResetStatics);
 
     public static new void ResetStatics() => Instance = null;
 

@@ -7,6 +7,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Shows one currency of a money amount. A display that follows the account polls it every frame
@@ -15,6 +16,8 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class MoneyDisplay : MonoBehaviour
 {
+    static MoneyDisplay() => RunResets.Register(typeof(MoneyDisplay), ResetStatics);
+
     public Text? textCount;
     public Currency currency = Currency.Ingame;
     public bool syncWithAccount;

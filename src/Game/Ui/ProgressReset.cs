@@ -22,6 +22,7 @@ public static class ProgressReset
     {
         // The file first catches up with the progress in memory, so the copy holds all of it.
         Account.Commit();
+        Account.Flush();
         string dir = XMLStoreClass.getPath();
         string path = dir + Account.fileName;
         string backup = dir + backupFileName;
@@ -51,6 +52,7 @@ public static class ProgressReset
             }
         }
         Account.Reset();
+        Account.Flush();
         if (Account.SaveProblem != null)
         {
             // The new account lives in memory only; a restart would read the old file again.

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Localization;
 
@@ -12,6 +13,7 @@ using Tumblewick.Game.Localization;
 public class SaveErrorReporter : MonoBehaviour
 {
     /// <summary>The causes the account names, with the keys of their texts for the player.</summary>
+    [KeptAcrossRuns("a fixed table")]
     private static readonly Dictionary<string, string> causeKeys = new(StringComparer.Ordinal)
     {
         ["the disk is full"] = "txt_save_cause_disk_full",

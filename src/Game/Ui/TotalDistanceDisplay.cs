@@ -4,6 +4,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The distance counter at the top of the play screen. It counts at a constant speed toward the
@@ -12,6 +13,8 @@ using Tumblewick.Game.Account;
 /// </summary>
 public class TotalDistanceDisplay : CountDisplay
 {
+    static TotalDistanceDisplay() => RunResets.Register(typeof(TotalDistanceDisplay), ResetStatics);
+
     public static TotalDistanceDisplay? Instance { get; private set; }
 
     /// <summary>Counting speed in metres per second of game time.</summary>

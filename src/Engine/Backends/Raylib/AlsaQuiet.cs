@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// On a machine without a sound card the ALSA library prints a screenful of lines straight to
 /// standard error while the audio device is looked for. Its error handler is replaced by one that
@@ -10,6 +12,7 @@ namespace Tumblewick.Engine.Backends.Raylib;
 /// </summary>
 internal static unsafe class AlsaQuiet
 {
+    [KeptAcrossRuns("the sound library's error handler is installed once per process")]
     private static bool done;
 
     public static void Install()

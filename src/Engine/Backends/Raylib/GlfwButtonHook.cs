@@ -6,6 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Tumblewick.Engine.Backends.Raylib;
 
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// raylib keeps only whether a mouse button is down, so a press and release that arrive in the
@@ -17,7 +18,9 @@ using Tumblewick.Engine.Logging;
 /// </summary>
 internal static unsafe class GlfwButtonHook
 {
+    [KeptAcrossRuns("the open window's queue: the window points the hook at it when it opens")]
     private static MouseButtonQueue? queue;
+    [KeptAcrossRuns("the window's own callback, called after ours")]
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> next;
 
     /// <summary>Connects <paramref name="target"/> to the open window's button events; false (and a log line) when that is not possible here.</summary>

@@ -6,6 +6,7 @@ using RL = Raylib_cs.Raylib;
 namespace Tumblewick.Engine.Backends.Raylib;
 
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Sends raylib's trace lines into the game's logger instead of standard output. raylib hands over
@@ -14,7 +15,9 @@ using Tumblewick.Engine.Logging;
 internal static unsafe class RaylibLog
 {
     private const int BufferSize = 1024;
+    [KeptAcrossRuns("the log hook is installed once per process")]
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, void*, int> vsnprintf;
+    [KeptAcrossRuns("the log hook is installed once per process")]
     private static bool installed;
 
     public static void Install()

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 
-namespace Tumblewick.Engine.Loop;
+namespace Tumblewick.Engine.Core;
 
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Work handed to the game thread from elsewhere (HTTP completions). It runs at the start of a
@@ -10,6 +11,8 @@ using Tumblewick.Engine.Logging;
 /// </summary>
 public static class MainThreadQueue
 {
+    static MainThreadQueue() => RunResets.Register(typeof(MainThreadQueue), Reset);
+
     private static ConcurrentQueue<Action> queue = new();
     private static int pending;
 
