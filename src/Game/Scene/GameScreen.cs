@@ -49,9 +49,10 @@ internal static class GameScreen
         refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0), new Vector2(-70, 70), new Vector2(96, 96));
         ScreenBuilder.Image(refs.ShopButton.transform, "Icon", ArtCatalog.Ui.IconShop, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
 
-        // Settings: a small gear in the top right corner, beside the distance counter.
-        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 1), new Vector2(-50, -44), new Vector2(68, 68));
-        ScreenBuilder.Image(refs.SettingsButton.transform, "Icon", ArtCatalog.Ui.IconGear, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(42, 42));
+        // Settings: a round gear button, bottom left, the shop's twin (the top right corner lies in
+        // the path of the rising balloons).
+        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(0, 0), new Vector2(70, 70), new Vector2(96, 96));
+        ScreenBuilder.Image(refs.SettingsButton.transform, "Icon", ArtCatalog.Ui.IconGear, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(58, 58));
     }
 
     private static Main BuildMain(List<LocationValue> locations, SceneRefs refs, MeshAnimation ripple, Animation run)
