@@ -170,6 +170,12 @@ public static class GameRunner
     {
         var settings = SettingsFile.Accepted(SettingsFile.Read(AppPaths.SettingsFile(env)));
         if (options.ResourceServer != null) settings[nameof(GameConfig.ResourceServer)] = options.ResourceServer;
+        if (options.AdsServer != null)
+        {
+            var (feed, network) = GameConfig.AdsServerAddresses(options.AdsServer);
+            settings[nameof(GameConfig.AdsFeedServer)] = feed;
+            settings[nameof(GameConfig.AdNetworkServer)] = network;
+        }
         if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
         if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
         return settings;

@@ -31,10 +31,12 @@ public sealed class AccountTestHost : TestWorld
     public void WriteFile(string fileName, string content) => WriteFile(fileName, System.Text.Encoding.UTF8.GetBytes(content));
 
     /// <summary>The analytics events written so far: name and parameters, oldest first.</summary>
-    public List<(string Name, Dictionary<string, string> Params, DateTime Time)> AnalyticsEvents()
+    public List<(string Name, Dictionary<string, string> Params, DateTime Time)> AnalyticsEvents() => ReadAnalytics(PathOf("analytics.jsonl"));
+
+    /// <summary>The analytics events of the file at <paramref name="path"/>: name and parameters, oldest first.</summary>
+    public static List<(string Name, Dictionary<string, string> Params, DateTime Time)> ReadAnalytics(string path)
     {
         var list = new List<(string, Dictionary<string, string>, DateTime)>();
-        string path = PathOf("analytics.jsonl");
         if (!File.Exists(path)) return list;
         foreach (var line in File.ReadAllLines(path))
         {

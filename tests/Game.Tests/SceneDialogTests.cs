@@ -201,10 +201,14 @@ public class SceneDialogTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        Directory.CreateDirectory(Path.Combine(w.DataDir, Account.fileName));
+        // The data folder lies under a file: it cannot be made, so the new account's first save fails.
+        File.WriteAllText(Path.Combine(w.DataDir, "blocker"), "");
+        Application.persistentDataPath = Path.Combine(w.DataDir, "blocker", "data");
         var refs = Started(w);
+        Assert.NotNull(Account.SaveProblem);
         Assert.True(refs.Error.IsOn);
-        Assert.Contains("could not be saved", refs.Error.textMessage!.text);
+        Assert.StartsWith("Your progress could not be saved.", refs.Error.textMessage!.text);
+        Assert.Single(LogCollector.GetLog()!);
     }
 
     [Fact]

@@ -16,6 +16,26 @@ public static class Screen
     public static int width { get; internal set; } = DefaultWidth;
     public static int height { get; internal set; } = DefaultHeight;
 
+    private static int windowW, windowH;
+
+    /// <summary>Size of the window in pixels (the play field is letterboxed inside it); the play field's size until a window reports one.</summary>
+    public static int windowWidth => windowW > 0 ? windowW : width;
+
+    public static int windowHeight => windowH > 0 ? windowH : height;
+
+    /// <summary>The window's shape as a device orientation: portrait when taller than wide, landscape when wider, unknown when square.</summary>
+    public static DeviceOrientation orientation =>
+        windowHeight > windowWidth ? DeviceOrientation.Portrait
+        : windowWidth > windowHeight ? DeviceOrientation.LandscapeLeft
+        : DeviceOrientation.Unknown;
+
+    /// <summary>The backend reports its window size (tests set other shapes).</summary>
+    public static void SetWindowSize(int w, int h)
+    {
+        windowW = Math.Max(0, w);
+        windowH = Math.Max(0, h);
+    }
+
     /// <summary>Dots per inch of the display the window is on.</summary>
     public static float dpi { get; internal set; } = 96f;
 
@@ -54,6 +74,7 @@ public static class Screen
         width = DefaultWidth;
         height = DefaultHeight;
         dpi = 96f;
+        windowW = windowH = 0;
         sleepTimeout = -2;
         fullScreen = false;
         requestedFullScreen = null;

@@ -64,23 +64,36 @@ public sealed partial class Account : XMLStoreClass
 
     public static void Init() => Load();
 
-    /// <summary>Loads the account file, or creates and saves a new account when there is none or it cannot be read.</summary>
+    /// <summary>
+    /// Loads the account file, or creates and saves a new account when there is none. A damaged
+    /// file is moved aside to "account.save.bad" first; a file that cannot be read, or cannot be
+    /// moved aside, is never replaced: the game then runs on a new account without saving it.
+    /// </summary>
     public static void Load()
     {
         string path = getPath() + fileName;
-        bool fileExisted = File.Exists(path);
-        if (LoadFromEncrypted(typeof(RecordAccount), fileName) is RecordAccount loaded)
+        savingOff = null;
+        RemoveLeftoverTemporaryFiles(fileName);
+        var read = ReadEncrypted(typeof(RecordAccount), fileName);
+        switch (read.Outcome)
         {
-            record = loaded;
-            SetCurrentBuild();
-            loaded.skins_viewed ??= new List<string>();
-            if (loaded.skins != null)
-                foreach (var id in loaded.skins)
-                    if (!loaded.skins_viewed.Contains(id)) loaded.skins_viewed.Add(id);
-        }
-        else if (fileExisted)
-        {
-            KeepBadFile(path);
+            case StoredReadOutcome.Loaded:
+                var loaded = (RecordAccount)read.Record!;
+                record = loaded;
+                SetCurrentBuild();
+                loaded.skins_viewed ??= new List<string>();
+                if (loaded.skins != null)
+                    foreach (var id in loaded.skins)
+                        if (!loaded.skins_viewed.Contains(id)) loaded.skins_viewed.Add(id);
+                FillMissingParts(loaded, read.Xml!);
+                break;
+            case StoredReadOutcome.Damaged:
+                KeepBadFile(path, read.Why!);
+                break;
+            case StoredReadOutcome.Unreadable:
+                TurnSavingOff("the account file " + path + " cannot be read (" + read.Why + "); it is left as it is",
+                    "the account file cannot be read (" + read.Why + ")");
+                break;
         }
 
         // Saves at start wait for the disk: the run knows from its first frame whether saving works.
@@ -104,18 +117,31 @@ public sealed partial class Account : XMLStoreClass
         ObjBase.mute = !record!.soundOn;
     }
 
-    /// <summary>Keeps an unreadable account file beside the new one (replacing an older copy), so it can be looked at later.</summary>
-    private static void KeepBadFile(string path)
+    /// <summary>
+    /// Moves a damaged account file aside (replacing an older one), so it can be looked at later.
+    /// A rename keeps it byte for byte whatever it is, and reads nothing. When even that fails the
+    /// file stays where it is and saving is turned off, so nothing ever overwrites it.
+    /// </summary>
+    private static void KeepBadFile(string path, string why)
     {
         string bad = getPath() + badFileName;
         try
         {
-            File.Copy(path, bad, overwrite: true);
-            Debug.LogError("the account file could not be read; a new account replaces it and the old file is kept as " + bad);
+            if (StoredFile.Probe(path) == StoredFile.Kind.Directory)
+            {
+                if (File.Exists(bad)) File.Delete(bad);
+                Directory.Move(path, bad);
+            }
+            else
+            {
+                File.Move(path, bad, overwrite: true);
+            }
+            Debug.LogError("the account file could not be read (" + why + "); a new account replaces it and the old file is kept as " + bad);
         }
         catch (Exception e)
         {
-            Debug.LogError("the account file could not be read, and keeping it as " + bad + " failed: " + e.Message);
+            TurnSavingOff("the account file " + path + " could not be read (" + why + ") and keeping it as " + bad + " failed ("
+                + e.Message + "); it is left as it is", "the account file is damaged and could not be moved aside");
         }
     }
 
