@@ -195,6 +195,9 @@ public static class ArtCatalog
         public const string IconUnknown = Folder + "icon_unknown";
         public const string PlateCounter = Folder + "plate_counter";
         public const string PlateCaption = Folder + "plate_caption";
+
+        /// <summary>The round plate under a tool panel's cell.</summary>
+        public const string PlateToolCell = Folder + "plate_tool_cell";
         public const string ButtonStart = Folder + "button_start";
         public const string ButtonRound = Folder + "button_round";
         public const string IconPlay = Folder + "icon_play";

@@ -70,15 +70,13 @@ public class MenuSettings : Menu
 
     // ---- the choices --------------------------------------------------------------------------
 
-    /// <summary>Sound on and off: the account's preference and the game's mute switch.</summary>
+    /// <summary>Sound on and off: the account's preference, which is the game's one mute switch.</summary>
     public void OnSound()
     {
         if (isBusy || Account.record == null) return;
-        bool on = !Account.record.soundOn;
-        Account.record.soundOn = on;
-        ObjBase.mute = !on;
+        bool on = !Account.GetSoundOn();
+        Account.SetSoundOn(on); // the same switch as the M key: stored, saved, applied
         Debug.Log(on ? "sound on" : "sound off");
-        Account.Commit();
         Refresh();
     }
 
@@ -136,7 +134,7 @@ public class MenuSettings : Menu
     /// <summary>Shows the current state of every choice.</summary>
     public void Refresh()
     {
-        bool sound = Account.record?.soundOn ?? false;
+        bool sound = Account.GetSoundOn();
         Show(soundSwitch, soundState, sound);
         shownFullScreen = Screen.fullScreen;
         Show(fullScreenSwitch, fullScreenState, shownFullScreen);
