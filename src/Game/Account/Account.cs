@@ -54,6 +54,16 @@ public sealed partial class Account : XMLStoreClass
 
     public static event OnMoneyChanged? onMoneyChanged;
 
+    public delegate void OnSoundChanged(bool soundOn);
+
+    public delegate void OnReport(string eventName, Dictionary<string, string> parameters);
+
+    /// <summary>The sound preference was loaded or changed; the root turns it into the global mute.</summary>
+    public static event OnSoundChanged? onSoundChanged;
+
+    /// <summary>An event for the analytics (a new hundred metres, a round balance, a skin); the root sends it on.</summary>
+    public static event OnReport? onReport;
+
     /// <summary>Saves written in this run and how long each took (run statistics only).</summary>
     public static SaveMetrics SaveMetrics { get; } = new();
 
@@ -104,15 +114,17 @@ public sealed partial class Account : XMLStoreClass
             Flush();
         }
 
+        if (record!.language_system) record.language = GetSystemLanguage();
         var lang = GameConfig.LanguageOverride;
-        if (lang.HasValue && record!.language != lang.Value)
+        if (lang.HasValue && (record.language != lang.Value || record.language_system))
         {
             record.language = lang.Value;
+            record.language_system = false;
             Commit();
             Flush();
         }
 
-        ObjBase.mute = !record!.soundOn;
+        RaiseSoundChanged(record!.soundOn);
     }
 
     /// <summary>
@@ -187,6 +199,8 @@ public sealed partial class Account : XMLStoreClass
         onDistanceChanged = null;
         onToolChanged = null;
         onMoneyChanged = null;
+        onSoundChanged = null;
+        onReport = null;
         SkinCatalogue = null;
         SaveMetrics.Reset();
         ResetCommitState();
@@ -211,4 +225,11 @@ public sealed partial class Account : XMLStoreClass
     private static void RaiseToolChanged(ToolType tool) => onToolChanged?.Invoke(tool);
 
     private static void RaiseMoneyChanged(Money money) => onMoneyChanged?.Invoke(money);
+
+    private static void RaiseSoundChanged(bool soundOn) => onSoundChanged?.Invoke(soundOn);
+
+    private static void Report(string eventName, string value) =>
+        onReport?.Invoke(eventName, new Dictionary<string, string> { ["value"] = value });
+
+    private static void Report(string eventName, Dictionary<string, string> parameters) => onReport?.Invoke(eventName, parameters);
 }

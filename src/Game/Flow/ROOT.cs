@@ -54,6 +54,7 @@ public class ROOT : MonoBehaviour
         Screen.sleepTimeout = Screen.NeverSleep;
         // Each step runs whatever an earlier one threw: a broken account folder must not leave
         // the game without its texts, its ads or its analytics.
+        AccountLinks.Connect();
         StartStep("the account", Account.Init);
         StartStep("the localisation", RecordLocalization.Init);
         StartStep("the ads", () => BANNER.Init(true));
