@@ -6,7 +6,8 @@
 # printed and the window tests are skipped. The video tests need ffmpeg, installed the same way
 # (as root, with apt-get) and otherwise skipped with the reason. Extra arguments go to every `dotnet test`
 # (for example --filter Window). Test results (.trx files) go to $TEST_RESULTS_DIR,
-# by default TestResults/ in the repository.
+# by default TestResults/ in the repository. The last line gives the totals of every project,
+# "N passed, M failed, K skipped" (TEST_TOTALS=0 leaves it out, for a caller that counts itself).
 set -uo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -83,4 +84,7 @@ for project in "${projects[@]}"; do
         rc=1
     fi
 done
+if [ "${TEST_TOTALS:-1}" != 0 ]; then
+    bash scripts/trx-totals.sh "$results" || true # failures are already in rc
+fi
 exit $rc

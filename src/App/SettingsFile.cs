@@ -4,6 +4,7 @@ namespace Tumblewick.App;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Storage;
 
 /// <summary>
 /// The settings file: a root element "settings" holding one element per setting, named as in
@@ -38,7 +39,8 @@ public static class SettingsFile
         };
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Only a regular file, and no more of it than the cap: a FIFO or a device here must not hang the start.
+            using var stream = new MemoryStream(StoredFile.ReadRegular(path, 4 * MaxCharacters));
             using var reader = XmlReader.Create(stream, settings);
             reader.MoveToContent();
             if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "settings")

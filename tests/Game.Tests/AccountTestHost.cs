@@ -9,16 +9,19 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.TestSupport;
+using Tumblewick.Game.Flow;
 
 /// <summary>
 /// A clean world for one test: a headless host, a data directory the game creates itself, every
-/// static reset, the log captured. Dispose removes the directory.
+/// static reset, the account's links to the analytics and the mute connected as the root connects
+/// them, the log captured. Dispose removes the directory.
 /// </summary>
 public sealed class AccountTestHost : TestWorld
 {
     public AccountTestHost(int seed = 1234)
         : base(new WorldOptions { Seed = seed, CreateDataDir = false })
     {
+        AccountLinks.Connect(); // as the root does before the account loads
     }
 
     /// <summary>Puts a file into the data directory (creating the directory).</summary>

@@ -39,7 +39,7 @@ public static class EngineServices
     public static HttpClient? Http { get; private set; }
 
     /// <summary>The video decoder of the running host; null when there is none.</summary>
-    public static Tumblewick.Engine.Video.IVideoDecoder? Video { get; private set; }
+    public static IVideoDecoder? Video { get; private set; }
 
     /// <summary>The banner/interstitial ad network of the running host; null when there is none.</summary>
     public static Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; private set; }

@@ -22,7 +22,7 @@ public interface IPlatformBackend : IDisposable
     HttpClient? Http => null;
 
     /// <summary>Decodes local video files into frames; null when the platform has no decoder.</summary>
-    Tumblewick.Engine.Video.IVideoDecoder? Video => null;
+    IVideoDecoder? Video => null;
 
     /// <summary>The banner/interstitial ad network; null when the platform has none.</summary>
     Tumblewick.Engine.Ads.IVantleSdk? Vantle => null;

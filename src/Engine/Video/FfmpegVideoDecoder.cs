@@ -3,6 +3,8 @@ using System.Globalization;
 
 namespace Tumblewick.Engine.Video;
 
+using Tumblewick.Engine.Backends;
+
 /// <summary>
 /// Decodes through the system's ffmpeg programs, run as processes without a shell: ffprobe reads
 /// the size and rate, ffmpeg writes raw RGBA frames to its output. Both are allowed the file

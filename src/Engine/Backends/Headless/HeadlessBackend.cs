@@ -54,7 +54,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>A decoder whose videos are scripted (frame count, frame rate) instead of read.</summary>
     public ScriptedVideoDecoder Video { get; } = new();
 
-    Tumblewick.Engine.Video.IVideoDecoder? IPlatformBackend.Video => Video;
+    IVideoDecoder? IPlatformBackend.Video => Video;
 
     /// <summary>A banner/interstitial network whose answers the test gives.</summary>
     public ScriptedVantleSdk Vantle { get; } = new();
@@ -89,7 +89,8 @@ public sealed class HeadlessBackend : IPlatformBackend
         }
     }
 
-    public void ToggleFullscreen() { }
+    /// <summary>No window to change: only the state the game reads flips.</summary>
+    public void ToggleFullscreen() => Screen.fullScreen = !Screen.fullScreen;
 
     public void Dispose() { }
 }

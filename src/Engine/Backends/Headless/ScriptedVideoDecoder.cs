@@ -1,6 +1,5 @@
 namespace Tumblewick.Engine.Backends.Headless;
 
-using Tumblewick.Engine.Video;
 
 /// <summary>
 /// The headless twin of a video decoder: every file it is given opens as a video of the scripted

@@ -91,7 +91,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public IAudioDevice Audio => audio;
 
     /// <summary>Videos are decoded by the system's ffmpeg programs (none when they are not installed).</summary>
-    public Tumblewick.Engine.Video.IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
+    public IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
 
     /// <summary>Whether sound really reaches a device.</summary>
     public bool AudioAvailable => audio.IsAvailable;

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine.Video;
+namespace Tumblewick.Engine.Backends;
 
 /// <summary>An opened video: its size, rate and length, and its frames one after another.</summary>
 public interface IVideoStream : IDisposable

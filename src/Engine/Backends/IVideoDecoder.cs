@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine.Video;
+namespace Tumblewick.Engine.Backends;
 
 /// <summary>Turns a local video file into frames. A backend provides one; it never reads from the network.</summary>
 public interface IVideoDecoder
