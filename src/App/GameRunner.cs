@@ -152,7 +152,7 @@ public static class GameRunner
                     foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
             }
             host.FrameFinished += FirstFrameShown;
-            host.FrameStarting += new HotKeys(backend.ToggleFullscreen).OnFrame;
+            host.FrameStarting += HotKeys.OnFrame;
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
