@@ -43,6 +43,16 @@ public sealed class LogFileSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        lock (writer) writer.Dispose();
+        lock (writer)
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // Closing flushes what a full disk refused: the program still ends normally.
+            }
+        }
     }
 }

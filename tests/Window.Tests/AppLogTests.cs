@@ -61,4 +61,15 @@ public sealed class AppLogTests : IDisposable
         Assert.Contains("warning: log: could not open", stderr.ToString());
         Assert.Contains("info: still heard", stderr.ToString());
     }
+
+    [Fact]
+    public void A_full_disk_under_the_log_file_does_not_stop_the_program_when_it_ends()
+    {
+        if (!File.Exists("/dev/full")) return; // the device that is always full exists on Linux only
+        var sink = LogFileSink.Open("/dev/full", out var error);
+        Assert.NotNull(sink);
+        Assert.Null(error);
+        sink!.Write(LogLevel.Info, "a line that cannot be written");
+        sink.Dispose(); // the buffered rest cannot be written either: closing must not throw
+    }
 }
