@@ -127,7 +127,7 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            BuildScene(options);
+            GameScene.Build();
             StartupTimeline.Mark("scene built");
             void FirstFrameShown()
             {
@@ -175,16 +175,6 @@ public static class GameRunner
         if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
         if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
         return settings;
-    }
-
-    private static void BuildScene(LaunchOptions options)
-    {
-        if (options.DemoScene)
-        {
-            DemoScene.Build();
-            return;
-        }
-        GameScene.Build();
     }
 
     /// <summary>The program's only wall-clock seed: a run without --seed is different every time.</summary>
