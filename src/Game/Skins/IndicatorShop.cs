@@ -84,7 +84,7 @@ public class IndicatorShop : MonoBehaviour
     {
         if (reachedSkinIds == null) return;
         foreach (var id in reachedSkinIds) Account.SetViewedSkin(id);
-        Account.Save();
+        Account.Commit();
     }
 
     /// <summary>Drops the list and lets every live indicator build it again from the account.</summary>

@@ -200,6 +200,15 @@ public static class ArtCatalog
         public const string IconPlay = Folder + "icon_play";
         public const string IconShop = Folder + "icon_shop";
         public const string IconClose = Folder + "icon_close";
+        public const string IconOk = Folder + "icon_ok";
+
+        /// <summary>The skin shop: an item's card, the frame of the chosen item, the owned and worn marks, the "new" badge and the window the shop's mouse stands in.</summary>
+        public const string ShopItem = Folder + "shop_item";
+        public const string ShopSelector = Folder + "shop_selector";
+        public const string SignOwned = Folder + "sign_owned";
+        public const string SignWorn = Folder + "sign_worn";
+        public const string BadgeNew = Folder + "badge_new";
+        public const string ShopWindow = Folder + "shop_window";
     }
 
     /// <summary>Full-screen effects and particles.</summary>
