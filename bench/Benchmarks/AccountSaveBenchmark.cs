@@ -11,8 +11,9 @@ using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>
-/// One save of the account file, as every credited reward does it: serialise, scramble, write a
-/// temporary file, flush it to disk, replace the old file.
+/// One save of the account file: serialise, scramble, write a temporary file, flush it to disk,
+/// replace the old file, flush the folder. <see cref="Save"/> waits for all of it; <see cref="Commit"/>
+/// is the part a credited reward pays on the game thread, the rest happens on the writer thread.
 /// </summary>
 [MemoryDiagnoser]
 public class AccountSaveBenchmark
@@ -41,6 +42,7 @@ public class AccountSaveBenchmark
         Account.Save();
     }
 
+    /// <summary>A save that waits until the file is on disk (what every credit cost the frame before saves moved to the writer).</summary>
     [Benchmark]
     public void Save()
     {
@@ -48,9 +50,18 @@ public class AccountSaveBenchmark
         Account.Save();
     }
 
+    /// <summary>What a credited reward costs the frame now: serialise the account and hand it to the writer thread.</summary>
+    [Benchmark]
+    public void Commit()
+    {
+        Account.AddTotalDistance(1);
+        Account.Commit();
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        Account.Flush();
         host?.Dispose();
         RunResets.ResetAll();
         try { Directory.Delete(dir, true); } catch (IOException) { }

@@ -130,6 +130,7 @@ public static class GameRunner
             int frames = host.Run(options.Frames ?? -1);
 
             int exit = ExitOk;
+            if (!Account.Close()) exit = ExitFailed;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;
             if (options.Stats)
             {

@@ -25,8 +25,10 @@ public class AccountCommitTests
         Directory.CreateDirectory(file);
         Account.AddTotalDistance(40);
         Account.Commit();
+        Account.Flush();
         Account.AddTotalDistance(2);
         Account.Commit();
+        Account.Flush();
         Assert.Equal(new[] { "a folder stands where the file belongs" }, told);
         Assert.Equal(2, Account.FailedSaves);
         Assert.Single(t.Log.Errors, e => e.StartsWith("Could Not Serialize object to " + file, StringComparison.Ordinal));
@@ -37,6 +39,7 @@ public class AccountCommitTests
         Directory.Move(t.DataDir, parked);
         File.WriteAllText(t.DataDir, "a file where the data folder belongs");
         Account.Commit();
+        Account.Flush();
         Assert.Equal(2, told.Count);
         Assert.NotEqual(told[0], told[1]);
 
@@ -44,6 +47,7 @@ public class AccountCommitTests
         File.Delete(t.DataDir);
         Directory.Move(parked, t.DataDir);
         Account.Commit();
+        Account.Flush();
         Assert.Null(Account.SaveProblem);
         Assert.Equal(0, Account.FailedSaves);
         Assert.Equal(42u, OnDisk()!.total_distance);
@@ -53,9 +57,59 @@ public class AccountCommitTests
         File.Delete(file);
         Directory.CreateDirectory(file);
         Account.Commit();
+        Account.Flush();
         Assert.Equal(3, told.Count);
         Assert.Equal(told[0], told[2]);
         Assert.Equal(told[0], Account.SaveProblem);
+    }
+
+    [Fact]
+    public void A_commit_returns_before_the_disk_and_the_file_gets_the_account_as_it_was_then()
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        Account.AddTotalDistance(10);
+        XMLStoreClass.Writer.Hold();
+        try
+        {
+            Account.Commit();
+            Account.AddTotalDistance(5); // not committed
+            Assert.Equal(0u, RawFileDistance(t));
+        }
+        finally
+        {
+            XMLStoreClass.Writer.Release();
+        }
+        Assert.True(Account.Close());
+        Assert.Equal(10u, OnDisk()!.total_distance);
+    }
+
+    [Fact]
+    public void Closing_after_failed_saves_tries_once_more_and_says_what_is_lost()
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        string file = t.PathOf(Account.fileName);
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Account.AddTotalDistance(30);
+        Account.Commit();
+
+        Assert.False(Account.Close());
+        Assert.Contains(t.Log.Errors, e => e.StartsWith("the account could not be saved (a folder stands where the file belongs)", StringComparison.Ordinal));
+
+        // Room again before the end: the last try writes it.
+        Directory.Delete(file);
+        Assert.True(Account.Close());
+        Assert.Equal(30u, OnDisk()!.total_distance);
+    }
+
+    /// <summary>The distance in the file as it stands, without waiting for the writer.</summary>
+    private static uint RawFileDistance(AccountTestHost t)
+    {
+        string text = File.ReadAllText(t.PathOf(Account.fileName));
+        var r = (RecordAccount)XMLStoreClass.DeserializeString(typeof(RecordAccount), XMLStoreClass.DecodeString(text.TrimStart('\uFEFF')))!;
+        return r.total_distance;
     }
 
     [Fact]

@@ -158,6 +158,7 @@ public class TapCellTests
         cell.OnTap();
         w.RunFor(1.2);
         Assert.Equal(5u, Account.GetTotalDistance()); // credited in memory
+        Account.Flush();
         var path = Path.Combine(w.DataDir, Account.fileName);
         Assert.Contains(w.Log.Errors, e => e.StartsWith("Could Not Serialize object to " + path));
         w.Step(10); // the game runs on

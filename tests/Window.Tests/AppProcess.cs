@@ -18,6 +18,21 @@ public static class AppProcess
     /// <param name="display">"keep" leaves DISPLAY as it is, "none" removes every display variable, "xvfb" runs under xvfb-run.</param>
     public static Result Run(string home, IEnumerable<string> args, string display = "none", TimeSpan? timeout = null)
     {
+        using var p = Start(home, args, display);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the executable did not finish; stderr so far:\n" + stderr.Result);
+        }
+        p.WaitForExit();
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the executable and leaves it running (standard input closed, output redirected: read it, or it may block).</summary>
+    public static Process Start(string home, IEnumerable<string> args, string display = "none")
+    {
         Assert.True(File.Exists(AppDll), "the executable is not built: " + AppDll);
         var start = new ProcessStartInfo
         {
@@ -47,16 +62,8 @@ public static class AppProcess
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
-        using var p = Process.Start(start)!;
+        var p = Process.Start(start)!;
         p.StandardInput.Close();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the executable did not finish; stderr so far:\n" + stderr.Result);
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return p;
     }
 }

@@ -1,6 +1,9 @@
+using System.Collections.Concurrent;
+
 namespace Tumblewick.Game.Account;
 
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Storage;
 
 public sealed partial class Account
@@ -33,16 +36,72 @@ public sealed partial class Account
             Debug.LogError("Account.Commit called before the account exists; nothing was written");
             return;
         }
+        DeliverSaveResults();
+        var r = record;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        string xml;
         try
         {
-            Save();
+            // The file will hold the account as it is now, whenever the writer gets to it.
+            xml = SerializeToString(r);
         }
         catch (Exception e)
         {
-            OnSaveFailed(e);
+            OnSaveFailed(new XMLStoreException("Could Not Serialize object to " + getPath() + fileName, e));
             return;
         }
-        OnSaveWorked();
+        QueueEncrypted(xml, fileName, OnWriteFinished);
+        SaveMetrics.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>Waits until every save asked for so far is on disk and hands its results on (closing the game, tests).</summary>
+    public static void Flush()
+    {
+        Writer.Flush();
+        DeliverSaveResults();
+    }
+
+    /// <summary>
+    /// Closing the game: waits for the last write. When saves have been failing it tries once
+    /// more, and if that fails too it says what is lost. False when the file lacks progress.
+    /// </summary>
+    public static bool Close()
+    {
+        Flush();
+        if (record == null || failingCause == null) return true;
+        Commit();
+        Flush();
+        if (failingCause == null) return true;
+        Debug.LogError("the account could not be saved (" + failingCause + "): the progress since the last good save is lost ("
+            + failedSaves + " failed saves)");
+        return false;
+    }
+
+    // Results of finished writes travel from the writer thread to the game thread through this
+    // queue; one drain is posted to the game thread whenever the queue stops being empty.
+    private static readonly ConcurrentQueue<(string Path, Exception? Error)> finishedWrites = new();
+    private static int drainPosted;
+
+    private static void OnWriteFinished(BackgroundFileWriter.PendingWrite job)
+    {
+        finishedWrites.Enqueue((job.Path, job.Error));
+        if (Interlocked.Exchange(ref drainPosted, 1) == 0) MainThreadQueue.Post(PostedDelivery);
+    }
+
+    private static void PostedDelivery()
+    {
+        Interlocked.Exchange(ref drainPosted, 0);
+        DeliverSaveResults();
+    }
+
+    /// <summary>Game thread: tells the outcome of finished writes, oldest first.</summary>
+    private static void DeliverSaveResults()
+    {
+        while (finishedWrites.TryDequeue(out var done))
+        {
+            if (done.Error == null) OnSaveWorked();
+            else OnSaveFailed(new XMLStoreException("Could Not Serialize object to " + done.Path, done.Error));
+        }
     }
 
     private static void OnSaveFailed(Exception e)
@@ -72,6 +131,9 @@ public sealed partial class Account
 
     private static void ResetCommitState()
     {
+        Writer.Flush(TimeSpan.FromSeconds(10));
+        finishedWrites.Clear();
+        Interlocked.Exchange(ref drainPosted, 0);
         onSaveFailed = null;
         failingCause = null;
         failedSaves = 0;

@@ -83,10 +83,12 @@ public sealed partial class Account : XMLStoreClass
             KeepBadFile(path);
         }
 
+        // Saves at start wait for the disk: the run knows from its first frame whether saving works.
         if (record == null)
         {
             Create();
             Commit();
+            Flush();
         }
 
         var lang = GameConfig.LanguageOverride;
@@ -94,6 +96,7 @@ public sealed partial class Account : XMLStoreClass
         {
             record.language = lang.Value;
             Commit();
+            Flush();
         }
 
         ObjBase.mute = !record!.soundOn;

@@ -15,6 +15,9 @@ public sealed class SaveMetrics
 
     public int Count => (int)milliseconds.Count;
 
+    /// <summary>Records the duration of one save (the time the game thread spent on it).</summary>
+    public void Add(double ms) => milliseconds.Add(ms);
+
     /// <summary>Runs a save and records its duration when it succeeds.</summary>
     public void Measure(Action save)
     {

@@ -120,14 +120,29 @@ public partial class XMLStoreClass
     /// <summary>Writes <paramref name="obj"/> as a scrambled file; a null object deletes the file.</summary>
     public static void SaveToEncrypted(object? obj, string fileName) => SaveText(obj, fileName, o =>
     {
-        string payload = CodeString(SerializeToString(o));
-        return writer => writer.Write(payload);
+        string xml = SerializeToString(o);
+        return writer => writer.Write(CodeString(xml));
     });
+
+    /// <summary>
+    /// Hands an already serialised record to the writer thread, which scrambles it and replaces
+    /// the file; the call returns at once. <paramref name="done"/> runs on the writer thread.
+    /// </summary>
+    public static BackgroundFileWriter.PendingWrite QueueEncrypted(string xml, string fileName, Action<BackgroundFileWriter.PendingWrite>? done = null) =>
+        Writer.Submit(getPath() + fileName, stream =>
+        {
+            using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
+            writer.Write(CodeString(xml));
+        }, done);
+
+    /// <summary>The one thread that writes the game's files, in order.</summary>
+    public static BackgroundFileWriter Writer { get; } = new();
 
     /// <summary>Reads a scrambled file; null when it is missing, unreadable, not Base64 or not a record of <paramref name="type"/>.</summary>
     public static object? LoadFromEncrypted(Type type, string fileName)
     {
         string path = getPath() + fileName;
+        Writer.WaitFor(path);
         try
         {
             string payload;
@@ -155,6 +170,7 @@ public partial class XMLStoreClass
     public static object? LoadFromXml(Type type, string fileName)
     {
         string path = getPath() + fileName;
+        Writer.WaitFor(path);
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -175,24 +191,28 @@ public partial class XMLStoreClass
     private static void SaveText(object? obj, string fileName, Func<object, Action<StreamWriter>> prepare)
     {
         string path = getPath() + fileName;
+        BackgroundFileWriter.PendingWrite job;
         try
         {
-            if (obj == null)
+            Action<Stream>? toFile = null;
+            if (obj != null)
             {
-                File.Delete(path);
-                return;
+                var write = prepare(obj);
+                toFile = stream =>
+                {
+                    using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
+                    write(writer);
+                };
             }
-            var write = prepare(obj);
-            WriteReplacing(path, stream =>
-            {
-                using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
-                write(writer);
-            });
+            // Through the writer thread, so this write keeps its place among queued ones.
+            job = Writer.Submit(path, toFile);
         }
         catch (Exception e)
         {
             throw new XMLStoreException("Could Not Serialize object to " + path, e);
         }
+        Writer.Wait(job);
+        if (job.Error != null) throw new XMLStoreException("Could Not Serialize object to " + path, job.Error);
     }
 
     /// <summary>

@@ -1,0 +1,189 @@
+using System.Diagnostics;
+
+namespace Tumblewick.Game.Storage;
+
+/// <summary>
+/// Puts files on disk on a thread of its own, so no frame waits for a disk. Writes happen in the
+/// order they were asked for; a file asked for again while its earlier write still waits is
+/// written once, with the latest content. Each write keeps the crash-safe sequence of
+/// <see cref="XMLStoreClass.WriteReplacing"/>. What a write puts on disk is fixed by the caller
+/// when it asks (the content is already serialised then); the writer only scrambles and writes.
+/// </summary>
+public sealed class BackgroundFileWriter
+{
+    /// <summary>One file waiting for the writer or written by it.</summary>
+    public sealed class PendingWrite
+    {
+        internal PendingWrite(string path) => Path = path;
+
+        public string Path { get; }
+
+        internal Action<Stream>? write;
+        internal Action<PendingWrite>? done;
+        internal bool finished;
+
+        /// <summary>Why the write failed (the underlying I/O error), or null when it worked or has not run yet.</summary>
+        public Exception? Error { get; internal set; }
+
+        /// <summary>How many requests this write stands for (more than one when later ones were folded into it).</summary>
+        public int Requests { get; internal set; } = 1;
+
+        /// <summary>Milliseconds the writer spent on it.</summary>
+        public double WriteMs { get; internal set; }
+    }
+
+    private readonly object gate = new();
+    private readonly Queue<PendingWrite> queue = new();
+    private readonly Dictionary<string, PendingWrite> waiting = new(StringComparer.Ordinal);
+    private PendingWrite? current;
+    private Thread? thread;
+    private bool held;
+
+    /// <summary>
+    /// Asks for <paramref name="path"/> to be replaced by what <paramref name="write"/> puts into a
+    /// stream (null deletes the file). <paramref name="done"/> runs on the writer thread when the
+    /// write has finished; it must only hand the result on. A request folded into a waiting write
+    /// of the same file keeps that write's completion unless it brings its own.
+    /// </summary>
+    public PendingWrite Submit(string path, Action<Stream>? write, Action<PendingWrite>? done = null)
+    {
+        lock (gate)
+        {
+            EnsureThread();
+            if (waiting.TryGetValue(path, out var job))
+            {
+                job.write = write;
+                if (done != null) job.done = done;
+                job.Requests++;
+                return job;
+            }
+            job = new PendingWrite(path) { write = write, done = done };
+            waiting[path] = job;
+            queue.Enqueue(job);
+            Monitor.PulseAll(gate);
+            return job;
+        }
+    }
+
+    /// <summary>Waits until <paramref name="job"/> has been written (or has failed).</summary>
+    public void Wait(PendingWrite job)
+    {
+        lock (gate)
+            while (!job.finished) Monitor.Wait(gate);
+    }
+
+    /// <summary>Waits until everything asked for so far is on disk; false when <paramref name="timeout"/> ran out first.</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        var deadline = timeout.HasValue ? Stopwatch.GetTimestamp() + (long)(timeout.Value.TotalSeconds * Stopwatch.Frequency) : long.MaxValue;
+        lock (gate)
+        {
+            while (queue.Count > 0 || current != null)
+            {
+                if (held && current == null) return false; // nothing would ever move
+                long left = deadline - Stopwatch.GetTimestamp();
+                if (left <= 0) return false;
+                int ms = deadline == long.MaxValue ? Timeout.Infinite : (int)Math.Min(int.MaxValue, Math.Max(1, left * 1000 / Stopwatch.Frequency));
+                Monitor.Wait(gate, ms);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Waits until no write of <paramref name="path"/> is waiting or running, so a read sees the latest one.</summary>
+    public void WaitFor(string path)
+    {
+        lock (gate)
+        {
+            while (waiting.ContainsKey(path) || (current != null && current.Path == path))
+            {
+                if (held && current == null) return;
+                Monitor.Wait(gate);
+            }
+        }
+    }
+
+    /// <summary>Whether anything is still waiting or being written.</summary>
+    public bool Busy
+    {
+        get
+        {
+            lock (gate) return queue.Count > 0 || current != null;
+        }
+    }
+
+    /// <summary>Stops taking new jobs off the queue until <see cref="Release"/> (tests use it to see writes fold together).</summary>
+    internal void Hold()
+    {
+        lock (gate) held = true;
+    }
+
+    internal void Release()
+    {
+        lock (gate)
+        {
+            held = false;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private void EnsureThread()
+    {
+        if (thread != null) return;
+        thread = new Thread(Run) { IsBackground = true, Name = "file writer" };
+        thread.Start();
+        // A process that ends without waiting for its writes still gets them (within reason).
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush(TimeSpan.FromSeconds(5));
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            PendingWrite job;
+            lock (gate)
+            {
+                while (queue.Count == 0 || held) Monitor.Wait(gate);
+                job = queue.Dequeue();
+                waiting.Remove(job.Path);
+                current = job;
+            }
+
+            long start = Stopwatch.GetTimestamp();
+            Exception? error = null;
+            try
+            {
+                if (job.write == null) File.Delete(job.Path);
+                else XMLStoreClass.WriteReplacing(job.Path, job.write);
+            }
+            catch (Exception e)
+            {
+                error = e;
+            }
+
+            Action<PendingWrite>? done;
+            lock (gate)
+            {
+                job.Error = error;
+                job.WriteMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                done = job.done; // the job left the queue: nothing folds into it any more
+            }
+            // The completion runs before the job counts as finished, so whoever waits for the
+            // writer finds the result already handed on.
+            try
+            {
+                done?.Invoke(job);
+            }
+            catch (Exception)
+            {
+                // A completion only hands the result on; it has nowhere to report to.
+            }
+            lock (gate)
+            {
+                job.finished = true;
+                current = null;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+}
