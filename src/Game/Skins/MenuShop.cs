@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Account;
@@ -14,6 +15,8 @@ using Tumblewick.Game.Ui;
 /// </summary>
 public class MenuShop : Menu
 {
+    static MenuShop() => RunResets.Register(typeof(MenuShop), ResetStatics);
+
     public static MenuShop? Instance;
 
     /// <summary>Total price of the tried-on skins that are not owned yet.</summary>

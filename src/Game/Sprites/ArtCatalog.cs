@@ -209,6 +209,7 @@ public static class ArtCatalog
         public const string SignWorn = Folder + "sign_worn";
         public const string BadgeNew = Folder + "badge_new";
         public const string ShopWindow = Folder + "shop_window";
+        public const string PlateShop = Folder + "plate_shop";
     }
 
     /// <summary>Full-screen effects and particles.</summary>

@@ -7,15 +7,20 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 
 /// <summary>
-/// A list taller than its window: the mouse wheel over the window and a drag move <see cref="content"/>
-/// up and down within its bounds. Rows wholly outside the window are hidden (through a canvas group
-/// on each row, so a row's own active state is left alone) and take no taps; the screen around the
-/// window covers rows that stand half outside it.
+/// A grid of cells taller than its window: the mouse wheel over the window and a drag move
+/// <see cref="content"/> up and down within its bounds. Cells wholly outside the window are hidden
+/// (through a canvas group on each, so a cell's own active state is left alone) and take no taps;
+/// a mask on the window clips the cells that stand half outside it.
 /// </summary>
 public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>Moved up and down; anchored at the window's top edge, its height the whole list.</summary>
     public RectTransform? content;
+
+    /// <summary>The rows' grid: cells per row, a cell's size and the gap between cells (pixels).</summary>
+    public int columns = 4;
+    public Vector2 cellSize = new(112, 140);
+    public Vector2 spacing = new(8, 8);
 
     /// <summary>Pixels one notch of the mouse wheel scrolls.</summary>
     public float wheelStep = 60f;
@@ -58,12 +63,18 @@ public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
 
     public void OnEndDrag(PointerEventData data) => dragging = false;
 
-    /// <summary>Moves the list to <see cref="scroll"/> and shows the rows inside the window.</summary>
+    /// <summary>
+    /// Lays the active cells of <see cref="content"/> out in the grid (inactive ones, such as a
+    /// template, take no place), moves the list to <see cref="scroll"/> and shows the cells inside
+    /// the window.
+    /// </summary>
     public void Apply()
     {
         if (content == null) return;
-        appliedScroll = scroll;
         appliedRows = content.childCount;
+        Arrange();
+        scroll = Math.Clamp(scroll, 0f, MaxScroll);
+        appliedScroll = scroll;
         var p = content.anchoredPosition;
         content.anchoredPosition = new Vector2(p.X, scroll);
         var window = ScreenRect(Window);
@@ -77,6 +88,25 @@ public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
             group.blocksRaycasts = inside;
             group.interactable = inside;
         }
+    }
+
+    private void Arrange()
+    {
+        int n = 0;
+        float width = columns * cellSize.X + (columns - 1) * spacing.X;
+        for (int i = 0; i < content!.childCount; i++)
+        {
+            if (content.GetChild(i) is not RectTransform cell || !cell.gameObject.activeSelf) continue;
+            int row = n / columns, col = n % columns;
+            cell.anchorMin = cell.anchorMax = new Vector2(0.5f, 1f);
+            cell.pivot = new Vector2(0.5f, 0.5f);
+            cell.sizeDelta = cellSize;
+            cell.anchoredPosition = new Vector2(-width / 2f + cellSize.X / 2f + col * (cellSize.X + spacing.X),
+                -(cellSize.Y / 2f + row * (cellSize.Y + spacing.Y)));
+            n++;
+        }
+        int rows = (n + columns - 1) / columns;
+        content.sizeDelta = new Vector2(content.sizeDelta.X, rows == 0 ? 0f : rows * cellSize.Y + (rows - 1) * spacing.Y);
     }
 
     private Rect ScreenRect(RectTransform rt)
