@@ -14,6 +14,10 @@ public static class AppPaths
         return Path.Combine(BaseDirectory(env, "XDG_DATA_HOME", Path.Combine(".local", "share"), Environment.SpecialFolder.LocalApplicationData), DirectoryName);
     }
 
+    /// <summary>$XDG_CACHE_HOME/tumblewick, else ~/.cache/tumblewick: rasterised art, safe to delete.</summary>
+    public static string CacheDirectory(Func<string, string?> env)
+        => Path.Combine(BaseDirectory(env, "XDG_CACHE_HOME", ".cache", Environment.SpecialFolder.LocalApplicationData), DirectoryName);
+
     /// <summary>$XDG_CONFIG_HOME/tumblewick/settings.xml, else ~/.config/tumblewick/settings.xml.</summary>
     public static string SettingsFile(Func<string, string?> env)
         => Path.Combine(BaseDirectory(env, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), DirectoryName, SettingsFileName);

@@ -82,6 +82,10 @@ public static class GameRunner
         Account.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
         var settings = Settings(options, env);
+        // fontconfig is asked on a worker while the window opens; the answer is read when the font is loaded.
+        var fontconfig = string.IsNullOrWhiteSpace(settings.GetValueOrDefault(nameof(GameConfig.FontPath)))
+            ? Task.Run(FontLocator.AskFontconfig) : null;
+        StartupTimeline.Mark("log, settings, warm-up started");
 
         if (!options.Headless && !RaylibBackend.HasDisplay(out var why))
         {
@@ -89,6 +93,7 @@ public static class GameRunner
             return ExitFailed;
         }
 
+        StartupTimeline.Mark("display probe");
         IPlatformBackend backend;
         if (options.Headless)
         {
@@ -99,7 +104,7 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = GameConfig.Msaa }, out var error);
+            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = IsOn(settings, nameof(GameConfig.Msaa)) }, out var error);
             if (window == null)
             {
                 Debug.LogError($"{error}; run with --headless to play without a window");
@@ -107,6 +112,7 @@ public static class GameRunner
             }
             backend = window;
         }
+        StartupTimeline.Mark("display probe, window and audio");
 
         var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)
@@ -114,16 +120,28 @@ public static class GameRunner
         {
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
 
-            string? fontPath = FontLocator.Find(GameConfig.FontPath);
+            string? fontPath = FontLocator.Find(GameConfig.FontPath, fontconfig == null ? null : () => fontconfig.Result);
             if (fontPath != null)
             {
                 Font.Default = Font.FromFile(fontPath);
                 Debug.Log("font: " + fontPath);
             }
+            StartupTimeline.Mark("font");
+            Resources.artCachePath = AppPaths.CacheDirectory(env);
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             BuildScene(options);
+            StartupTimeline.Mark("scene built");
+            void FirstFrameShown()
+            {
+                host.FrameFinished -= FirstFrameShown;
+                StartupTimeline.Mark("first frame shown");
+                StartupTimeline.End();
+                if (GameConfig.StartupTimeline)
+                    foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
+            }
+            host.FrameFinished += FirstFrameShown;
             if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
 
             using var stop = StopOnSignals();
@@ -142,6 +160,10 @@ public static class GameRunner
             return exit;
         }
     }
+
+    // The window opens before the run applies its settings, so the window's own are read here.
+    private static bool IsOn(Dictionary<string, string> settings, string name)
+        => settings.TryGetValue(name, out var value) && value is "true" or "1";
 
     /// <summary>The run's settings: the settings file first, then the command line on top.</summary>
     private static Dictionary<string, string> Settings(LaunchOptions options, Func<string, string?> env)

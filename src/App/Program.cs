@@ -5,5 +5,8 @@ using Tumblewick.Game.Flow;
 public static class Program
 {
     public static int Main(string[] args)
-        => GameRunner.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    {
+        StartupTimeline.Begin();
+        return GameRunner.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+    }
 }

@@ -9,6 +9,7 @@ using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
+using Tumblewick.TestSupport;
 
 [Collection("Engine")]
 public sealed class HttpTests : EngineTest

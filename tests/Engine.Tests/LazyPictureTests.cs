@@ -7,13 +7,13 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
+using Tumblewick.TestSupport;
 
 /// <summary>Art loaded from SVG files: sized from the document, rasterised when first needed, let go once uploaded.</summary>
 [Collection("Engine")]
 public sealed class LazyPictureTests : EngineTest
 {
     private readonly TempDir assets = new();
-    private readonly string oldAssets = Application.assetsPath;
 
     // 20 x 10: the top half opaque red, the bottom half blue.
     private const string TwoBands =
@@ -25,7 +25,6 @@ public sealed class LazyPictureTests : EngineTest
 
     public override void Dispose()
     {
-        Application.assetsPath = oldAssets;
         assets.Dispose();
         base.Dispose();
     }

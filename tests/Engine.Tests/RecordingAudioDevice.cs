@@ -1,6 +1,5 @@
 namespace Tumblewick.Engine.Tests;
 
-using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Platform;
@@ -11,9 +10,9 @@ using Tumblewick.Engine.Timing;
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly Func<double> now;
-    public readonly Dictionary<int, (AudioClip Clip, float Volume, bool Loop, double Start)> Voices = new();
+    public readonly Dictionary<int, (ISoundSamples Clip, float Volume, bool Loop, double Start)> Voices = new();
     public readonly List<int> Stopped = new();
-    public readonly List<AudioClip> Released = new();
+    public readonly List<ISoundSamples> Released = new();
     private int next;
 
     public RecordingAudioDevice(Func<double> now) => this.now = now;
@@ -22,7 +21,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public float MasterVolume { get; set; } = 1f;
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(ISoundSamples clip, float volume, bool loop)
     {
         Voices[++next] = (clip, volume, loop, now());
         return next;
@@ -44,7 +43,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update() { }
 
-    public void Release(AudioClip clip) => Released.Add(clip);
+    public void Release(ISoundSamples clip) => Released.Add(clip);
 }
 
 /// <summary>The headless backend with the recording audio device in place of the silent one.</summary>

@@ -7,12 +7,12 @@ using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
+using Tumblewick.TestSupport;
 
 [Collection("Engine")]
 public sealed class ResourcesTests : EngineTest
 {
     private readonly TempDir assets = new();
-    private readonly string oldAssets = Application.assetsPath;
 
     // 20 x 10: the top half opaque red, the bottom half blue at half opacity.
     private const string TwoBands =
@@ -24,7 +24,6 @@ public sealed class ResourcesTests : EngineTest
 
     public override void Dispose()
     {
-        Application.assetsPath = oldAssets;
         assets.Dispose();
         base.Dispose();
     }

@@ -44,17 +44,6 @@ public sealed class TexturePreparationTests : EngineTest
         public int CallerThread => Volatile.Read(ref callerThread);
     }
 
-    /// <summary>Steps frames until the work handed out has come back and run (bounded).</summary>
-    private void Settle()
-    {
-        for (int i = 0; i < 20_000 && MainThreadQueue.Pending > 0; i++)
-        {
-            Thread.Sleep(1);
-            Step();
-        }
-        Assert.Equal(0, MainThreadQueue.Pending);
-    }
-
     private void Show(Texture2D texture)
     {
         if (Camera.main == null)

@@ -8,18 +8,11 @@ using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
+using Tumblewick.TestSupport;
 
 /// <summary>Builds small interface scenes and drives the pointer through the headless backend.</summary>
-internal sealed class UiTestKit : IDisposable
+internal sealed class UiTestKit : TestWorld
 {
-    public readonly HeadlessBackend Backend = new();
-    public readonly EngineHost Host;
-
-    public UiTestKit()
-    {
-        Host = new RunContext(Backend).Start();
-    }
-
     public ScriptedInput Input => Backend.Input;
 
     public HeadlessRenderer Renderer => Backend.Renderer;
@@ -52,11 +45,6 @@ internal sealed class UiTestKit : IDisposable
         return b;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step();
-    }
-
     public void Press(Vector2 at)
     {
         Input.MousePosition = at;
@@ -80,10 +68,5 @@ internal sealed class UiTestKit : IDisposable
     {
         Press(at);
         Release();
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
     }
 }

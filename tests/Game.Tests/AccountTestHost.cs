@@ -8,30 +8,18 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.TestSupport;
 
 /// <summary>
-/// A clean world for one test: a headless host, a fresh data directory, every game static reset,
-/// the log captured. Dispose removes the directory.
+/// A clean world for one test: a headless host, a data directory the game creates itself, every
+/// static reset, the log captured. Dispose removes the directory.
 /// </summary>
-public sealed class AccountTestHost : IDisposable
+public sealed class AccountTestHost : TestWorld
 {
     public AccountTestHost(int seed = 1234)
+        : base(new WorldOptions { Seed = seed, CreateDataDir = false })
     {
-        DataDir = Path.Combine(Path.GetTempPath(), "tw-account-tests", Guid.NewGuid().ToString("N"));
-        Backend = new HeadlessBackend();
-        Host = new RunContext(Backend) { DataDirectory = DataDir, Language = SystemLanguage.English, Seed = seed }.Start();
-        Debug.AddSink(Log);
     }
-
-    public string DataDir { get; }
-
-    public HeadlessBackend Backend { get; }
-
-    public EngineHost Host { get; }
-
-    public MemoryLogSink Log { get; } = new();
-
-    public string PathOf(string fileName) => Path.Combine(DataDir, fileName);
 
     /// <summary>Puts a file into the data directory (creating the directory).</summary>
     public void WriteFile(string fileName, byte[] content)
@@ -59,24 +47,5 @@ public sealed class AccountTestHost : IDisposable
             list.Add((root.GetProperty("event").GetString()!, ps, time));
         }
         return list;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step();
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(Log);
-        Host.Dispose();
-        RunResets.ResetAll();
-        try
-        {
-            if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

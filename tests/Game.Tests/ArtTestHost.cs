@@ -10,24 +10,19 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.TestSupport;
 
 /// <summary>
-/// A headless host whose assets folder is the repository's own assets/ (found by walking up to
-/// the solution file); the log is captured. Disposing it resets every static.
+/// A clean headless world whose assets folder is the repository's own assets/; the log is captured.
 /// </summary>
-public sealed partial class ArtTestHost : IDisposable
+public sealed partial class ArtTestHost : TestWorld
 {
     public ArtTestHost()
+        : base(new WorldOptions { Assets = Repository.Assets })
     {
-        Host = new RunContext(new HeadlessBackend()) { AssetsDirectory = AssetsRoot }.Start();
-        Debug.AddSink(Log);
     }
 
-    public EngineHost Host { get; }
-
-    public MemoryLogSink Log { get; } = new();
-
-    public static string AssetsRoot { get; } = FindAssets();
+    public static string AssetsRoot => Repository.Assets;
 
     /// <summary>Every SVG under assets/, as resource paths (forward slashes, no extension).</summary>
     public static IReadOnlyList<string> AllSvgPaths() =>
@@ -54,21 +49,6 @@ public sealed partial class ArtTestHost : IDisposable
         for (int i = 3; i < t.width * t.height * 4; i += 4)
             if (px[i] != 0) n++;
         return n;
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(Log);
-        Host.Dispose();
-        RunResets.ResetAll();
-    }
-
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tumblewick.sln")))
-                return Path.Combine(dir.FullName, "assets");
-        throw new InvalidOperationException("cannot find the repository's assets folder above " + AppContext.BaseDirectory);
     }
 
     [GeneratedRegex("<svg[^>]*?\\swidth=\"(\\d+)\"[^>]*?\\sheight=\"(\\d+)\"")]

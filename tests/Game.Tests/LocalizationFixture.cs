@@ -11,37 +11,28 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.TestSupport;
 
 /// <summary>
-/// A clean headless engine, a fresh data folder and a fresh built-in resources folder for one
-/// localisation test. The resource server is set to an address that is refused at once, so the
+/// A clean headless world with a fresh built-in resources folder of its own, for one localisation
+/// test. The resource server is set to an address that is refused at once, so the
 /// start-up refresh ends (with nothing) a frame after it starts, without any network.
 /// </summary>
-public sealed class LocalizationFixture : IDisposable
+public sealed class LocalizationFixture : TestWorld
 {
     public const string Offline = "offline";
 
     public LocalizationFixture(Language language = Language.English)
+        : base(new WorldOptions { Assets = "assets" })
     {
-        Root = Path.Combine(Path.GetTempPath(), "tw-loc-" + Guid.NewGuid().ToString("N"));
-        DataDir = Path.Combine(Root, "data");
-        AssetsDir = Path.Combine(Root, "assets");
-        Directory.CreateDirectory(DataDir);
         Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
-
-        Host = new RunContext(new HeadlessBackend()) { DataDirectory = DataDir, AssetsDirectory = AssetsDir }.Start();
         GameConfig.ResourceServer = Offline;
         Account.Create();
         Account.language = language;
-        Log = new MemoryLogSink();
-        Debug.AddSink(Log);
     }
 
-    public string Root { get; }
-    public string DataDir { get; }
-    public string AssetsDir { get; }
-    public EngineHost Host { get; }
-    public MemoryLogSink Log { get; }
+    /// <summary>The world's temporary folder, which holds the data and assets folders.</summary>
+    public string Root => TempPath;
 
     public string StoredFile => Path.Combine(DataDir, RecordLocalization.FileName);
 
@@ -72,19 +63,5 @@ public sealed class LocalizationFixture : IDisposable
             if (RecordLocalization.IsReady) return i;
         }
         throw new Xunit.Sdk.XunitException($"the localisation store was not ready after {cap} frames");
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(Log);
-        Host.Dispose();
-        RunResets.ResetAll();
-        try
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }

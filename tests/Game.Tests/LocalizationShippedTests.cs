@@ -8,6 +8,7 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Storage;
+using Tumblewick.TestSupport;
 
 /// <summary>The localisation copies that ship with the game and with the resource server.</summary>
 [Collection("Game")]
@@ -16,13 +17,6 @@ public sealed class LocalizationShippedTests : IDisposable
     private readonly LocalizationFixture f = new();
 
     public void Dispose() => f.Dispose();
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tumblewick.sln"))) return dir.FullName;
-        throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-    }
 
     private static List<StringLocalized> Read(string path) =>
         (List<StringLocalized>)XMLStoreClass.DeserializeString(typeof(List<StringLocalized>), File.ReadAllText(path, Encoding.UTF8))!;
@@ -39,7 +33,7 @@ public sealed class LocalizationShippedTests : IDisposable
     public void On_a_first_run_the_shipped_copy_gives_texts_the_built_in_list_lacks(string key)
     {
         Assert.DoesNotContain(BuiltInTexts.Create(), e => e.key == key);
-        Application.assetsPath = Path.Combine(RepoRoot(), "assets");
+        Application.assetsPath = Repository.Assets;
         RecordLocalization.Init();
 
         string en = RecordLocalization.getStringLoc(key).getString();
@@ -54,7 +48,7 @@ public sealed class LocalizationShippedTests : IDisposable
     [InlineData("tools/ResourceServer/content/mobi.velmor.tumblewick.localizations.xml")]
     public void Each_copy_reads_as_a_table_with_unique_keys_and_both_texts(string file)
     {
-        var table = Read(Path.Combine(RepoRoot(), file));
+        var table = Read(Repository.PathOf(file));
         Assert.NotEmpty(table);
         Assert.All(table, e =>
         {
@@ -68,7 +62,7 @@ public sealed class LocalizationShippedTests : IDisposable
     [Fact]
     public void The_server_copy_changes_a_built_in_text_so_a_refresh_shows()
     {
-        var server = Read(Path.Combine(RepoRoot(), "tools/ResourceServer/content/mobi.velmor.tumblewick.localizations.xml"));
+        var server = Read(Repository.PathOf("tools", "ResourceServer", "content", "mobi.velmor.tumblewick.localizations.xml"));
         var builtIn = BuiltInTexts.Create();
         Assert.Contains(server, s => builtIn.Any(b => b.key == s.key && b.en != s.en));
     }

@@ -11,6 +11,7 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Scene;
+using Tumblewick.TestSupport;
 
 [Collection("Game")]
 public class PanelTests
@@ -180,8 +181,8 @@ public class PanelTests
     {
         var closedAt = new DateTime(2026, 3, 1, 10, 0, 0, DateTimeKind.Utc);
         Action<PanelCells> rare = p => { p.recordDateId = 7; p.delayMin = 600; p.delayMax = 600; p.delayStep = 0.5f; };
-        var dir = TapCellWorld.NewDataDir();
-        try
+        using var data = new TempDir();
+        var dir = data.Path;
         {
             using (var first = new TapCellWorld(utcStart: closedAt.AddSeconds(-600), dataDir: dir))
             {
@@ -204,10 +205,6 @@ public class PanelTests
                 Assert.True(w.Log.Contains("recordDateId=7 dt="));
             }
             else Assert.Equal(600, wait, 0.6); // a fresh delay of the panel, not the rest of the old one
-        }
-        finally
-        {
-            TapCellWorld.DeleteDir(dir);
         }
     }
 

@@ -18,12 +18,14 @@ using Tumblewick.TestSupport;
 [Collection("Game")]
 public sealed class RunContextTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "tw-run-" + Guid.NewGuid().ToString("N"));
+    private readonly TempDir temp = new();
+
+    private string dir => temp.Path;
 
     public void Dispose()
     {
         RunResets.ResetAll();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        temp.Dispose();
     }
 
     [Fact]

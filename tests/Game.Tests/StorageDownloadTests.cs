@@ -5,6 +5,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
+using Tumblewick.TestSupport;
 
 [Collection("Game")]
 public class StorageDownloadTests
@@ -30,8 +31,9 @@ public class StorageDownloadTests
     {
         using var t = new AccountTestHost();
         var root = new GameObject("ROOT");
-        using var server = new StorageLoopbackServer(200, "text/xml; charset=utf-8",
-            "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><RecordAccount><nickName>Пип</nickName><total_distance>321</total_distance></RecordAccount>");
+        using var server = new LoopbackServer(LoopbackServer.Reply.Text(200,
+            "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><RecordAccount><nickName>Пип</nickName><total_distance>321</total_distance></RecordAccount>",
+            "text/xml; charset=utf-8"));
 
         var results = Download(t, server.Url("/tumblewick/game/resources/x.xml"));
 
@@ -50,7 +52,7 @@ public class StorageDownloadTests
     public void A_failed_download_gives_null_once_and_is_logged(int status, string type, string body)
     {
         using var t = new AccountTestHost();
-        using var server = new StorageLoopbackServer(status, type, body);
+        using var server = new LoopbackServer(LoopbackServer.Reply.Text(status, body, type));
 
         var results = Download(t, server.Url("/a.xml"));
 

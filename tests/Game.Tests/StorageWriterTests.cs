@@ -4,6 +4,7 @@ using System.Text;
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Game.Storage;
+using Tumblewick.TestSupport;
 
 public class StorageWriterTests
 {
@@ -16,9 +17,8 @@ public class StorageWriterTests
     [Fact]
     public void Writes_keep_their_order_and_waiting_writes_of_one_file_fold_into_the_latest()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "tw-writer-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        using var temp = new TempDir();
+        string dir = temp.Path;
         {
             var writer = new BackgroundFileWriter();
             var written = new ConcurrentQueue<string>();
@@ -48,10 +48,6 @@ public class StorageWriterTests
             writer.Flush();
             Assert.Equal("c1", File.ReadAllText(c));
             Assert.Equal(new[] { "a", "b", "c" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
         }
     }
 }

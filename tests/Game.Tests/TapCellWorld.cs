@@ -14,40 +14,22 @@ using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Ui;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// A small play field for the reward tests: a fresh host on the headless backend, a screen-space
 /// canvas, a temporary data folder and a log capture; helpers build counters, labels, cells and panels
 /// wired as the game scene wires them.
 /// </summary>
-internal sealed class TapCellWorld : IDisposable
+internal sealed class TapCellWorld : TestWorld
 {
-    public readonly HeadlessBackend Backend;
-    public readonly EngineHost Host;
-    public readonly MemoryLogSink Log = new();
-    public readonly string DataDir;
     public readonly GameObject Canvas;
-
-    private readonly bool ownsData;
 
     /// <param name="dataDir">An existing data folder to run on (a later run of the same player); a fresh one when null.</param>
     /// <param name="bare">Leave the scene empty (no canvas, no account yet): the game scene builds its own.</param>
     public TapCellWorld(int width = 540, int height = 960, DateTime? utcStart = null, string? dataDir = null, bool bare = false)
+        : base(new WorldOptions { Width = width, Height = height, UtcStart = utcStart, DataDir = dataDir, Seed = 1234, Assets = Repository.Assets })
     {
-        Backend = new HeadlessBackend(utcStart: utcStart);
-        ownsData = dataDir == null;
-        DataDir = dataDir ?? NewDataDir();
-        Directory.CreateDirectory(DataDir);
-        Host = new RunContext(Backend)
-        {
-            DataDirectory = DataDir,
-            AssetsDirectory = RepoAssets(),
-            Language = SystemLanguage.English,
-            Seed = 1234,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        }.Start();
-        Debug.AddSink(Log);
         if (bare)
         {
             Canvas = null!;
@@ -60,32 +42,6 @@ internal sealed class TapCellWorld : IDisposable
         rt.sizeDelta = new Vector2(width, height);
         rt.anchoredPosition = new Vector2(width / 2f, height / 2f);
     }
-
-    /// <summary>The game's art and texts in the repository, for tests that build the real scene.</summary>
-    public static string RepoAssets()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Tumblewick.sln"))) return Path.Combine(d.FullName, "assets");
-        throw new DirectoryNotFoundException("the repository's assets folder was not found above " + AppContext.BaseDirectory);
-    }
-
-    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tw-rewards-" + Guid.NewGuid().ToString("N"));
-
-    public double Now => Backend.Clock.Now;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Host.Step();
-    }
-
-    /// <summary>Runs frames until one has run at real time <paramref name="t"/> or later.</summary>
-    public void RunUntil(double t)
-    {
-        while (Backend.Clock.Now < t - 1e-9) Host.Step();
-        Host.Step();
-    }
-
-    public void RunFor(double seconds) => RunUntil(Now + seconds);
 
     public GameObject UI(string name, Transform? parent, Vector2 centre, Vector2 size)
     {
@@ -222,18 +178,5 @@ internal sealed class TapCellWorld : IDisposable
         {
             Account.record = live;
         }
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(Log);
-        Host.Dispose();
-        RunResets.ResetAll();
-        if (ownsData) DeleteDir(DataDir);
-    }
-
-    public static void DeleteDir(string dir)
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -55,6 +55,35 @@ public class TouchControllerTests
     }
 
     [Fact]
+    public void AnElementThatCatchesTapsShieldsTheObjectBehindIt()
+    {
+        using var w = new TouchWorld();
+        var box = w.Box<TouchProbe>("box", Vector3.Zero);
+        new GameObject("EventSystem").AddComponent<Tumblewick.Engine.UI.EventSystem>();
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Tumblewick.Engine.UI.Canvas>();
+        canvas.rectTransform!.sizeDelta = new Vector2(540, 960);
+        canvas.rectTransform.anchoredPosition = new Vector2(270, 480);
+        // An icon that catches taps (not a button: nothing gets selected) over the left half of the
+        // box, and a picture that lets taps through over the right half.
+        Tumblewick.Engine.UI.Image Cover(string name, float x, bool catches)
+        {
+            var go = GameObject.CreateUI(name, canvas.transform);
+            go.rectTransform!.sizeDelta = new Vector2(50, 100);
+            go.rectTransform.position = new Vector3(x, 480, 0);
+            return go.AddComponent<Tumblewick.Engine.UI.Image>(i => i.raycastTarget = catches);
+        }
+        Cover("Icon", 245, catches: true);
+        Cover("Picture", 295, catches: false);
+        w.Scene.Step();
+
+        w.Gesture(new Vector2(245, 480));
+        Assert.Equal("", box.Calls());
+        w.Gesture(new Vector2(295, 480));
+        Assert.Equal("Touch Press Release Tap", box.Calls());
+    }
+
+    [Fact]
     public void ATapReachesTheSceneBoundHandlersWithTheObject()
     {
         using var w = new TouchWorld();

@@ -4,6 +4,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Physics;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Touch;
 
@@ -47,8 +48,8 @@ internal sealed class TouchWorld : IDisposable
         var input = Scene.Backend.Input;
         input.MousePosition = at;
         input.LeftButton = down;
-        if (control) input.Press(Tumblewick.Engine.Backends.KeyCode.LeftControl);
-        else input.Release(Tumblewick.Engine.Backends.KeyCode.LeftControl);
+        if (control) input.Press(Tumblewick.Engine.Platform.KeyCode.LeftControl);
+        else input.Release(Tumblewick.Engine.Platform.KeyCode.LeftControl);
     }
 
     /// <summary>Holds the button at each point for one frame, then lets go at the last one for one frame.</summary>

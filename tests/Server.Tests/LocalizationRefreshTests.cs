@@ -12,6 +12,7 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.ResourceServer;
+using Tumblewick.TestSupport;
 
 /// <summary>The start-up refresh of the text table from the resource server, over loopback HTTP.</summary>
 [Collection("Game")]
@@ -74,7 +75,8 @@ public sealed class LocalizationRefreshTests : IDisposable
     [Fact]
     public void The_next_start_shows_the_downloaded_texts_before_its_own_refresh()
     {
-        var content = f.Temp.Sub("content");
+        var content = Path.Combine(f.TempPath, "content");
+        Directory.CreateDirectory(content);
         WriteTable(Path.Combine(content, RecordLocalization.FileName), ("txt_ok", "Sure", "Конечно"));
         using (var server = ResourceServerApp.Start(content, 0))
         {
@@ -98,7 +100,7 @@ public sealed class LocalizationRefreshTests : IDisposable
     public void A_bad_server_leaves_the_table_as_it_was_still_saved_and_ready(string kind)
     {
         WriteTable(f.StoredFile, ("txt_ok", "Stored", "Сохранено"));
-        using var fake = kind == "down" ? null : new FakeHttpServer(Enum.Parse<FakeAnswer>(kind));
+        using var fake = kind == "down" ? null : new LoopbackServer(BadReplies.For(kind));
         GameConfig.ResourceServer = fake?.BaseAddress ?? RefreshFixture.DeadAddress();
         if (kind == "Hang") Http.Timeout = TimeSpan.FromMilliseconds(300);
 

@@ -12,31 +12,18 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.TestSupport;
 
 /// <summary>A clean headless game with fresh data and resource folders, for refreshes over real loopback HTTP.</summary>
-public sealed class RefreshFixture : IDisposable
+public sealed class RefreshFixture : TestWorld
 {
-    private readonly TimeSpan savedTimeout = Http.Timeout;
-
     public RefreshFixture()
+        : base(new WorldOptions { Assets = "assets" })
     {
-        Temp = new TempDir();
-        DataDir = Temp.Sub("data");
-        AssetsDir = Temp.Sub("assets");
         Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
-
-        Host = new RunContext(new HeadlessBackend(realtime: false)) { DataDirectory = DataDir, AssetsDirectory = AssetsDir }.Start();
         Account.Create();
         Account.language = Language.English;
-        Log = new MemoryLogSink();
-        Debug.AddSink(Log);
     }
-
-    public TempDir Temp { get; }
-    public string DataDir { get; }
-    public string AssetsDir { get; }
-    public EngineHost Host { get; }
-    public MemoryLogSink Log { get; }
 
     public string StoredFile => Path.Combine(DataDir, RecordLocalization.FileName);
 
@@ -63,14 +50,5 @@ public sealed class RefreshFixture : IDisposable
         int port = ((IPEndPoint)l.LocalEndpoint).Port;
         l.Stop();
         return "http://127.0.0.1:" + port;
-    }
-
-    public void Dispose()
-    {
-        Debug.RemoveSink(Log);
-        Http.Timeout = savedTimeout;
-        Host.Dispose();
-        RunResets.ResetAll();
-        Temp.Dispose();
     }
 }

@@ -5,6 +5,7 @@ namespace Tumblewick.Server.Tests;
 
 using Tumblewick.Engine.UI;
 using Tumblewick.ResourceServer;
+using Tumblewick.TestSupport;
 
 /// <summary>The resource server against a content folder with a secret file beside it.</summary>
 public sealed class ResourceServerTests : IDisposable

@@ -2,6 +2,7 @@ namespace Tumblewick.Window.Tests;
 
 using Tumblewick.App;
 using Tumblewick.Engine.Logging;
+using Tumblewick.TestSupport;
 
 [Collection("App")]
 public sealed class AppLogTests : IDisposable

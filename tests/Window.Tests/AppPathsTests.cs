@@ -27,6 +27,17 @@ public class AppPathsTests
         Assert.Equal(expected, AppPaths.SettingsFile(k => env.GetValueOrDefault(k)));
     }
 
+    [Theory]
+    [InlineData("/xdg/cache", "/home/ann", "/xdg/cache/tumblewick")]
+    [InlineData(null, "/home/ann", "/home/ann/.cache/tumblewick")]
+    [InlineData("relative/cache", "/home/ann", "/home/ann/.cache/tumblewick")]
+    public void CacheDirectory(string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var env = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, AppPaths.CacheDirectory(k => env.GetValueOrDefault(k)));
+    }
+
     [Fact]
     public void RelativeDataDirFlagIsMadeAbsolute()
         => Assert.True(Path.IsPathRooted(AppPaths.DataDirectory("saves", _ => null)));

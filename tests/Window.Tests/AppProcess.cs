@@ -55,6 +55,7 @@ public static class AppProcess
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         start.Environment["HOME"] = home;
         if (display != "keep")
         {

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Tumblewick.Window.Tests;
 
 using Tumblewick.Engine.UI;
+using Tumblewick.TestSupport;
 
 /// <summary>The real program, started as a player or a script would start it.</summary>
 public sealed class ExecutableTests : IDisposable

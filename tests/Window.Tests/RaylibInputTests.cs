@@ -3,11 +3,12 @@ using Raylib_cs;
 
 namespace Tumblewick.Window.Tests;
 
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 
 /// <summary>The window's input reader, over stand-in devices: every press and release between two frames reaches the game.</summary>

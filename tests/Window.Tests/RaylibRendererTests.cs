@@ -1,6 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
-using Color = Tumblewick.Engine.Rendering.Color;
+using Color = Tumblewick.Engine.Core.Color;
 
 namespace Tumblewick.Window.Tests;
 
@@ -9,6 +9,7 @@ using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Raylib;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
+using Tumblewick.TestSupport;
 
 /// <summary>The desktop renderer drawn straight through its interface, then read back from a screenshot.</summary>
 [Collection("App")]

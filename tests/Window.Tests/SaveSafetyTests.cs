@@ -5,6 +5,7 @@ namespace Tumblewick.Window.Tests;
 
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Storage;
+using Tumblewick.TestSupport;
 
 /// <summary>The account file as separate processes see it: kills, second games, broken folders.</summary>
 public sealed class SaveSafetyTests : IDisposable

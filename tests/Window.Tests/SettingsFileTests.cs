@@ -6,6 +6,7 @@ using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.TestSupport;
 
 [Collection("App")]
 public sealed class SettingsFileTests : IDisposable

@@ -1,9 +1,10 @@
 namespace Tumblewick.Engine.Audio;
 
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 
 /// <summary>A sound: mono samples in -1..1 at a sample rate. Clips are assets shared by reference.</summary>
-public sealed class AudioClip : Object
+public sealed class AudioClip : Object, ISoundSamples
 {
     public AudioClip(string name, float[] samples, int frequency)
     {
@@ -26,4 +27,10 @@ public sealed class AudioClip : Object
 
     /// <summary>Backend data (an uploaded sound), created on first play.</summary>
     internal object? BackendData { get; set; }
+
+    object? ISoundSamples.BackendData
+    {
+        get => BackendData;
+        set => BackendData = value;
+    }
 }

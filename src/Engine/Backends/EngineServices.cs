@@ -1,5 +1,6 @@
 namespace Tumblewick.Engine.Backends;
 
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Lifetime;
 

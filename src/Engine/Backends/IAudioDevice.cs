@@ -1,7 +1,5 @@
 namespace Tumblewick.Engine.Backends;
 
-using Tumblewick.Engine.Audio;
-
 /// <summary>
 /// Plays clips as voices. Without a sound card the backend reports <see cref="IsAvailable"/> false
 /// and plays silently, keeping track of which voices would still be sounding.
@@ -11,7 +9,7 @@ public interface IAudioDevice
     bool IsAvailable { get; }
 
     /// <summary>Starts a voice and returns its id.</summary>
-    int Play(AudioClip clip, float volume, bool loop);
+    int Play(ISoundSamples clip, float volume, bool loop);
 
     void Stop(int voice);
 
@@ -26,5 +24,5 @@ public interface IAudioDevice
     void Update();
 
     /// <summary>Drops backend data of a clip that is no longer used.</summary>
-    void Release(AudioClip clip);
+    void Release(ISoundSamples clip);
 }

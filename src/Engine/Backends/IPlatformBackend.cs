@@ -1,7 +1,6 @@
 namespace Tumblewick.Engine.Backends;
 
 using Tumblewick.Engine.Platform;
-using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 
 /// <summary>Everything a run needs from its platform: clocks, drawing, input, audio, the window.</summary>

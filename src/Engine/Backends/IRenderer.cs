@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Tumblewick.Engine.Backends;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Rendering;
 
 /// <summary>A texture living in the backend (GPU memory on the desktop, a size record headless).</summary>
 public interface ITextureHandle

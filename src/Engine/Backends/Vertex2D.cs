@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Backends;
 
-using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Core;
 
 /// <summary>A vertex of a drawn triangle: logical screen pixels (origin bottom left), texture coordinates (origin top left), colour.</summary>
 public struct Vertex2D

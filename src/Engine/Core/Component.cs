@@ -10,6 +10,9 @@ public abstract class Component : Object
         if (this is IAssetUser) AssetUsers.Track(this);
     }
 
+    /// <summary>True for a component that makes its rectangle cover the screen when no rectangle is above it (a canvas).</summary>
+    internal virtual bool coversScreen => false;
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform transform => gameObject.transform;

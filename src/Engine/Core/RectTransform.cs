@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Tumblewick.Engine.Core;
 
 using Tumblewick.Engine.Platform;
-using Tumblewick.Engine.UI;
 
 /// <summary>
 /// The transform of a user-interface element: a rectangle placed by anchors in its parent's rectangle.
@@ -32,7 +31,7 @@ public class RectTransform : Transform
             if (isScreenRoot) return true;
             if (parentTransform is RectTransform || owner == null) return false;
             foreach (var c in owner.components)
-                if (c is UI.Canvas && !c.isDestroyed) return true;
+                if (c.coversScreen && !c.isDestroyed) return true;
             return false;
         }
     }

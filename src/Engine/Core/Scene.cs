@@ -1,6 +1,5 @@
 namespace Tumblewick.Engine.Core;
 
-using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Lifetime;

@@ -4,10 +4,8 @@ namespace Tumblewick.Engine.Loop;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.UI;

@@ -48,7 +48,10 @@ public sealed class RunContext
     public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "tumblewick-data");
 
     /// <summary>The game's art, built-in texts and sound definitions.</summary>
-    public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public string AssetsDirectory { get; init; } = DefaultAssetsDirectory;
+
+    /// <summary>The assets next to the program.</summary>
+    public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Seed of the shared random draws, so a run can be replayed.</summary>
     public int Seed { get; init; } = DefaultSeed;

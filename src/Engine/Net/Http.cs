@@ -4,8 +4,8 @@ using System.Net;
 namespace Tumblewick.Engine.Net;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Lifetime;
 

@@ -2,7 +2,6 @@ namespace Tumblewick.Engine.Net;
 
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.UI;
 
 /// <summary>
 /// One HTTP GET. Wait for it in a timed sequence (<c>yield return request</c>) or pass a callback to

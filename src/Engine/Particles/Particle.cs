@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Particles;
 
-using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Core;
 
 /// <summary>One live particle (kept in the emitter's simulation space).</summary>
 internal struct Particle

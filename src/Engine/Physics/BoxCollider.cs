@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Tumblewick.Engine.Physics;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Rendering;
 
 /// <summary>
 /// A box in the object's local space (<see cref="center"/>, <see cref="size"/>), moved, turned and

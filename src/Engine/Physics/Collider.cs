@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Tumblewick.Engine.Physics;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Rendering;
 
 /// <summary>A shape that ray casts can hit. Only enabled colliders on active objects take part.</summary>
 public abstract class Collider : Behaviour

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Platform;
 
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.UI;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Rendering;
 
+using Tumblewick.Engine.Core;
+
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, one material per sub-mesh.</summary>
 public sealed class MeshRenderer : Renderer
 {

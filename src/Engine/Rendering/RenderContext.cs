@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
 
 /// <summary>
 /// What renderables draw with during one frame: the renderer, the main camera's view of the world,

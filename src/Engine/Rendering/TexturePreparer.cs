@@ -1,8 +1,8 @@
 namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
 
 /// <summary>A growing array of screen vertices, reused from frame to frame.</summary>
 internal sealed class VertexBuffer

@@ -4,7 +4,6 @@ using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Lifetime;
@@ -267,13 +266,14 @@ public static class Resources
     private static Texture2D LoadSvgTexture(string file, string name, float scale)
     {
         string variant = "svg@" + scale.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        DecodedPicture Rasterize() => SvgRasterizer.RasterizePixels(System.Text.Encoding.UTF8.GetString(ReadCapped(file)), scale);
+        DecodedPicture Rasterize() => RasterizeOrCached(ReadCapped(file), scale);
 
         var known = Peek(file, variant);
         if (known != null) return known.ToTexture(name);
-        var text = System.Text.Encoding.UTF8.GetString(ReadCapped(file));
+        var bytes = ReadCapped(file);
+        var text = System.Text.Encoding.UTF8.GetString(bytes);
         if (!SvgRasterizer.TryGetPixelSize(text, scale, out int w, out int h))
-            return Cached(file, variant, () => SvgRasterizer.RasterizePixels(text, scale)).ToTexture(name);
+            return Cached(file, variant, () => RasterizeOrCached(bytes, scale)).ToTexture(name);
         return new Texture2D(w, h, () =>
         {
             var pic = Cached(file, variant, Rasterize);
@@ -281,6 +281,17 @@ public static class Resources
                 throw new InvalidDataException($"the document declares {w} x {h} pixels but rasterises to {pic.Width} x {pic.Height}");
             return pic.Pixels;
         }) { name = name };
+    }
+
+    /// <summary>The pixels of an SVG document at a scale, from the art cache on disk when it has them.</summary>
+    private static DecodedPicture RasterizeOrCached(byte[] svg, float scale)
+        => ArtCache.GetOrMake(svg, scale, () => SvgRasterizer.RasterizePixels(System.Text.Encoding.UTF8.GetString(svg), scale));
+
+    /// <summary>Where rasterised art is kept between runs; null or empty keeps none.</summary>
+    public static string? artCachePath
+    {
+        get => ArtCache.Folder;
+        set => ArtCache.Folder = value;
     }
 
     /// <summary>The decoded pixels of this version of the file, if some texture still holds them.</summary>

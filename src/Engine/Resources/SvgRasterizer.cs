@@ -6,7 +6,6 @@ using Svg.Skia;
 namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.UI;
 
 /// <summary>
 /// Turns SVG text into a picture: RGBA pixels, rows top to bottom, straight (not premultiplied) alpha.

@@ -3,7 +3,6 @@ using System.Text;
 namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.UI;
 
 /// <summary>A text or data file among the game's assets (built-in XML texts and the like).</summary>
 public sealed class TextAsset : Object

@@ -21,6 +21,8 @@ public sealed class Canvas : MonoBehaviour, IRenderable
     /// <summary>Canvas units per screen pixel; the play field has a fixed logical size, so always 1.</summary>
     public float scaleFactor => 1f;
 
+    internal override bool coversScreen => true;
+
     /// <summary>An overlay canvas has no camera.</summary>
     public Camera? worldCamera => null;
 

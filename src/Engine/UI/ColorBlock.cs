@@ -1,6 +1,6 @@
 namespace Tumblewick.Engine.UI;
 
-using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Core;
 
 /// <summary>The tints of a selectable element's states, multiplied into its graphic's colour.</summary>
 [Serializable]

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Tumblewick.Engine.UI;
 
-using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Core;
 
 /// <summary>
 /// Reads the mark-up of texts: "&lt;color=#rrggbb&gt;..&lt;/color&gt;" (also #rrggbbaa and a few

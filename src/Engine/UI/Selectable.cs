@@ -1,7 +1,6 @@
 namespace Tumblewick.Engine.UI;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Rendering;
 
 /// <summary>
 /// Base of elements the player presses. A press on an interactable element makes it the event

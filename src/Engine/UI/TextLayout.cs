@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Tumblewick.Engine.UI;
 
-using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Core;
 
 /// <summary>
 /// A text broken into lines that fit a width, each line a list of runs of one colour with their

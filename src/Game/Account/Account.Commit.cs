@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Tumblewick.Game.Account;
 
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Storage;

@@ -56,6 +56,9 @@ public static class GameConfig
     /// <summary>Whether the window asks for 4x multisampling (off: the art is antialiased already).</summary>
     public static bool Msaa { get; set; }
 
+    /// <summary>Log how long each step of the start took, once the first frame is shown (a diagnostic).</summary>
+    public static bool StartupTimeline { get; set; }
+
     /// <summary>When set, the account switches to this language at start-up.</summary>
     public static Language? LanguageOverride { get; set; }
 
@@ -87,6 +90,7 @@ public static class GameConfig
         AdIdZarvoIos = "";
         FontPath = "";
         Msaa = false;
+        StartupTimeline = false;
         LanguageOverride = null;
         Autoplay = false;
         Seed = 0;
@@ -106,7 +110,7 @@ public static class GameConfig
         nameof(AnalyticsKeyAndroid), nameof(AnalyticsKeyIos), nameof(AnalyticsKeySamsung),
         nameof(AdIdAndroidAppId), nameof(AdIdAndroidBanner), nameof(AdIdAndroidInterstitial),
         nameof(AdIdIosAppId), nameof(AdIdIosBanner), nameof(AdIdIosInterstitial),
-        nameof(AdIdZarvoAndroid), nameof(AdIdZarvoIos), nameof(FontPath), nameof(Msaa),
+        nameof(AdIdZarvoAndroid), nameof(AdIdZarvoIos), nameof(FontPath), nameof(Msaa), nameof(StartupTimeline),
     };
 
     /// <summary>The name of the setting that switches the account's language ("English" or "Russian"); the command line sets it.</summary>
@@ -142,6 +146,7 @@ public static class GameConfig
             case nameof(AdIdZarvoIos): AdIdZarvoIos = value; return true;
             case nameof(FontPath): FontPath = value; return true;
             case nameof(Msaa) when value is "true" or "1" or "false" or "0": Msaa = value is "true" or "1"; return true;
+            case nameof(StartupTimeline) when value is "true" or "1" or "false" or "0": StartupTimeline = value is "true" or "1"; return true;
             case LanguageSetting when Enum.TryParse<Language>(value, ignoreCase: false, out var lang) && lang != Language.Unknown && Enum.IsDefined(lang):
                 LanguageOverride = lang;
                 return true;

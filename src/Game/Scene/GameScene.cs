@@ -35,6 +35,8 @@ public static class GameScene
 
             var locations = LocationsBuilder.BuildLocations(refs.World);
             refs.Mouse = MouseBuilder.BuildMouse(refs.World, out var ripple, out var run);
+            TouchBuilder.MakeMouseTouchable(refs.Mouse.gameObject);
+            TouchBuilder.BuildCheese(refs.World);
             refs.Flash = OverlayBuilder.BuildFlash(refs.Overlay.transform);
             GameScreen.Build(refs, locations, ripple, run);
             ShopScreen.Build(refs.Root.transform);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tumblewick.Game.Scene;
 
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>The rhythm of the play field: lanes, their cells and weights, timings and sizes.</summary>

@@ -226,6 +226,15 @@ public static class ArtCatalog
         public const string ParticleStar = Folder + "particle_star";
     }
 
+    /// <summary>Things in the world the player can touch.</summary>
+    public static class Touch
+    {
+        public const string Folder = Sprites + "touch/";
+
+        /// <summary>A piece of cheese dangling on a string from the top of the screen: pull it down.</summary>
+        public const string CheeseString = Folder + "cheese_string";
+    }
+
     /// <summary>Tool icons, loaded as "tools/" + the tool's visual name.</summary>
     public static class Tools
     {
@@ -254,6 +263,8 @@ public static class ArtCatalog
         public const string FlashWhoosh = Folder + "flash_whoosh";
         public const string ButtonClick = Folder + "button_click";
         public const string LocationChime = Folder + "location_chime";
+        public const string MouseGiggle = Folder + "mouse_giggle";
+        public const string StringScrape = Folder + "string_scrape";
 
         /// <summary>The four footsteps, for a weighted footstep player.</summary>
         public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };

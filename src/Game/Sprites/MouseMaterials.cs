@@ -1,5 +1,6 @@
 namespace Tumblewick.Game.Sprites;
 
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Tumblewick.Game.Sprites;
 
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>

@@ -38,6 +38,8 @@ public static class SoundBank
         (ArtCatalog.Sounds.FlashWhoosh, FlashWhoosh),
         (ArtCatalog.Sounds.ButtonClick, ButtonClick),
         (ArtCatalog.Sounds.LocationChime, LocationChime),
+        (ArtCatalog.Sounds.MouseGiggle, MouseGiggle),
+        (ArtCatalog.Sounds.StringScrape, StringScrape),
     };
 
     /// <summary>Every sound's resource path, in the order they are built.</summary>
@@ -139,6 +141,28 @@ public static class SoundBank
             t => S.Swell(t, 0.3f), 0.7f, S.Soft);
         s.Noise(0f, 0.3f, t => S.Glide(t, 900f, 1600f, 0.3f), t => 0.3f * S.Swell(t, 0.3f), 0.4f, 2f);
         return s.Finish(0.5f);
+    }
+
+    // The mouse tickled: three quick rising chirps.
+    private static float[] MouseGiggle()
+    {
+        var s = new S(0.42f, 211);
+        for (int i = 0; i < 3; i++)
+        {
+            float start = i * 0.13f, from = 1500f + 180f * i;
+            s.Tone(start, 0.11f, t => S.Glide(t, from, from + 700f, 0.07f) + 60f * MathF.Sin(2f * MathF.PI * 30f * t),
+                t => S.Swell(t, 0.11f), 0.7f, S.Soft);
+        }
+        return s.Finish(0.5f);
+    }
+
+    // A string rubbing through a hook: rough, low noise with a grainy flutter.
+    private static float[] StringScrape()
+    {
+        var s = new S(0.5f, 213);
+        s.Noise(0f, 0.5f, t => 900f + 300f * MathF.Sin(2f * MathF.PI * 3f * t),
+            t => (0.55f + 0.45f * MathF.Abs(MathF.Sin(2f * MathF.PI * 22f * t))) * S.Swell(t, 0.5f), 1f, 0.35f);
+        return s.Finish(0.35f);
     }
 
     // Ouch: a short "eek" with a shiver.

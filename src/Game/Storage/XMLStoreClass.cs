@@ -42,7 +42,15 @@ public partial class XMLStoreClass
         {
             try
             {
-                GetSerializer(t);
+                // A round trip of an empty record also readies the serialiser's generated reading
+                // and writing code, which is otherwise compiled during the first real load.
+                var serializer = GetSerializer(t);
+                if (t.GetConstructor(Type.EmptyTypes) != null && Activator.CreateInstance(t) is { } empty)
+                {
+                    using var text = new StringReader(SerializeToString(empty));
+                    using var reader = CreateSafeReader(text);
+                    serializer.Deserialize(reader);
+                }
             }
             catch (Exception)
             {

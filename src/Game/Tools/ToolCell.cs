@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Tools;
 
 using Tumblewick.Engine.Animation;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;

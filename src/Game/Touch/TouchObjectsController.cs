@@ -59,6 +59,7 @@ public class TouchObjectsController : ObjBase
     public float lastPinchPunchRate = -1;
 
     private readonly List<Vector2> points = new();
+    private readonly List<RaycastResult> overInterface = new();
 
     public static new void ResetStatics() => Instance = null;
 
@@ -249,6 +250,8 @@ public class TouchObjectsController : ObjBase
         List<TouchObject>? touched = null;
         foreach (var p in pts)
         {
+            // A finger on a button or another element that catches taps does not touch the world behind it.
+            if (IsOverInterface(p)) continue;
             var go = HitObject(p, 0);
             if (go == null) continue;
             touched ??= new List<TouchObject>();
@@ -256,6 +259,17 @@ public class TouchObjectsController : ObjBase
             touchPoint = p;
         }
         UpdateTouchedObjects(touched);
+    }
+
+    /// <summary>Whether an interface element that catches taps lies under the screen point.</summary>
+    public bool IsOverInterface(Vector2 point)
+    {
+        var es = EventSystem.current;
+        if (es == null) return false;
+        es.RaycastAll(point, overInterface);
+        bool over = overInterface.Count > 0;
+        overInterface.Clear();
+        return over;
     }
 
     private static bool Live(TouchObject? o) => o != null && o.isActiveAndEnabled;

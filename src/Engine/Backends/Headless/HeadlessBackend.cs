@@ -1,7 +1,6 @@
 namespace Tumblewick.Engine.Backends.Headless;
 
 using Tumblewick.Engine.Platform;
-using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 
 /// <summary>

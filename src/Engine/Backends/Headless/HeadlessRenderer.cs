@@ -4,8 +4,6 @@ namespace Tumblewick.Engine.Backends.Headless;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.UI;
 
 /// <summary>Records the frame instead of drawing it: triangle batches and text lines, for tests.</summary>
 public sealed class HeadlessRenderer : IRenderer

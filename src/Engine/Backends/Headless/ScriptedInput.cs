@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Backends.Headless;
 
+using Tumblewick.Engine.Platform;
+
 /// <summary>Input that tests and the autoplay bot set by hand; each frame reads the current state.</summary>
 public sealed class ScriptedInput : IInputSource
 {

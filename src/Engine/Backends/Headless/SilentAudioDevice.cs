@@ -1,12 +1,10 @@
 namespace Tumblewick.Engine.Backends.Headless;
 
-using Tumblewick.Engine.Audio;
-
 /// <summary>Audio without a device: voices "play" for their clip's length on the real clock, and are heard by no one.</summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Func<double> now;
-    private readonly Dictionary<int, (AudioClip Clip, double Start, bool Loop)> voices = new();
+    private readonly Dictionary<int, (ISoundSamples Clip, double Start, bool Loop)> voices = new();
     private int nextVoice;
 
     public SilentAudioDevice(Func<double> now) => this.now = now;
@@ -18,7 +16,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>Every clip started so far, in order (tests read it).</summary>
     public List<string> Played { get; } = new();
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(ISoundSamples clip, float volume, bool loop)
     {
         int id = ++nextVoice;
         voices[id] = (clip, now(), loop);
@@ -42,5 +40,5 @@ public sealed class SilentAudioDevice : IAudioDevice
             if (!IsPlaying(id)) voices.Remove(id);
     }
 
-    public void Release(AudioClip clip) { }
+    public void Release(ISoundSamples clip) { }
 }

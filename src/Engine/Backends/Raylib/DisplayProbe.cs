@@ -2,13 +2,29 @@ using System.Runtime.InteropServices;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Lifetime;
+
 /// <summary>
 /// Checks that a window can be opened before raylib tries: raylib does not survive a display it
 /// cannot open (or one without OpenGL), so the X display and its GLX extension are looked at first.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    [KeptAcrossRuns("the display answers the same for the whole process")]
+    private static string? confirmedDisplay;
+
+    /// <summary>Looks once per display: asking again for the same display costs nothing.</summary>
     public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        var asked = Environment.GetEnvironmentVariable("DISPLAY");
+        if (asked != null && asked == confirmedDisplay) return true;
+        if (!Probe(out reason)) return false;
+        confirmedDisplay = asked;
+        return true;
+    }
+
+    private static bool Probe(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;

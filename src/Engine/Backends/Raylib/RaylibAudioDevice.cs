@@ -1,11 +1,9 @@
-using Raylib_cs;
 using RlSound = Raylib_cs.Sound;
 using RlWave = Raylib_cs.Wave;
 using RL = Raylib_cs.Raylib;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
-using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Logging;
 
@@ -25,13 +23,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private sealed class Voice
     {
-        public required AudioClip Clip;
+        public required ISoundSamples Clip;
         public required RlSound Alias;
         public bool Loop;
     }
 
     private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<AudioClip> uploaded = new();
+    private readonly List<ISoundSamples> uploaded = new();
     private float master = 1f;
     private int nextVoice;
     private bool closed;
@@ -60,7 +58,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    public int Play(ISoundSamples clip, float volume, bool loop)
     {
         int id = ++nextVoice;
         if (closed || clip.Samples.Length == 0) return id;
@@ -94,7 +92,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public void Release(AudioClip clip)
+    public void Release(ISoundSamples clip)
     {
         if (clip.BackendData is not ClipSound data || data.Owner != this) return;
         foreach (var (id, v) in voices.ToArray())
@@ -121,7 +119,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     /// <summary>Uploads a clip once: its float samples become 16-bit mono PCM.</summary>
-    private RlSound Upload(AudioClip clip)
+    private RlSound Upload(ISoundSamples clip)
     {
         if (clip.BackendData is ClipSound data && data.Owner == this) return data.RlSound;
         var pcm = new short[clip.Samples.Length];

@@ -5,7 +5,6 @@ namespace Tumblewick.Engine.Backends.Raylib;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 
 /// <summary>

@@ -1,7 +1,5 @@
 namespace Tumblewick.Engine.Backends.Raylib;
 
-using Tumblewick.Engine.Rendering;
-
 /// <summary>A font atlas in GPU memory, or raylib's built-in font.</summary>
 internal sealed class RaylibFont : IFontHandle
 {

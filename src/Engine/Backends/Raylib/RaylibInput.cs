@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Platform;
+
 /// <summary>
 /// The mouse and keyboard of the window, with the pointer in logical play-field pixels. Each
 /// press and release since the last frame becomes its own pointer event, in order: from the

@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Tumblewick.Engine.Platform;
+
 /// <summary>Which raylib keys stand for each engine key (a few engine keys have two).</summary>
 internal static class RaylibKeyMap
 {

@@ -10,8 +10,6 @@ namespace Tumblewick.Engine.Backends.Raylib;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.UI;
 
 /// <summary>
 /// Draws the engine's frame into the window: every logical coordinate goes through the frame's

@@ -1,9 +1,6 @@
-using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Tumblewick.Engine.Backends.Raylib;
-
-using Tumblewick.Engine.Rendering;
 
 /// <summary>A texture in GPU memory.</summary>
 internal sealed class RaylibTexture : ITextureHandle

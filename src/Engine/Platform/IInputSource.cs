@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Platform;
 
 /// <summary>Reads the pointer and keys once per frame.</summary>
 public interface IInputSource

@@ -2,22 +2,30 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Tumblewick.Engine.Tests;
-
-using Tumblewick.Engine.UI;
+namespace Tumblewick.TestSupport;
 
 /// <summary>
-/// A tiny HTTP/1.1 server on 127.0.0.1 and a free port, answering each path with a scripted reply.
-/// A reply can hold back its answer until the server is disposed (a server that never answers).
+/// A tiny HTTP/1.1 server on 127.0.0.1 and a free port. Each path (with its query) gets its scripted
+/// reply, any other path the <see cref="Default"/> one; a reply can hold back its answer until the
+/// server is disposed (a server that never answers), leave out its length, or redirect.
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    public sealed record Reply(int Status, byte[] Body, bool SendLength = true, bool Hang = false, string? Location = null);
+    public sealed record Reply(int Status, byte[] Body, string? ContentType = null, bool SendLength = true, bool Hang = false, string? Location = null)
+    {
+        /// <summary>A reply with a UTF-8 text body.</summary>
+        public static Reply Text(int status, string body, string? contentType = null) => new(status, Encoding.UTF8.GetBytes(body), contentType);
+
+        /// <summary>A reply that never comes.</summary>
+        public static Reply Never { get; } = new(200, Array.Empty<byte>(), Hang: true);
+    }
 
     private readonly TcpListener listener;
     private readonly Dictionary<string, Reply> routes = new();
     private readonly CancellationTokenSource stop = new();
     private readonly List<TcpClient> clients = new();
+    private readonly List<string> paths = new();
+    private Reply fallback = Reply.Text(404, "no such page", "text/plain");
     private int requests;
 
     public LoopbackServer()
@@ -28,18 +36,41 @@ public sealed class LoopbackServer : IDisposable
         _ = Task.Run(AcceptLoop);
     }
 
+    /// <summary>A server that gives every request the same reply.</summary>
+    public LoopbackServer(Reply everyRequest) : this() => Default = everyRequest;
+
     public int Port { get; }
 
+    /// <summary>"http://127.0.0.1:PORT", without a trailing slash.</summary>
+    public string BaseAddress => "http://127.0.0.1:" + Port;
+
+    public string Url(string path) => BaseAddress + path;
+
+    /// <summary>Requests answered (or held) so far.</summary>
     public int Requests => Volatile.Read(ref requests);
 
-    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+    /// <summary>The request targets (path and query) received so far, oldest first.</summary>
+    public IReadOnlyList<string> Paths
+    {
+        get
+        {
+            lock (paths) return paths.ToArray();
+        }
+    }
+
+    /// <summary>The reply to a path without a reply of its own (404 unless set).</summary>
+    public Reply Default
+    {
+        get { lock (routes) return fallback; }
+        set { lock (routes) fallback = value; }
+    }
 
     public void On(string path, Reply reply)
     {
         lock (routes) routes[path] = reply;
     }
 
-    public void On(string path, int status, string body) => On(path, new Reply(status, Encoding.UTF8.GetBytes(body)));
+    public void On(string path, int status, string body) => On(path, Reply.Text(status, body));
 
     private async Task AcceptLoop()
     {
@@ -47,7 +78,7 @@ public sealed class LoopbackServer : IDisposable
         {
             TcpClient client;
             try { client = await listener.AcceptTcpClientAsync(stop.Token); }
-            catch { return; }
+            catch (Exception) { return; }
             lock (clients) clients.Add(client);
             _ = Task.Run(() => Serve(client));
         }
@@ -64,17 +95,22 @@ public sealed class LoopbackServer : IDisposable
             if (first == null) return;
             string? line;
             while (!string.IsNullOrEmpty(line = await reader.ReadLineAsync(stop.Token))) { }
+            var parts = first.Split(' ');
+            var path = parts.Length > 1 ? parts[1] : "/";
+            lock (paths) paths.Add(path);
             Interlocked.Increment(ref requests);
-            var path = first.Split(' ')[1];
             Reply? reply;
-            lock (routes) routes.TryGetValue(path, out reply);
-            reply ??= new Reply(404, "no such page"u8.ToArray());
+            lock (routes)
+            {
+                if (!routes.TryGetValue(path, out reply)) reply = fallback;
+            }
             if (reply.Hang)
             {
                 await Task.Delay(Timeout.Infinite, stop.Token);
                 return;
             }
             var head = new StringBuilder($"HTTP/1.1 {reply.Status} {Reason(reply.Status)}\r\nConnection: close\r\n");
+            if (reply.ContentType != null) head.Append($"Content-Type: {reply.ContentType}\r\n");
             if (reply.SendLength) head.Append($"Content-Length: {reply.Body.Length}\r\n");
             if (reply.Location != null) head.Append($"Location: {reply.Location}\r\n");
             head.Append("\r\n");
@@ -83,7 +119,7 @@ public sealed class LoopbackServer : IDisposable
             await stream.FlushAsync(stop.Token);
             client.Client.Shutdown(SocketShutdown.Send);
         }
-        catch
+        catch (Exception)
         {
             // The client went away or the server is stopping.
         }
@@ -103,6 +139,8 @@ public sealed class LoopbackServer : IDisposable
         stop.Cancel();
         listener.Stop();
         lock (clients)
+        {
             foreach (var c in clients) c.Dispose();
+        }
     }
 }

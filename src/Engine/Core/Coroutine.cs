@@ -1,8 +1,8 @@
 using System.Collections;
 
-namespace Tumblewick.Engine.Coroutines;
+namespace Tumblewick.Engine.Core;
 
-using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
 
@@ -103,13 +103,4 @@ public sealed class Coroutine
         Finish();
         Owner.ForgetCoroutine(this);
     }
-}
-
-/// <summary>Something a timed sequence can wait for.</summary>
-public interface IWait
-{
-    /// <summary>Called when the sequence starts waiting on it.</summary>
-    void Begin() { }
-
-    bool IsDone { get; }
 }

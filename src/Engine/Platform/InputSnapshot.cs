@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Platform;
 
 /// <summary>The state of the pointer and keyboard at the start of a frame.</summary>
 public sealed class InputSnapshot

@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine.Rendering;
+namespace Tumblewick.Engine.Core;
 
 /// <summary>A colour with float channels in 0..1.</summary>
 public struct Color : IEquatable<Color>

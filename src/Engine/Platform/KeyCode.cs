@@ -1,4 +1,4 @@
-namespace Tumblewick.Engine.Backends;
+namespace Tumblewick.Engine.Platform;
 
 /// <summary>Keys the game reads.</summary>
 public enum KeyCode

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Tumblewick.Engine.Loop;
+namespace Tumblewick.Engine.Core;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Tumblewick.App;
+
+using Tumblewick.Engine.Lifetime;
+
+/// <summary>
+/// Milestones of the start, from the moment the process began to the first frame shown, kept as
+/// the program passes them and logged at the end of the first frame when the StartupTimeline
+/// setting is on. Diagnostic only: it changes nothing in the run.
+/// </summary>
+public static class StartupTimeline
+{
+    [KeptAcrossRuns("the process starts once")]
+    private static readonly List<(string What, double Ms)> marks = new();
+    private static readonly Stopwatch watch = new();
+    [KeptAcrossRuns("the process starts once")]
+    private static double processStartMs;
+
+    /// <summary>Starts the timeline; the time the runtime took before Main is its first entry.</summary>
+    public static void Begin()
+    {
+        marks.Clear();
+        watch.Restart();
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            processStartMs = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            processStartMs = 0;
+        }
+        marks.Add(("runtime up to Main", processStartMs));
+    }
+
+    public static void Mark(string what)
+    {
+        if (watch.IsRunning) marks.Add((what, processStartMs + watch.Elapsed.TotalMilliseconds));
+    }
+
+    /// <summary>"startup: ..." lines, each with the time since the process began and the step's own share.</summary>
+    public static string Format()
+    {
+        var text = new StringBuilder();
+        double last = 0;
+        foreach (var (what, ms) in marks)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"startup: {ms,8:0.0} ms (+{ms - last,6:0.0}) {what}\n");
+            last = ms;
+        }
+        return text.ToString().TrimEnd('\n');
+    }
+
+    public static void End() => watch.Stop();
+}
