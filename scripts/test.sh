@@ -5,7 +5,8 @@
 # and this runs as root (as CI does) it is installed with apt-get, otherwise the reason is
 # printed and the window tests are skipped. Extra arguments go to every `dotnet test`
 # (for example --filter Window). Test results (.trx files) go to $TEST_RESULTS_DIR,
-# by default TestResults/ in the repository.
+# by default TestResults/ in the repository. The last line gives the totals of every project,
+# "N passed, M failed, K skipped" (TEST_TOTALS=0 leaves it out, for a caller that counts itself).
 set -uo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
@@ -69,4 +70,7 @@ for project in "${projects[@]}"; do
         rc=1
     fi
 done
+if [ "${TEST_TOTALS:-1}" != 0 ]; then
+    bash scripts/trx-totals.sh "$results" || true # failures are already in rc
+fi
 exit $rc

@@ -12,6 +12,7 @@ public static class Program
     /// They run in this process: the game assembly is referenced as a project and its internals are
     /// visible here, which a separately generated benchmark project could not see.
     /// <c>trace</c> instead prints frame times across changes of location (<see cref="LocationChangeTrace"/>),
+    /// <c>garbage</c> the bytes each frame allocates (<see cref="GarbageTrace"/>),
     /// <c>longrun</c> the cost of the unused-asset sweep along a long run (<see cref="LongRunTrace"/>).
     /// </summary>
     public static void Main(string[] args)
@@ -19,6 +20,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "trace")
         {
             LocationChangeTrace.Run(args[1..]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "garbage")
+        {
+            GarbageTrace.Run(args[1..]);
             return;
         }
         if (args.Length > 0 && args[0] == "longrun")

@@ -2,11 +2,17 @@ namespace Tumblewick.App;
 
 using Tumblewick.Engine.Logging;
 
-/// <summary>The run's log: every line to standard error and to tumblewick.log in the data directory.</summary>
+/// <summary>
+/// The run's log: every line to tumblewick.log in the data directory; warnings and errors also to
+/// standard error, so the terminal shows what needs attention and the file keeps the whole story.
+/// </summary>
 public sealed class AppLog : IDisposable
 {
     /// <summary>A log file past this size is moved aside to tumblewick.log.1 when a run starts.</summary>
     public const long RotateBytes = 2 << 20;
+
+    /// <summary>The least level that reaches standard error.</summary>
+    public const LogLevel TerminalLevel = LogLevel.Warning;
 
     private readonly List<ILogSink> sinks = new();
 
@@ -17,8 +23,8 @@ public sealed class AppLog : IDisposable
     public static AppLog Open(string dataDir, TextWriter stderr)
     {
         var log = new AppLog();
-        log.Add(new StreamLogSink(stderr, ownsWriter: false));
         var path = Path.Combine(dataDir, AppPaths.LogFileName);
+        string? rotateError = null;
         try
         {
             var info = new FileInfo(path);
@@ -26,15 +32,18 @@ public sealed class AppLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning("log: could not move the old log file aside: " + e.Message);
+            rotateError = e.Message;
         }
         var file = LogFileSink.Open(path, out var error);
-        if (file == null) Debug.LogWarning($"log: could not open {path} ({error}); logging to standard error only");
-        else
+        // Without a file the terminal is the only record left: then it gets every line.
+        log.Add(new StreamLogSink(stderr, ownsWriter: false, file == null ? LogLevel.Info : TerminalLevel));
+        if (file != null)
         {
             log.Add(file);
             log.FilePath = path;
         }
+        if (rotateError != null) Debug.LogWarning("log: could not move the old log file aside: " + rotateError);
+        if (file == null) Debug.LogWarning($"log: could not open {path} ({error}); logging to standard error only");
         return log;
     }
 

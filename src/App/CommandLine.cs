@@ -27,10 +27,8 @@ public static class CommandLine
           --stats                  print one line of run statistics at exit
           --lang en|ru             interface language (default: the account's, else the system's)
           --resource-server URL    base address of the resource server, http://HOST:PORT
+          --ads-server URL         the ads-feed and test ad-network server, http://HOST:PORT
           --help                   show this text and exit
-
-        Developer fixtures:
-          --demo-scene             show the engine's demo scene instead of the game
 
         Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
         (or ~/.config/tumblewick/settings.xml); options override them.
@@ -77,7 +75,7 @@ public static class CommandLine
                 case "--stats": NoValue(); o = o with { Stats = true }; break;
                 case "--lang": o = o with { Lang = ParseLang(Value()) }; break;
                 case "--resource-server": o = o with { ResourceServer = ParseServer(name, Value()) }; break;
-                case "--demo-scene": NoValue(); o = o with { DemoScene = true }; break;
+                case "--ads-server": o = o with { AdsServer = ParseServer(name, Value()) }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option '{Shorten(name)}'"

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 
 namespace Tumblewick.App;
 
-using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
@@ -17,13 +16,10 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Scene;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
 {
-    static GameRunner() => RunResets.Register(typeof(GameRunner), () => volumeBeforeMute = 1f);
-
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
@@ -131,7 +127,7 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            BuildScene(options);
+            GameScene.Build();
             StartupTimeline.Mark("scene built");
             void FirstFrameShown()
             {
@@ -142,7 +138,7 @@ public static class GameRunner
                     foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
             }
             host.FrameFinished += FirstFrameShown;
-            if (!options.Headless) host.FrameStarting += ToggleMuteOnKey;
+            host.FrameStarting += new HotKeys(backend.ToggleFullscreen).OnFrame;
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
@@ -170,38 +166,15 @@ public static class GameRunner
     {
         var settings = SettingsFile.Accepted(SettingsFile.Read(AppPaths.SettingsFile(env)));
         if (options.ResourceServer != null) settings[nameof(GameConfig.ResourceServer)] = options.ResourceServer;
+        if (options.AdsServer != null)
+        {
+            var (feed, network) = GameConfig.AdsServerAddresses(options.AdsServer);
+            settings[nameof(GameConfig.AdsFeedServer)] = feed;
+            settings[nameof(GameConfig.AdNetworkServer)] = network;
+        }
         if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
         if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
         return settings;
-    }
-
-    private static void BuildScene(LaunchOptions options)
-    {
-        if (options.DemoScene)
-        {
-            DemoScene.Build();
-            return;
-        }
-        GameScene.Build();
-    }
-
-    private static float volumeBeforeMute = 1f;
-
-    /// <summary>M mutes and unmutes the whole game.</summary>
-    private static void ToggleMuteOnKey()
-    {
-        if (!Input.GetKeyDown(KeyCode.M)) return;
-        if (AudioListener.volume > 0f)
-        {
-            volumeBeforeMute = AudioListener.volume;
-            AudioListener.volume = 0f;
-            Debug.Log("sound off");
-        }
-        else
-        {
-            AudioListener.volume = volumeBeforeMute > 0f ? volumeBeforeMute : 1f;
-            Debug.Log("sound on");
-        }
     }
 
     /// <summary>The program's only wall-clock seed: a run without --seed is different every time.</summary>

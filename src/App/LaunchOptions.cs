@@ -23,6 +23,7 @@ public sealed record LaunchOptions
     public Language? Lang { get; init; }
     public string? ResourceServer { get; init; }
 
-    /// <summary>Developer fixture: the engine demo scene instead of the game.</summary>
-    public bool DemoScene { get; init; }
+    /// <summary>Server of the ads feed and the test ad network, http://HOST:PORT.</summary>
+    public string? AdsServer { get; init; }
+
 }

@@ -4,6 +4,7 @@ namespace Tumblewick.App;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Storage;
 
 /// <summary>
 /// The settings file: a root element "settings" holding one element per setting, named as in
@@ -38,7 +39,8 @@ public static class SettingsFile
         };
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // Only a regular file, and no more of it than the cap: a FIFO or a device here must not hang the start.
+            using var stream = new MemoryStream(StoredFile.ReadRegular(path, 4 * MaxCharacters));
             using var reader = XmlReader.Create(stream, settings);
             reader.MoveToContent();
             if (reader.NodeType != XmlNodeType.Element || reader.LocalName != "settings")
@@ -74,7 +76,13 @@ public static class SettingsFile
         foreach (var (name, value) in values)
         {
             if (!GameConfig.FileSettings.Contains(name)) continue;
-            if (name is nameof(GameConfig.ResourceServer) or nameof(GameConfig.AdsFeedServer) && !GameConfig.IsServerAddress(value))
+            if (!AdIdFormat.IsValidSetting(name, value))
+            {
+                Debug.LogWarning($"settings: {name} '{value}' is not an id of that network's form; using the default (none)");
+                continue;
+            }
+            if (name is nameof(GameConfig.ResourceServer) or nameof(GameConfig.AdsFeedServer) or nameof(GameConfig.AdNetworkServer)
+                && !GameConfig.IsServerAddress(value))
             {
                 Debug.LogWarning($"settings: {name} '{value}' is not an http:// or https:// address; using the default");
                 continue;

@@ -256,6 +256,8 @@ public sealed class AnimationTests : EngineTest
         Assert.True(animator.CurrentStateTime < 0.02f); // started over
         StepUntil(Time.time + 0.35f);
         Assert.True(animator.IsInState("run"));
+        // The state without a clip writes nothing: what stays is the pain clip's exact end.
+        Assert.Equal(1f, animator.transform.localScale.Y);
     }
 
     /// <summary>The overlay: any-state triggers "Full", "On", "Off", "Clear" onto an image's alpha.</summary>

@@ -93,15 +93,56 @@ public class AccountLifecycleTests
     {
         using var t = new AccountTestHost();
         t.WriteFile("account.save", StorageScrambledTests.BuildScrambledFile(
-            "<RecordAccount><total_distance>5</total_distance></RecordAccount>", new System.Random(9)));
+            "<RecordAccount><money><ingame>8</ingame></money><total_distance>5</total_distance></RecordAccount>", new System.Random(9)));
         Account.Init();
         Assert.Equal(5u, Account.GetTotalDistance());
         Assert.True(ObjBase.mute);
         Assert.False(Account.record!.musicOn);
-        Assert.Null(Account.GetMoney());
+        Assert.Equal(8, Account.GetMoney()!.ingame);
+    }
 
+    [Theory]
+    [InlineData("<RecordAccount><total_distance>5</total_distance></RecordAccount>", "no money")]
+    [InlineData("<RecordAccount><money>77</money><total_distance>5</total_distance></RecordAccount>", "money without any of its parts")]
+    [InlineData("<RecordAccount><money /><total_distance>5</total_distance></RecordAccount>", "money without any of its parts")]
+    public void A_file_without_its_money_gets_the_start_balance_once_with_one_warning(string xml, string said)
+    {
+        using var t = new AccountTestHost();
+        t.WriteFile("account.save", StorageScrambledTests.BuildScrambledFile(xml, new System.Random(9)));
+        Account.Init();
+
+        Assert.Equal(3, Account.GetMoney()!.ingame);
+        Assert.Equal(5u, Account.GetTotalDistance());
+        var warning = Assert.Single(t.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Warning);
+        Assert.Contains(said, warning.Message);
         Account.AddMoney(5, Currency.Ingame);
-        Assert.Contains("record or money is null", t.Log.Errors);
+        Assert.Equal(8, Account.GetMoney()!.ingame);
+        Assert.DoesNotContain("record or money is null", t.Log.Errors);
+
+        Account.Save();
+        Account.ResetStatics();
+        t.Log.Clear();
+        Account.Init();
+        Assert.Equal(8, Account.GetMoney()!.ingame);
+        Assert.DoesNotContain(t.Log.Lines, l => l.Level != Tumblewick.Engine.Logging.LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_complete_file_keeps_its_stored_layout_through_a_load_and_a_save()
+    {
+        using var t = new AccountTestHost();
+        var stored = StorageScrambledTests.SampleAccount();
+        stored.skins_viewed = new List<string>(stored.skins!); // what a load brings up to date anyway
+        stored.current_build = Account.build;
+        string xml = StorageScrambledTests.ReferenceXml(stored);
+        t.WriteFile("account.save", StorageScrambledTests.BuildScrambledFile(xml, new System.Random(4)));
+
+        Account.Init();
+        Account.Save();
+
+        string saved = XMLStoreClass.DecodeString(File.ReadAllText(t.PathOf("account.save")).TrimStart('\uFEFF'));
+        Assert.Equal(xml, saved);
+        Assert.DoesNotContain(t.Log.Lines, l => l.Level != Tumblewick.Engine.Logging.LogLevel.Info);
     }
 
     [Theory]
@@ -171,19 +212,31 @@ public class AccountLifecycleTests
     public void A_failed_save_reaches_the_caller_and_leaves_the_file_and_the_record()
     {
         using var t = new AccountTestHost();
-        Account.Init();
-        Account.AddTotalDistance(40);
-        Account.Save();
-        var before = File.ReadAllBytes(t.PathOf("account.save"));
+        // A data folder whose path leaves room for "account.save" and not for a temporary name beside it.
+        string dir = t.DataDir;
+        const int wanted = 4094 - 1 - 12; // the longest path Linux opens, less "/account.save"
+        while (dir.Length < wanted)
+        {
+            int take = Math.Min(200, wanted - dir.Length - 1);
+            if (wanted - dir.Length - 1 - take == 1) take--;
+            dir += "/" + new string('d', take);
+        }
+        Application.persistentDataPath = dir;
+        string file = dir + "/account.save";
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(file, StorageScrambledTests.BuildScrambledFile(
+            StorageScrambledTests.ReferenceXml(new RecordAccount { money = new Money(3), total_distance = 40, soundOn = true }), new System.Random(2)));
+        var before = File.ReadAllBytes(file);
 
-        Directory.CreateDirectory(t.PathOf("account.save.tmp"));
-        Account.AddTotalDistance(60);
+        Account.Init();
+        Account.AddTotalDistance(100);
+        Assert.True(File.Exists(file)); // it could be read, so it stays; the temporary file is what fails
         var e = Assert.Throws<XMLStoreException>(Account.Save);
 
-        Assert.Equal("Could Not Serialize object to " + t.DataDir + "/account.save", e.Message);
-        Assert.Equal(before, File.ReadAllBytes(t.PathOf("account.save")));
-        Assert.Equal(100u, Account.GetTotalDistance());
-        Assert.Equal(2, Account.SaveMetrics.Count); // only finished saves count
+        Assert.Equal("Could Not Serialize object to " + file, e.Message);
+        Assert.Equal(before, File.ReadAllBytes(file));
+        Assert.Equal(140u, Account.GetTotalDistance());
+        Assert.Equal(0, Account.SaveMetrics.Count); // only finished saves count
     }
 
     [Fact]

@@ -9,16 +9,19 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.TestSupport;
+using Tumblewick.Game.Flow;
 
 /// <summary>
 /// A clean world for one test: a headless host, a data directory the game creates itself, every
-/// static reset, the log captured. Dispose removes the directory.
+/// static reset, the account's links to the analytics and the mute connected as the root connects
+/// them, the log captured. Dispose removes the directory.
 /// </summary>
 public sealed class AccountTestHost : TestWorld
 {
     public AccountTestHost(int seed = 1234)
         : base(new WorldOptions { Seed = seed, CreateDataDir = false })
     {
+        AccountLinks.Connect(); // as the root does before the account loads
     }
 
     /// <summary>Puts a file into the data directory (creating the directory).</summary>
@@ -31,10 +34,12 @@ public sealed class AccountTestHost : TestWorld
     public void WriteFile(string fileName, string content) => WriteFile(fileName, System.Text.Encoding.UTF8.GetBytes(content));
 
     /// <summary>The analytics events written so far: name and parameters, oldest first.</summary>
-    public List<(string Name, Dictionary<string, string> Params, DateTime Time)> AnalyticsEvents()
+    public List<(string Name, Dictionary<string, string> Params, DateTime Time)> AnalyticsEvents() => ReadAnalytics(PathOf("analytics.jsonl"));
+
+    /// <summary>The analytics events of the file at <paramref name="path"/>: name and parameters, oldest first.</summary>
+    public static List<(string Name, Dictionary<string, string> Params, DateTime Time)> ReadAnalytics(string path)
     {
         var list = new List<(string, Dictionary<string, string>, DateTime)>();
-        string path = PathOf("analytics.jsonl");
         if (!File.Exists(path)) return list;
         foreach (var line in File.ReadAllLines(path))
         {

@@ -126,22 +126,49 @@ public class SceneTests
         w.Step(90);
         w.Settle();
         refs.Main.StartPlay();
+        var meadow = refs.Main.locations[0].location!;
+        var field = refs.Main.locations[1].location!;
+        var usualOrders = meadow.GetComponentsInChildren<Renderer>(true).Select(r => r.sortingOrder).ToArray();
         Account.AddTotalDistance(160);
         w.Step();
         Assert.True(refs.Flash.anime!.isPlaying);
         Assert.Equal("level 2", refs.LevelCaption.text);
         w.Run(0.6f);
-        Assert.True(refs.Main.locations[1].location!.gameObject.activeSelf);
-        Assert.True(refs.Main.locations[1].location!.IsPlaying);
-        w.Run(2.5f); // the old world's plane screen has faded, and it is switched off
-        Assert.False(refs.Main.locations[0].location!.gameObject.activeSelf);
+        Assert.True(field.gameObject.activeSelf);
+        Assert.True(field.IsPlaying);
+
+        // The flash has cleared: the old world still fades, but all of it behind the new one.
+        w.Run(0.5f);
+        Assert.True(meadow.gameObject.activeSelf && meadow.IsLeaving);
+        int newFront = field.GetComponentsInChildren<Renderer>().Min(r => r.sortingOrder);
+        var oldRenderers = meadow.GetComponentsInChildren<Renderer>();
+        Assert.NotEmpty(oldRenderers);
+        Assert.All(oldRenderers, r => Assert.True(r.sortingOrder < newFront, $"{r.name} of the old world is drawn at {r.sortingOrder}, in front of {newFront}"));
+        Assert.All(oldRenderers.OfType<SpriteRenderer>(), r => Assert.InRange(r.color.a, 0.01f, 0.99f));
+
+        w.Run(2f); // the fade is over: the old world is switched off, ready for another visit as it was
+        Assert.False(meadow.gameObject.activeSelf);
+        Assert.False(meadow.IsLeaving);
+        Assert.Equal(usualOrders, meadow.GetComponentsInChildren<Renderer>(true).Select(r => r.sortingOrder).ToArray());
+        Assert.All(meadow.GetComponentsInChildren<SpriteRenderer>(true), r => Assert.Equal(1f, r.color.a));
 
         var animator = refs.Mouse.animPlayer!;
+        var mouse = refs.Mouse.gameObject;
+        var stars = mouse.transform.Find("Pain")!.gameObject;
+        var body = mouse.transform.Find("Body")!;
+        var legs = mouse.transform.Find("Legs")!.GetComponent<SpriteRenderer>()!;
+        var bodyScale = body.localScale;
         refs.Mouse.PlayPain();
         w.Step(2);
         Assert.True(animator.IsInState(MouseController.TriggerPain));
+        Assert.True(stars.activeSelf);
         w.Run(1f);
         Assert.True(animator.IsInState("run"));
+        // Half a second later the mouse looks as before: no stars, no flush, no squash.
+        Assert.False(stars.activeSelf);
+        Assert.Equal(Color.white, legs.color);
+        Assert.All(body.GetComponent<MeshRenderer>()!.materials, m => Assert.Equal(1f, m!.color.g, 3));
+        Assert.Equal(bodyScale.Y, body.localScale.Y, 4);
         NoErrors(w);
     }
 }

@@ -62,6 +62,24 @@ public class StorageDownloadTests
     }
 
     [Fact]
+    public void A_server_that_is_not_running_is_an_offline_start_one_information_line_and_no_warning()
+    {
+        using var t = new AccountTestHost();
+        new GameObject("ROOT");
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop(); // nothing listens there now
+
+        var results = Download(t, $"http://127.0.0.1:{port}/tumblewick/game/resources/x.xml");
+
+        Assert.Null(Assert.Single(results));
+        Assert.DoesNotContain(t.Log.Lines, l => l.Level >= LogLevel.Warning);
+        var line = Assert.Single(t.Log.Lines, l => l.Message.StartsWith("download failed from url="));
+        Assert.Equal(LogLevel.Info, line.Level);
+    }
+
+    [Fact]
     public void Without_a_root_the_download_runs_on_a_runner_of_its_own_and_a_refused_address_gives_null()
     {
         using var t = new AccountTestHost();

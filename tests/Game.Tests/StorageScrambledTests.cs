@@ -81,7 +81,7 @@ public class StorageScrambledTests
         var expected = Bom.Concat(Encoding.ASCII.GetBytes(Convert.ToBase64String(expectedMixed))).ToArray();
 
         Assert.Equal(expected, File.ReadAllBytes(t.PathOf("rec.save")));
-        Assert.False(File.Exists(t.PathOf("rec.save.tmp")));
+        Assert.Equal(new[] { "rec.save" }, Directory.GetFiles(t.DataDir).Select(Path.GetFileName)); // no temporary file left
     }
 
     [Fact]
@@ -177,18 +177,19 @@ public class StorageScrambledTests
     public void A_failed_save_raises_the_error_and_leaves_the_old_file_intact()
     {
         using var t = new AccountTestHost();
-        XMLStoreClass.SaveToEncrypted(SampleAccount(), "keep.save");
-        var before = File.ReadAllBytes(t.PathOf("keep.save"));
+        // A name the file system takes, but not with the temporary suffix: the temporary file cannot be created.
+        string name = new string('k', 250) + ".save";
+        t.WriteFile(name, BuildScrambledFile(ReferenceXml(SampleAccount()), new System.Random(3)));
+        var before = File.ReadAllBytes(t.PathOf(name));
 
-        // The temporary file cannot be created: a directory stands in its place.
-        Directory.CreateDirectory(t.PathOf("keep.save.tmp"));
         var changed = SampleAccount();
         changed.total_distance = 1;
-        var e = Assert.Throws<XMLStoreException>(() => XMLStoreClass.SaveToEncrypted(changed, "keep.save"));
+        var e = Assert.Throws<XMLStoreException>(() => XMLStoreClass.SaveToEncrypted(changed, name));
 
-        Assert.Equal("Could Not Serialize object to " + t.DataDir + "/keep.save", e.Message);
+        Assert.Equal("Could Not Serialize object to " + t.DataDir + "/" + name, e.Message);
         Assert.NotNull(e.InnerException);
-        Assert.Equal(before, File.ReadAllBytes(t.PathOf("keep.save")));
+        Assert.Equal(before, File.ReadAllBytes(t.PathOf(name)));
+        Assert.Equal(new[] { name }, Directory.GetFiles(t.DataDir).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -202,7 +203,7 @@ public class StorageScrambledTests
         Assert.StartsWith("Could Not Serialize object to ", e.Message);
         Assert.NotNull(e.InnerException);
         Assert.Equal(before, File.ReadAllBytes(t.PathOf("keep.save")));
-        Assert.False(File.Exists(t.PathOf("keep.save.tmp")));
+        Assert.Equal(new[] { "keep.save" }, Directory.GetFiles(t.DataDir).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -147,6 +147,20 @@ public class TouchControllerTests
     }
 
     [Fact]
+    public void TwoFingersOnOneObjectPressItOnce()
+    {
+        using var w = new TouchWorld();
+        var box = w.Box<TouchProbe>("box", Vector3.Zero);
+        w.Scene.Step();
+        // The screen centre is its own mirror.
+        w.Mouse(TouchWorld.ScreenOf(0, 0), true, control: true);
+        w.Scene.Step(2);
+        w.Mouse(TouchWorld.ScreenOf(0, 0), false, control: true);
+        w.Scene.Step();
+        Assert.Equal("Touch Press Touch Release Tap", box.Calls());
+    }
+
+    [Fact]
     public void APinchTouchesNothingAndReportsTheChangeOfSpread()
     {
         using var w = new TouchWorld();

@@ -12,7 +12,7 @@ public sealed class AppLogTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     [Fact]
-    public void LinesGoToStandardErrorAndTheFile()
+    public void EveryLineGoesToTheFileAndWarningsAndErrorsToStandardError()
     {
         var stderr = new StringWriter();
         using (AppLog.Open(dir.Path, stderr))
@@ -22,7 +22,7 @@ public sealed class AppLogTests : IDisposable
             Debug.LogError("Привет, ошибка");
         }
         Debug.Log("after the run"); // the sinks are gone with the log
-        Assert.Equal("info: hello\nwarning: careful\nerror: Привет, ошибка\n", stderr.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("warning: careful\nerror: Привет, ошибка\n", stderr.ToString().ReplaceLineEndings("\n"));
         var lines = File.ReadAllLines(dir.File(AppPaths.LogFileName));
         Assert.Equal(3, lines.Length);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} error: Привет, ошибка$", lines[2]);

@@ -11,12 +11,12 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--headless", "--frames", "12", "--dt=0.05", "--realtime", "--autoplay",
-            "--seed", "-7", "--stats", "--lang", "RU", "--resource-server", "http://10.0.0.2:9000", "--demo-scene",
+            "--seed", "-7", "--stats", "--lang", "RU", "--resource-server", "http://10.0.0.2:9000",
         });
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/d", Headless = true, Frames = 12, Dt = 0.05, Realtime = true, Autoplay = true, Seed = -7,
-            Stats = true, Lang = Language.Russian, ResourceServer = "http://10.0.0.2:9000", DemoScene = true,
+            Stats = true, Lang = Language.Russian, ResourceServer = "http://10.0.0.2:9000",
         }, o);
     }
 
@@ -79,11 +79,10 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void UsageListsEveryOptionAndTheFixture()
+    public void UsageListsEveryOption()
     {
         foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--dt", "--realtime", "--screenshot", "--autoplay",
-                     "--seed", "--stats", "--lang", "--resource-server", "--help", "--demo-scene" })
+                     "--seed", "--stats", "--lang", "--resource-server", "--help" })
             Assert.Contains(flag + " ", CommandLine.Usage);
-        Assert.Contains("Developer fixtures", CommandLine.Usage);
     }
 }

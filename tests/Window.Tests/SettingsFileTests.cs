@@ -53,12 +53,12 @@ public sealed class SettingsFileTests : IDisposable
               <AnalyticsKeyAndroid>ABCDEFGHIJ0123456789</AnalyticsKeyAndroid>
               <AnalyticsKeyIos>IOSKEY</AnalyticsKeyIos>
               <AnalyticsKeySamsung>SAMSUNGKEY</AnalyticsKeySamsung>
-              <AdIdAndroidAppId>a1</AdIdAndroidAppId>
-              <AdIdAndroidBanner>a2</AdIdAndroidBanner>
-              <AdIdAndroidInterstitial>a3</AdIdAndroidInterstitial>
-              <AdIdIosAppId>i1</AdIdIosAppId>
-              <AdIdIosBanner>i2</AdIdIosBanner>
-              <AdIdIosInterstitial>i3</AdIdIosInterstitial>
+              <AdIdAndroidAppId>vantle-pub-1234567890123456~1000000001</AdIdAndroidAppId>
+              <AdIdAndroidBanner>vantle-pub-1234567890123456/2000000002</AdIdAndroidBanner>
+              <AdIdAndroidInterstitial>vantle-pub-1234567890123456/3000000003</AdIdAndroidInterstitial>
+              <AdIdIosAppId>vantle-pub-1234567890123456~4000000004</AdIdIosAppId>
+              <AdIdIosBanner>vantle-pub-1234567890123456/5000000005</AdIdIosBanner>
+              <AdIdIosInterstitial>vantle-pub-1234567890123456/6000000006</AdIdIosInterstitial>
               <AdIdZarvoAndroid>1234567</AdIdZarvoAndroid>
               <AdIdZarvoIos>7654321</AdIdZarvoIos>
               <FontPath>/fonts/Кириллица.ttf</FontPath>
@@ -71,7 +71,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal("ABCDEFGHIJ0123456789", GameConfig.AnalyticsKeyAndroid);
         Assert.Equal("IOSKEY", GameConfig.AnalyticsKeyIos);
         Assert.Equal("SAMSUNGKEY", GameConfig.AnalyticsKeySamsung);
-        Assert.Equal(new[] { "a1", "a2", "a3", "i1", "i2", "i3", "1234567", "7654321" }, new[]
+        Assert.Equal(new[] { "vantle-pub-1234567890123456~1000000001", "vantle-pub-1234567890123456/2000000002", "vantle-pub-1234567890123456/3000000003", "vantle-pub-1234567890123456~4000000004", "vantle-pub-1234567890123456/5000000005", "vantle-pub-1234567890123456/6000000006", "1234567", "7654321" }, new[]
         {
             GameConfig.AdIdAndroidAppId, GameConfig.AdIdAndroidBanner, GameConfig.AdIdAndroidInterstitial,
             GameConfig.AdIdIosAppId, GameConfig.AdIdIosBanner, GameConfig.AdIdIosInterstitial,
@@ -130,6 +130,32 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
         Assert.Equal(GameConfig.DefaultAdsFeedServer, GameConfig.AdsFeedServer);
         Assert.Equal("K", GameConfig.AnalyticsKeyIos);
+    }
+
+    [Theory]
+    [InlineData("AdIdAndroidAppId", "vantle-pub-1234567890123456/1234567890")] // a unit id where the app id belongs
+    [InlineData("AdIdAndroidBanner", "vantle-pub-123456789012345/1234567890")] // publisher number one digit short
+    [InlineData("AdIdIosInterstitial", "other-pub-1234567890123456/1234567890")]
+    [InlineData("AdIdZarvoAndroid", "123456")]
+    [InlineData("AdIdZarvoIos", "12345678")]
+    public void NetworkIdOfTheWrongFormKeepsItsDefaultOfNone(string key, string value)
+    {
+        string good = key == "AdIdZarvoAndroid" ? "" : "<AdIdZarvoAndroid>2345678</AdIdZarvoAndroid>";
+        var path = Write($"<settings><{key}>{value}</{key}>{good}</settings>");
+        StartRunWith(SettingsFile.Read(path));
+        Assert.Contains(Warnings, w => w.Contains($"{key} '{value}' is not an id of that network's form"));
+        Assert.Equal("", typeof(GameConfig).GetProperty(key)!.GetValue(null));
+        if (key != "AdIdZarvoAndroid") Assert.Equal("2345678", GameConfig.AdIdZarvoAndroid);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:9999", "http://127.0.0.1:9999/data-apps/", "http://127.0.0.1:9999/adnet/")]
+    [InlineData("https://ads.example.test/feeds/data-apps/", "https://ads.example.test/feeds/data-apps/", "https://ads.example.test/adnet/")]
+    public void AdsServerPointsTheFeedAndTheNetworkAtOneServer(string address, string feed, string network)
+    {
+        Assert.Equal((feed, network), GameConfig.AdsServerAddresses(address));
+        Assert.Equal(address, CommandLine.Parse(new[] { "--ads-server", address }).AdsServer);
+        Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { "--ads-server", "127.0.0.1:9999" }));
     }
 
     [Theory]

@@ -150,6 +150,9 @@ public sealed class Animator : MonoBehaviour
         if (t != null)
         {
             if (t.trigger != null) triggers.Remove(t.trigger);
+            // A clip left because it has played out shows its last frame first: the next state
+            // may animate none of its properties, and a frame short of the end would stay on.
+            if (t.hasExitTime) Write();
             Enter(controller.GetState(t.to)!, 0f);
             return;
         }

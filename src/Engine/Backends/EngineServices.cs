@@ -38,6 +38,15 @@ public static class EngineServices
     /// <summary>The HTTP client of the run; null means the engine's shared client.</summary>
     public static HttpClient? Http { get; private set; }
 
+    /// <summary>The video decoder of the running host; null when there is none.</summary>
+    public static IVideoDecoder? Video { get; private set; }
+
+    /// <summary>The banner/interstitial ad network of the running host; null when there is none.</summary>
+    public static Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; private set; }
+
+    /// <summary>The rewarded-video ad network of the running host; null when there is none.</summary>
+    public static Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; private set; }
+
     /// <summary>Whether the run has no window (tests, simulations).</summary>
     public static bool IsHeadless { get; private set; } = true;
 
@@ -57,6 +66,9 @@ public static class EngineServices
         RealClock = backend.RealClock;
         UtcClock = backend.UtcClock;
         Http = backend.Http;
+        Video = backend.Video;
+        Vantle = backend.Vantle;
+        Zarvo = backend.Zarvo;
         IsHeadless = backend.IsHeadless;
     }
 
@@ -76,6 +88,9 @@ public static class EngineServices
         RealClock = null;
         UtcClock = null;
         Http = null;
+        Video = null;
+        Vantle = null;
+        Zarvo = null;
         IsHeadless = true;
     }
 }

@@ -21,6 +21,15 @@ public interface IPlatformBackend : IDisposable
     /// <summary>An HTTP client of the backend's own (a test's fake server); null uses the engine's shared client.</summary>
     HttpClient? Http => null;
 
+    /// <summary>Decodes local video files into frames; null when the platform has no decoder.</summary>
+    IVideoDecoder? Video => null;
+
+    /// <summary>The banner/interstitial ad network; null when the platform has none.</summary>
+    Tumblewick.Engine.Ads.IVantleSdk? Vantle => null;
+
+    /// <summary>The rewarded-video ad network; null when the platform has none.</summary>
+    Tumblewick.Engine.Ads.IZarvoSdk? Zarvo => null;
+
     /// <summary>The run has no window: nothing is shown and no sound is played.</summary>
     bool IsHeadless { get; }
 

@@ -136,7 +136,10 @@ public class RectTransform : Transform
     }
 
     /// <summary>World corners in the order bottom-left, top-left, top-right, bottom-right.</summary>
-    public void GetWorldCorners(Vector3[] corners)
+    public void GetWorldCorners(Vector3[] corners) => GetWorldCorners(corners.AsSpan());
+
+    /// <summary>The same into any four places (a stack buffer makes no garbage).</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("four corners are needed", nameof(corners));
         var r = rect;

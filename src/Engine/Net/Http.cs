@@ -58,6 +58,10 @@ public static class Http
 
     public static HttpRequest GetTexture(string url, Action<HttpRequest>? callback) => Start(url, true, callback);
 
+    /// <summary>Fetches a larger data file (a video, say) whose body may reach <paramref name="maxBytes"/>.</summary>
+    public static HttpRequest GetData(string url, int maxBytes, Action<HttpRequest>? callback) =>
+        Start(url, false, callback, Math.Max(1, maxBytes));
+
     private static HttpClient CreateClient()
     {
         var handler = new SocketsHttpHandler
@@ -76,9 +80,9 @@ public static class Http
         return c;
     }
 
-    private static HttpRequest Start(string url, bool wantsTexture, Action<HttpRequest>? callback)
+    private static HttpRequest Start(string url, bool wantsTexture, Action<HttpRequest>? callback, int maxBytes = 0)
     {
-        var r = new HttpRequest(url ?? "", wantsTexture) { Callback = callback };
+        var r = new HttpRequest(url ?? "", wantsTexture) { Callback = callback, MaxBytes = maxBytes };
         var uri = Check(url, out var refusal);
         if (uri == null)
         {
@@ -122,7 +126,7 @@ public static class Http
         byte[] body = Array.Empty<byte>();
         DecodedPicture? picture = null;
         string? error = null;
-        int cap = r.WantsTexture ? MaxPictureBytes : MaxTextBytes;
+        int cap = r.MaxBytes > 0 ? r.MaxBytes : r.WantsTexture ? MaxPictureBytes : MaxTextBytes;
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);

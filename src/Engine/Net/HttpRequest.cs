@@ -42,6 +42,9 @@ public sealed class HttpRequest : IWait
 
     internal bool WantsTexture { get; }
 
+    /// <summary>Cap on the body; 0 takes the default of the request's kind.</summary>
+    internal int MaxBytes { get; init; }
+
     internal CancellationTokenSource? Cancel { get; set; }
 
     internal Action<HttpRequest>? Callback { get; set; }

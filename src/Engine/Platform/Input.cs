@@ -105,10 +105,12 @@ public static class Input
         enabled = true;
     }
 
-    internal static void Update(InputSnapshot snapshot)
+    internal static void Update(InputSnapshot source)
     {
-        previous = current;
-        current = snapshot;
+        // The two snapshots kept here take turns; the source's own is only copied.
+        (previous, current) = (current, previous);
+        current.CopyFrom(source);
+        var snapshot = current;
         touchList.Clear();
         pointerList.Clear();
 

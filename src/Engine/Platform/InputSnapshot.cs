@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Platform;
 
-/// <summary>The state of the pointer and keyboard at the start of a frame.</summary>
+/// <summary>
+/// The state of the pointer and keyboard at the start of a frame. Sources fill one snapshot again
+/// each frame and the engine copies what it keeps, so reading input makes no garbage.
+/// </summary>
 public sealed class InputSnapshot
 {
     /// <summary>Pointer position in logical screen pixels (origin bottom left).</summary>
@@ -29,4 +32,32 @@ public sealed class InputSnapshot
 
     /// <summary>Keys held down.</summary>
     public readonly HashSet<KeyCode> Keys = new();
+
+    /// <summary>Back to no pointer events, keys or fingers, the buttons up and the pointer inside.</summary>
+    public void Clear()
+    {
+        MousePosition = default;
+        MouseInside = true;
+        LeftButton = RightButton = false;
+        Scroll = 0;
+        PointerEvents.Clear();
+        Touches.Clear();
+        Keys.Clear();
+    }
+
+    public void CopyFrom(InputSnapshot other)
+    {
+        if (ReferenceEquals(other, this)) return;
+        MousePosition = other.MousePosition;
+        MouseInside = other.MouseInside;
+        LeftButton = other.LeftButton;
+        RightButton = other.RightButton;
+        Scroll = other.Scroll;
+        PointerEvents.Clear();
+        PointerEvents.AddRange(other.PointerEvents);
+        Touches.Clear();
+        Touches.AddRange(other.Touches);
+        Keys.Clear();
+        foreach (var k in other.Keys) Keys.Add(k);
+    }
 }

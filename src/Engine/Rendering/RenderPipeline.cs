@@ -29,27 +29,22 @@ internal static class RenderPipeline
         }
     }
 
-    private sealed class WorldOrder : IComparer<Item>
+    private static int WorldOrder(Item a, Item b)
     {
-        public int Compare(Item a, Item b)
-        {
-            if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
-            return a.Index.CompareTo(b.Index);
-        }
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Index.CompareTo(b.Index);
     }
 
-    private sealed class ScreenOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) =>
-            a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Index.CompareTo(b.Index);
-    }
+    private static int ScreenOrder(Item a, Item b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Index.CompareTo(b.Index);
 
     private static readonly List<Item> world = new();
     private static readonly List<Item> screen = new();
-    private static readonly WorldOrder worldOrder = new();
-    private static readonly ScreenOrder screenOrder = new();
+    // Sorting through a comparer object makes a delegate of its method at every sort; these are made once.
+    private static readonly Comparison<Item> worldOrder = WorldOrder;
+    private static readonly Comparison<Item> screenOrder = ScreenOrder;
     private static readonly RenderContext context = new();
     private static Scene? registryScene;
     private static ComponentRegistry<IRenderable>? registry;

@@ -21,10 +21,20 @@ internal static class TexturePreparer
     /// <summary>Makes the pixels of the textures now, in parallel; failures are logged here, on the caller's thread.</summary>
     public static void Prepare(IReadOnlyList<Texture2D> textures)
     {
-        if (textures.Count == 0) return;
+        if (textures.Count == 0) return; // the usual frame: nothing new on screen, nothing allocated
+        if (textures.Count == 1)
+        {
+            if (textures[0].PreparePixels() is { } error) Debug.LogError(error);
+            return;
+        }
+        PrepareInParallel(textures);
+    }
+
+    // Apart from Prepare, so that its closure is made only on frames that need it.
+    private static void PrepareInParallel(IReadOnlyList<Texture2D> textures)
+    {
         var errors = new string?[textures.Count];
-        if (textures.Count == 1) errors[0] = textures[0].PreparePixels();
-        else Parallel.For(0, textures.Count, i => errors[i] = textures[i].PreparePixels());
+        Parallel.For(0, textures.Count, i => errors[i] = textures[i].PreparePixels());
         foreach (var e in errors)
             if (e != null) Debug.LogError(e);
     }

@@ -20,7 +20,25 @@ public sealed partial class Account
     private static int failedSaves;
 
     /// <summary>Why the file lacks the latest progress, or null when the last save worked.</summary>
-    public static string? SaveProblem => failingCause;
+    public static string? SaveProblem => savingOff != null ? savingOffCause : failingCause;
+
+    private static string? savingOff;
+    private static string? savingOffCause;
+
+    /// <summary>
+    /// Why this run saves nothing (an account file that exists and cannot be read or moved aside
+    /// must never be overwritten), or null when saving works as usual.
+    /// </summary>
+    public static string? SavingOff => savingOff;
+
+    /// <summary>Stops every save of this run, says why on the log (and so the terminal) and through <see cref="onSaveFailed"/>.</summary>
+    private static void TurnSavingOff(string why, string cause)
+    {
+        savingOff = why;
+        savingOffCause = cause + "; this game is not saved";
+        Debug.LogError(why + "; this game is not saved");
+        RaiseSaveFailed(savingOffCause);
+    }
 
     /// <summary>Saves that failed since the last one that worked.</summary>
     public static int FailedSaves => failedSaves;
@@ -37,6 +55,7 @@ public sealed partial class Account
             Debug.LogError("Account.Commit called before the account exists; nothing was written");
             return;
         }
+        if (savingOff != null) return;
         DeliverSaveResults();
         var r = record;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -69,6 +88,11 @@ public sealed partial class Account
     public static bool Close()
     {
         Flush();
+        if (savingOff != null)
+        {
+            Debug.LogError("this game was not saved: " + savingOff);
+            return false;
+        }
         if (record == null || failingCause == null) return true;
         Commit();
         Flush();
@@ -112,6 +136,11 @@ public sealed partial class Account
         if (cause == failingCause) return;
         failingCause = cause;
         Debug.LogError(e.Message + " (" + cause + "); the progress is kept and saved with the next change");
+        RaiseSaveFailed(cause);
+    }
+
+    private static void RaiseSaveFailed(string cause)
+    {
         try
         {
             onSaveFailed?.Invoke(cause);
@@ -137,6 +166,8 @@ public sealed partial class Account
         Interlocked.Exchange(ref drainPosted, 0);
         onSaveFailed = null;
         failingCause = null;
+        savingOff = null;
+        savingOffCause = null;
         failedSaves = 0;
     }
 }

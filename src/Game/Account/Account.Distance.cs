@@ -3,7 +3,6 @@ using System.Globalization;
 namespace Tumblewick.Game.Account;
 
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Analytics;
 
 public sealed partial class Account
 {
@@ -12,7 +11,7 @@ public sealed partial class Account
 
     /// <summary>
     /// Adds <paramref name="distance"/> (clamped at 0), raises <see cref="onDistanceChanged"/> and
-    /// reports each new hundred metres. The total goes through a 32-bit float on purpose, so totals
+    /// reports each new hundred metres (<see cref="onReport"/>). The total goes through a 32-bit float on purpose, so totals
     /// beyond 2^24 metres keep only the float's resolution. Saves nothing: the caller saves.
     /// </summary>
     public static void AddTotalDistance(int distance)
@@ -31,6 +30,6 @@ public sealed partial class Account
         RaiseDistanceChanged();
 
         if (before * 100f != after)
-            Analytics.SendEvent("distance", ((long)after).ToString(CultureInfo.InvariantCulture));
+            Report("distance", ((long)after).ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -3,7 +3,6 @@ using System.Globalization;
 namespace Tumblewick.Game.Account;
 
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Analytics;
 using Tumblewick.Game.Common;
 
 public sealed partial class Account
@@ -21,7 +20,7 @@ public sealed partial class Account
             return;
         }
         balance.Add(count, currency);
-        SendMoneyAnalytics(balance);
+        ReportMoney(balance);
         RaiseMoneyChanged(balance);
     }
 
@@ -36,7 +35,7 @@ public sealed partial class Account
             return;
         }
         r.money = dMoney.Add(r.money);
-        SendMoneyAnalytics(r.money);
+        ReportMoney(r.money);
     }
 
     /// <summary>Takes <paramref name="dMoney"/> (all three parts) from the balance. Raises no event.</summary>
@@ -46,10 +45,10 @@ public sealed partial class Account
         AddMoney(unchecked(new Money(-dMoney.ingame, -dMoney.real, -dMoney.special)));
     }
 
-    private static void SendMoneyAnalytics(Money balance)
+    private static void ReportMoney(Money balance)
     {
         if (balance.ingame % 10 != 0) return;
-        Analytics.SendEvent("money", new Dictionary<string, string>
+        Report("money", new Dictionary<string, string>
         {
             ["ingame"] = balance.ingame.ToString(CultureInfo.InvariantCulture),
         });

@@ -2,6 +2,7 @@ namespace Tumblewick.Game.Account;
 
 using Tumblewick.Engine.Platform;
 using Tumblewick.Game.Common;
+using Tumblewick.Engine.Logging;
 
 public sealed partial class Account
 {
@@ -13,6 +14,26 @@ public sealed partial class Account
         {
             if (record != null) record.language = value;
         }
+    }
+
+    /// <summary>The sound preference: false means the game is muted.</summary>
+    public static bool GetSoundOn() => record?.soundOn ?? true;
+
+    /// <summary>
+    /// Switches the sound on or off: the preference is stored and saved, and <see cref="onSoundChanged"/>
+    /// tells the mute. Without an account nothing changes.
+    /// </summary>
+    public static void SetSoundOn(bool soundOn)
+    {
+        var r = record;
+        if (r == null)
+        {
+            Debug.LogError("SetSoundOn: there is no account");
+            return;
+        }
+        r.soundOn = soundOn;
+        RaiseSoundChanged(soundOn);
+        Commit();
     }
 
     /// <summary>Russian for a Belarusian, Russian or Ukrainian system, English for every other.</summary>

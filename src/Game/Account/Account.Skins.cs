@@ -1,6 +1,5 @@
 namespace Tumblewick.Game.Account;
 
-using Tumblewick.Game.Analytics;
 using Tumblewick.Game.Common;
 
 public sealed partial class Account
@@ -16,7 +15,7 @@ public sealed partial class Account
         r.skins ??= new List<string>();
         if (r.skins.Contains(skinId)) return;
         r.skins.Add(skinId);
-        Analytics.SendEvent("Skin.Add", skinId);
+        Report("Skin.Add", skinId);
     }
 
     /// <summary>
@@ -42,7 +41,7 @@ public sealed partial class Account
             }
         }
         current.Add(skinId);
-        Analytics.SendEvent("Skin.Used", skinId);
+        Report("Skin.Used", skinId);
         return true;
     }
 

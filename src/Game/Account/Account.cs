@@ -54,6 +54,16 @@ public sealed partial class Account : XMLStoreClass
 
     public static event OnMoneyChanged? onMoneyChanged;
 
+    public delegate void OnSoundChanged(bool soundOn);
+
+    public delegate void OnReport(string eventName, Dictionary<string, string> parameters);
+
+    /// <summary>The sound preference was loaded or changed; the root turns it into the global mute.</summary>
+    public static event OnSoundChanged? onSoundChanged;
+
+    /// <summary>An event for the analytics (a new hundred metres, a round balance, a skin); the root sends it on.</summary>
+    public static event OnReport? onReport;
+
     /// <summary>Saves written in this run and how long each took (run statistics only).</summary>
     public static SaveMetrics SaveMetrics { get; } = new();
 
@@ -64,23 +74,36 @@ public sealed partial class Account : XMLStoreClass
 
     public static void Init() => Load();
 
-    /// <summary>Loads the account file, or creates and saves a new account when there is none or it cannot be read.</summary>
+    /// <summary>
+    /// Loads the account file, or creates and saves a new account when there is none. A damaged
+    /// file is moved aside to "account.save.bad" first; a file that cannot be read, or cannot be
+    /// moved aside, is never replaced: the game then runs on a new account without saving it.
+    /// </summary>
     public static void Load()
     {
         string path = getPath() + fileName;
-        bool fileExisted = File.Exists(path);
-        if (LoadFromEncrypted(typeof(RecordAccount), fileName) is RecordAccount loaded)
+        savingOff = null;
+        RemoveLeftoverTemporaryFiles(fileName);
+        var read = ReadEncrypted(typeof(RecordAccount), fileName);
+        switch (read.Outcome)
         {
-            record = loaded;
-            SetCurrentBuild();
-            loaded.skins_viewed ??= new List<string>();
-            if (loaded.skins != null)
-                foreach (var id in loaded.skins)
-                    if (!loaded.skins_viewed.Contains(id)) loaded.skins_viewed.Add(id);
-        }
-        else if (fileExisted)
-        {
-            KeepBadFile(path);
+            case StoredReadOutcome.Loaded:
+                var loaded = (RecordAccount)read.Record!;
+                record = loaded;
+                SetCurrentBuild();
+                loaded.skins_viewed ??= new List<string>();
+                if (loaded.skins != null)
+                    foreach (var id in loaded.skins)
+                        if (!loaded.skins_viewed.Contains(id)) loaded.skins_viewed.Add(id);
+                FillMissingParts(loaded, read.Xml!);
+                break;
+            case StoredReadOutcome.Damaged:
+                KeepBadFile(path, read.Why!);
+                break;
+            case StoredReadOutcome.Unreadable:
+                TurnSavingOff("the account file " + path + " cannot be read (" + read.Why + "); it is left as it is",
+                    "the account file cannot be read (" + read.Why + ")");
+                break;
         }
 
         // Saves at start wait for the disk: the run knows from its first frame whether saving works.
@@ -91,29 +114,44 @@ public sealed partial class Account : XMLStoreClass
             Flush();
         }
 
+        if (record!.language_system) record.language = GetSystemLanguage();
         var lang = GameConfig.LanguageOverride;
-        if (lang.HasValue && record!.language != lang.Value)
+        if (lang.HasValue && (record.language != lang.Value || record.language_system))
         {
             record.language = lang.Value;
+            record.language_system = false;
             Commit();
             Flush();
         }
 
-        ObjBase.mute = !record!.soundOn;
+        RaiseSoundChanged(record!.soundOn);
     }
 
-    /// <summary>Keeps an unreadable account file beside the new one (replacing an older copy), so it can be looked at later.</summary>
-    private static void KeepBadFile(string path)
+    /// <summary>
+    /// Moves a damaged account file aside (replacing an older one), so it can be looked at later.
+    /// A rename keeps it byte for byte whatever it is, and reads nothing. When even that fails the
+    /// file stays where it is and saving is turned off, so nothing ever overwrites it.
+    /// </summary>
+    private static void KeepBadFile(string path, string why)
     {
         string bad = getPath() + badFileName;
         try
         {
-            File.Copy(path, bad, overwrite: true);
-            Debug.LogError("the account file could not be read; a new account replaces it and the old file is kept as " + bad);
+            if (StoredFile.Probe(path) == StoredFile.Kind.Directory)
+            {
+                if (File.Exists(bad)) File.Delete(bad);
+                Directory.Move(path, bad);
+            }
+            else
+            {
+                File.Move(path, bad, overwrite: true);
+            }
+            Debug.LogError("the account file could not be read (" + why + "); a new account replaces it and the old file is kept as " + bad);
         }
         catch (Exception e)
         {
-            Debug.LogError("the account file could not be read, and keeping it as " + bad + " failed: " + e.Message);
+            TurnSavingOff("the account file " + path + " could not be read (" + why + ") and keeping it as " + bad + " failed ("
+                + e.Message + "); it is left as it is", "the account file is damaged and could not be moved aside");
         }
     }
 
@@ -161,6 +199,8 @@ public sealed partial class Account : XMLStoreClass
         onDistanceChanged = null;
         onToolChanged = null;
         onMoneyChanged = null;
+        onSoundChanged = null;
+        onReport = null;
         SkinCatalogue = null;
         SaveMetrics.Reset();
         ResetCommitState();
@@ -185,4 +225,11 @@ public sealed partial class Account : XMLStoreClass
     private static void RaiseToolChanged(ToolType tool) => onToolChanged?.Invoke(tool);
 
     private static void RaiseMoneyChanged(Money money) => onMoneyChanged?.Invoke(money);
+
+    private static void RaiseSoundChanged(bool soundOn) => onSoundChanged?.Invoke(soundOn);
+
+    private static void Report(string eventName, string value) =>
+        onReport?.Invoke(eventName, new Dictionary<string, string> { ["value"] = value });
+
+    private static void Report(string eventName, Dictionary<string, string> parameters) => onReport?.Invoke(eventName, parameters);
 }

@@ -1,90 +1,107 @@
 namespace Tumblewick.Game.Ads;
 
-using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
-/// The ad mediator (static side) and the base of the ad providers (instance side).
-/// MINIMAL until the advertising feature lands: there is no feed download and no provider is ever
-/// created, so nothing is ready, nothing is shown, and every request only logs. The routing to
-/// providers already follows the mediator's rules, so a provider put in place answers through it.
+/// The ad mediator (static side, in the other parts of this class) and the base of the ad
+/// providers (this part): the house ads, the banner/interstitial network and the rewarded-video
+/// network each derive from it and live as components of the application root. The base answers
+/// every request with "nothing here" and runs the per-frame step every provider shares: a refresh
+/// when the device turns, the banner retry after a failed load, and a fresh interstitial request
+/// every 15 seconds while a banner is on screen and no interstitial is loaded.
 /// </summary>
-public class BANNER : ObjBase
+public partial class BANNER : ObjBase
 {
     static BANNER() => RunResets.Register(typeof(BANNER), ResetStatics);
 
-    public static BANNER? providerInterstitial;
-    public static BANNER? providerZarvo;
-    public static BANNER? providerMyAds;
-    public static bool showBannerOnStart;
-    public static float lastInterstitialTime = -60f;
-    public static float lastVideoTime = -90f;
+    /// <summary>Seconds after a failed banner load before it is requested again.</summary>
+    public const float BannerRetryDelay = 7f;
 
-    public static new void ResetStatics()
+    /// <summary>Seconds between two interstitial requests while none is loaded.</summary>
+    public const float InterstitialRequestDelay = 15f;
+
+    /// <summary>The banner's size as the provider last computed it, in pixels.</summary>
+    public float bannerW;
+    public float bannerH;
+
+    /// <summary>Game time from which a failed banner load is retried; negative: no retry pending.</summary>
+    public float lastRequestTime = -1f;
+
+    /// <summary>When an interstitial was last requested or its load ended; compared with the real time since start-up.</summary>
+    public float lastInterstitialRequestTime;
+
+    /// <summary>The last device orientation seen while this provider was visible.</summary>
+    public DeviceOrientation orient = DeviceOrientation.Unknown;
+
+    protected override void Update() => ProviderStep();
+
+    /// <summary>The step every provider takes each frame.</summary>
+    protected void ProviderStep()
     {
-        providerInterstitial = null;
-        providerZarvo = null;
-        providerMyAds = null;
-        showBannerOnStart = false;
-        lastInterstitialTime = -60f;
-        lastVideoTime = -90f;
-    }
-
-    public static void Init(bool showBanner)
-    {
-        showBannerOnStart = showBanner;
-        Debug.Log("BANNER: Init(" + (showBanner ? "true" : "false") + "): no ad providers in this build");
-    }
-
-    public static bool HasInterstitial() => providerInterstitial != null && providerInterstitial.hasInterstitial();
-
-    public static void ShowInterstitial(Action? onComplete)
-    {
-        if (providerInterstitial != null && providerInterstitial.hasInterstitial())
+        if (isVisible())
         {
-            providerInterstitial.showInterstitial(onComplete);
-            lastInterstitialTime = Time.time;
-            return;
+            var now = Screen.orientation;
+            if (now != orient && IsRealOrientation(now))
+            {
+                refreshAd();
+                orient = Screen.orientation;
+            }
         }
-        Debug.Log("BANNER: ShowInterstitial: no interstitial ready");
-        onComplete?.Invoke();
-    }
 
-    public static bool HasRewardedVideo()
-    {
-        if (providerMyAds != null && providerMyAds.hasRewardedVideo()) return true;
-        if (providerZarvo != null) return providerZarvo.hasRewardedVideo();
-        return false;
-    }
-
-    public static void ShowRewardedVideo(Action<int>? onComplete)
-    {
-        BANNER? chosen = null;
-        if (providerMyAds != null && providerMyAds.hasRewardedVideo()) chosen = providerMyAds;
-        else if (providerZarvo != null)
+        if (lastRequestTime >= 0f && Time.time - lastRequestTime > BannerRetryDelay)
         {
-            if (!providerZarvo.hasRewardedVideo()) return;
-            chosen = providerZarvo;
+            lastRequestTime = Time.time;
+            refreshAd();
         }
-        else if (providerInterstitial != null) chosen = providerInterstitial;
 
-        if (chosen == null)
+        if (IsVisible() && Time.realtimeSinceStartup - lastInterstitialRequestTime > InterstitialRequestDelay && !hasInterstitial())
         {
-            Debug.Log("BANNER: ShowRewardedVideo: no provider");
-            onComplete?.Invoke(-1);
-            return;
+            requestInterstitial();
+            lastInterstitialRequestTime = Time.realtimeSinceStartup;
         }
-        chosen.showRewardedVideo(onComplete);
-        lastVideoTime = Time.time;
-        lastInterstitialTime = Time.time;
     }
 
-    // Provider operations; the base does nothing and has nothing ready.
+    private static bool IsRealOrientation(DeviceOrientation o) =>
+        o is not (DeviceOrientation.Unknown or DeviceOrientation.FaceUp or DeviceOrientation.FaceDown);
+
+    /// <summary>The banner's size as last computed.</summary>
+    public System.Numerics.Vector2 bannerSize() => new(bannerW, bannerH);
+
+    // ---- what a provider may replace; the base has nothing to offer ------------------------
+
+    /// <summary>Banner/interstitial network: app id, banner unit, interstitial unit, banner size name.</summary>
+    public virtual void init(string? publisher_id, string? banner_id, string? interstitial_id, string? adSize) { }
+
+    public virtual void init(string? app_id, string? app_key) { }
+
+    public virtual void init(string? app_id) { }
+
+    public virtual void init(RecordAds? ads) { }
+
+    public virtual void showBanner() { }
+
+    public virtual void hideBanner() { }
+
+    public virtual void requestInterstitial() { }
+
+    /// <summary>Shows an interstitial; the base shows none and does not call back.</summary>
     public virtual void showInterstitial(Action? onComplete) { }
+
     public virtual bool hasInterstitial() => false;
+
+    public virtual void requestRewardedVideo() { }
+
+    /// <summary>Shows a rewarded video; the base shows none and does not call back.</summary>
     public virtual void showRewardedVideo(Action<int>? onComplete) { }
+
     public virtual bool hasRewardedVideo() => false;
+
+    public virtual bool isVisible() => true;
+
     public virtual string Name => "default";
+
+    public virtual void refreshAd() { }
 }

@@ -32,7 +32,8 @@ internal sealed class AutoPlayerTarget
     {
         get
         {
-            var c = rect.GetWorldCorners();
+            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+            rect.GetWorldCorners(c);
             return new Vector2(Math.Abs(c[2].X - c[0].X), Math.Abs(c[2].Y - c[0].Y));
         }
     }

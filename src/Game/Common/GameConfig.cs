@@ -19,6 +19,29 @@ public static class GameConfig
     /// <summary>The ads feed on the same local server.</summary>
     public const string DefaultAdsFeedServer = "http://127.0.0.1:8787/data-apps/";
 
+    /// <summary>The test ad network on the same local server.</summary>
+    public const string DefaultAdNetworkServer = "http://127.0.0.1:8787/adnet/";
+
+    /// <summary>Path of the ads feed on its server.</summary>
+    public const string AdsFeedPath = "/data-apps/";
+
+    /// <summary>Path of the test ad network on its server.</summary>
+    public const string AdNetworkPath = "/adnet/";
+
+    /// <summary>Base address of the ad networks' server (on a desktop, the test ad network).</summary>
+    public static string AdNetworkServer { get; set; } = DefaultAdNetworkServer;
+
+    /// <summary>
+    /// The ads feed and the ad network on one server, http://HOST:PORT: its feed path and its
+    /// network path. An address that already has a path is the feed's base address as given.
+    /// </summary>
+    public static (string Feed, string Network) AdsServerAddresses(string address)
+    {
+        var uri = new Uri(address, UriKind.Absolute);
+        string origin = uri.GetLeftPart(UriPartial.Authority);
+        return (uri.AbsolutePath is "" or "/" ? origin + AdsFeedPath : address, origin + AdNetworkPath);
+    }
+
     /// <summary>Base address of the game's resource server (localisation downloads).</summary>
     public static string ResourceServer { get; set; } = DefaultResourceServer;
 
@@ -77,6 +100,7 @@ public static class GameConfig
     {
         ResourceServer = DefaultResourceServer;
         AdsFeedServer = DefaultAdsFeedServer;
+        AdNetworkServer = DefaultAdNetworkServer;
         AnalyticsKeyAndroid = "";
         AnalyticsKeyIos = "";
         AnalyticsKeySamsung = "";
@@ -106,7 +130,7 @@ public static class GameConfig
     /// <summary>Names of the settings the settings file may hold.</summary>
     public static IReadOnlyList<string> FileSettings { get; } = new[]
     {
-        nameof(ResourceServer), nameof(AdsFeedServer),
+        nameof(ResourceServer), nameof(AdsFeedServer), nameof(AdNetworkServer),
         nameof(AnalyticsKeyAndroid), nameof(AnalyticsKeyIos), nameof(AnalyticsKeySamsung),
         nameof(AdIdAndroidAppId), nameof(AdIdAndroidBanner), nameof(AdIdAndroidInterstitial),
         nameof(AdIdIosAppId), nameof(AdIdIosBanner), nameof(AdIdIosInterstitial),
@@ -133,17 +157,18 @@ public static class GameConfig
         {
             case nameof(ResourceServer) when IsServerAddress(value): ResourceServer = value; return true;
             case nameof(AdsFeedServer) when IsServerAddress(value): AdsFeedServer = value; return true;
+            case nameof(AdNetworkServer) when IsServerAddress(value): AdNetworkServer = value; return true;
             case nameof(AnalyticsKeyAndroid): AnalyticsKeyAndroid = value; return true;
             case nameof(AnalyticsKeyIos): AnalyticsKeyIos = value; return true;
             case nameof(AnalyticsKeySamsung): AnalyticsKeySamsung = value; return true;
-            case nameof(AdIdAndroidAppId): AdIdAndroidAppId = value; return true;
-            case nameof(AdIdAndroidBanner): AdIdAndroidBanner = value; return true;
-            case nameof(AdIdAndroidInterstitial): AdIdAndroidInterstitial = value; return true;
-            case nameof(AdIdIosAppId): AdIdIosAppId = value; return true;
-            case nameof(AdIdIosBanner): AdIdIosBanner = value; return true;
-            case nameof(AdIdIosInterstitial): AdIdIosInterstitial = value; return true;
-            case nameof(AdIdZarvoAndroid): AdIdZarvoAndroid = value; return true;
-            case nameof(AdIdZarvoIos): AdIdZarvoIos = value; return true;
+            case nameof(AdIdAndroidAppId) when AdIdFormat.IsValidSetting(name, value): AdIdAndroidAppId = value; return true;
+            case nameof(AdIdAndroidBanner) when AdIdFormat.IsValidSetting(name, value): AdIdAndroidBanner = value; return true;
+            case nameof(AdIdAndroidInterstitial) when AdIdFormat.IsValidSetting(name, value): AdIdAndroidInterstitial = value; return true;
+            case nameof(AdIdIosAppId) when AdIdFormat.IsValidSetting(name, value): AdIdIosAppId = value; return true;
+            case nameof(AdIdIosBanner) when AdIdFormat.IsValidSetting(name, value): AdIdIosBanner = value; return true;
+            case nameof(AdIdIosInterstitial) when AdIdFormat.IsValidSetting(name, value): AdIdIosInterstitial = value; return true;
+            case nameof(AdIdZarvoAndroid) when AdIdFormat.IsValidSetting(name, value): AdIdZarvoAndroid = value; return true;
+            case nameof(AdIdZarvoIos) when AdIdFormat.IsValidSetting(name, value): AdIdZarvoIos = value; return true;
             case nameof(FontPath): FontPath = value; return true;
             case nameof(Msaa) when value is "true" or "1" or "false" or "0": Msaa = value is "true" or "1"; return true;
             case nameof(StartupTimeline) when value is "true" or "1" or "false" or "0": StartupTimeline = value is "true" or "1"; return true;

@@ -42,17 +42,37 @@ public partial class ObjBase
         float now = Time.time;
         if (audioList != null)
         {
-            audioList.RemoveAll(a => now - a.startTime > DuplicateWindow);
-            if (audioList.Count == 0) audioList = null;
+            for (int i = audioList.Count - 1; i >= 0; i--)
+            {
+                var old = audioList[i];
+                if (now - old.startTime <= DuplicateWindow) continue;
+                audioList.RemoveAt(i);
+                old.clip = null;
+                spareAudioData.Push(old);
+            }
+            if (audioList.Count == 0)
+            {
+                spareAudioList = audioList;
+                audioList = null;
+            }
         }
         var clip = source.clip;
         if (clip != null && audioList != null)
             foreach (var a in audioList)
                 if (a.clip != null && a.clip.name == clip.name) return null;
-        (audioList ??= new List<AudioData>()).Add(new AudioData(clip, now));
+        // The list and its entries are used again, so the footsteps and every other sound make no garbage.
+        var list = audioList ??= spareAudioList ?? new List<AudioData>();
+        spareAudioList = null;
+        var started = spareAudioData.Count > 0 ? spareAudioData.Pop() : new AudioData();
+        started.clip = clip;
+        started.startTime = now;
+        list.Add(started);
         source.Play();
         return source;
     }
+
+    private static List<AudioData>? spareAudioList;
+    private static readonly Stack<AudioData> spareAudioData = new();
 
     /// <summary>The object's audio source; a new one plays flat: not on wake, no Doppler, linear roll-off, unlimited range, no spread.</summary>
     public static AudioSource GetAudioSource(GameObject gameObject)

@@ -115,6 +115,8 @@ public partial class ObjBase : MonoBehaviour
     {
         mute = false;
         audioList = null;
+        spareAudioList = null;
+        spareAudioData.Clear();
         RootProvider = null;
     }
 }

@@ -196,7 +196,7 @@ public class Main : MonoBehaviour
     {
         Debug.Log("SwitchLocations: off=" + (locationOff?.location != null ? locationOff.location.name : "null")
             + " on=" + (locationOn.location != null ? locationOn.location.name : "null"));
-        if (locationOff?.location != null) locationOff.location.StopPlay(OnLocationStopped);
+        if (locationOff?.location != null) locationOff.location.Leave(OnLocationStopped);
         if (locationOn.location == null)
         {
             Debug.LogError("Main " + name + ": location entry without a location");

@@ -52,10 +52,26 @@ public class ROOT : MonoBehaviour
         Instance = this;
         ObjBase.RootProvider = () => Instance != null ? Instance.gameObject : null;
         Screen.sleepTimeout = Screen.NeverSleep;
-        Account.Init();
-        RecordLocalization.Init();
-        BANNER.Init(true);
-        Analytics.Init();
+        // Each step runs whatever an earlier one threw: a broken account folder must not leave
+        // the game without its texts, its ads or its analytics.
+        AccountLinks.Connect();
+        StartStep("the account", Account.Init);
+        StartStep("the localisation", RecordLocalization.Init);
+        StartStep("the ads", () => BANNER.Init(true));
+        StartStep("analytics", Analytics.Init);
+    }
+
+    private static void StartStep(string what, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("ROOT: starting " + what + " failed: " + e.Message);
+            Debug.LogException(e);
+        }
     }
 
     protected override void LateUpdate()

@@ -16,7 +16,7 @@ public static partial class Tools
     /// </summary>
     public static Rect GetScreenCoordinatesOfCorners(RectTransform uiElement)
     {
-        var corners = new Vector3[4];
+        Span<Vector3> corners = stackalloc Vector3[4];
         uiElement.GetWorldCorners(corners);
         return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
     }

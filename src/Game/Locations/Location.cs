@@ -14,6 +14,12 @@ public class Location : MonoBehaviour
 {
     public const float FadeSeconds = 2f;
 
+    /// <summary>
+    /// While a location is being left it is drawn this far behind its usual order, so the one that
+    /// takes its place covers all of it, decor and plane screen included.
+    /// </summary>
+    public const int LeavingSortingOffset = -1000;
+
     /// <summary>The surface that fades in and out with playback (a mesh renderer), optional.</summary>
     public GameObject? planeScreen;
 
@@ -28,6 +34,12 @@ public class Location : MonoBehaviour
 
     public bool isPlaying;
 
+    /// <summary>The renderers sent back by <see cref="Leave"/>, with the order and alpha each had.</summary>
+    [NonSerialized] private List<(Renderer Renderer, int Order, float[] Alphas)>? sentBack;
+
+    /// <summary>Whether the location is fading out behind the next one.</summary>
+    public bool IsLeaving => sentBack != null;
+
     public bool IsPlaying => isPlaying;
 
     protected override void Awake()
@@ -38,6 +50,12 @@ public class Location : MonoBehaviour
 
     public void StartPlay(Action<Location>? callback)
     {
+        if (sentBack != null)
+        {
+            // Coming back before the fade is over: the location is whole again at once.
+            Tween.Stop(gameObject, TweenKind.Fade);
+            Restore();
+        }
         isPlaying = true;
         foreach (var item in items)
             if (item != null && !item.IsPlaying) item.StartPlay();
@@ -68,6 +86,71 @@ public class Location : MonoBehaviour
             return;
         }
         callback?.Invoke(this);
+    }
+
+    /// <summary>
+    /// The location gives way to the next one: it stops like <see cref="StopPlay"/>, is drawn
+    /// behind everything else and fades out whole over <see cref="FadeSeconds"/>; then
+    /// <paramref name="callback"/> runs, and the location is back to its usual order and colours
+    /// for its next visit. Without a plane screen it stops and calls back at once.
+    /// </summary>
+    public void Leave(Action<Location>? callback)
+    {
+        if (planeScreen == null)
+        {
+            // Nothing fades on such a location: it gives way at once.
+            StopPlay(callback);
+            return;
+        }
+        isPlaying = false;
+        foreach (var item in items)
+            if (item != null && !item.ignoreGamePause && item.IsPlaying) item.StopPlay();
+        Tween.Stop(planeScreen, TweenKind.Fade);
+        if (sentBack == null)
+        {
+            sentBack = new();
+            foreach (var r in GetComponentsInChildren<Renderer>(true))
+            {
+                sentBack.Add((r, r.sortingOrder, Alphas(r)));
+                r.sortingOrder += LeavingSortingOffset;
+            }
+        }
+        onStopComplete = callback;
+        Tween.FadeTo(gameObject, 0f, FadeSeconds, Ease.Linear, LeaveComplete);
+    }
+
+    private void LeaveComplete()
+    {
+        var callback = onStopComplete;
+        onStopComplete = null;
+        callback?.Invoke(this);
+        Restore();
+    }
+
+    /// <summary>Puts every renderer sent back by <see cref="Leave"/> at its usual order and alpha.</summary>
+    private void Restore()
+    {
+        if (sentBack == null) return;
+        foreach (var (r, order, alphas) in sentBack)
+        {
+            if (r == null) continue;
+            r.sortingOrder = order;
+            int i = 0;
+            foreach (var m in r.materials)
+                if (m != null && i < alphas.Length) m.color = m.color.WithAlpha(alphas[i++]);
+            if (i == 0 && r is SpriteRenderer sr && alphas.Length > 0) sr.color = sr.color.WithAlpha(alphas[0]);
+        }
+        sentBack = null;
+    }
+
+    /// <summary>The alphas a fade changes on <paramref name="r"/>: its materials', or a bare sprite's colour.</summary>
+    private static float[] Alphas(Renderer r)
+    {
+        var alphas = new List<float>();
+        foreach (var m in r.materials)
+            if (m != null) alphas.Add(m.color.a);
+        if (alphas.Count == 0 && r is SpriteRenderer sr) alphas.Add(sr.color.a);
+        return alphas.ToArray();
     }
 
     public void StartPlayComplete() => onStartComplete?.Invoke(this);

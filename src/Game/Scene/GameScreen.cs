@@ -8,6 +8,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 
 /// <summary>
@@ -31,7 +32,7 @@ internal static class GameScreen
         if (GameConfig.Autoplay) RewardLoop.BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
 
-    /// <summary>The play screen's own pieces: the level caption, the start button and the shop button.</summary>
+    /// <summary>The play screen's own pieces: the level caption, the start, shop and settings buttons.</summary>
     private static void BuildHud(SceneRefs refs)
     {
         var hud = refs.Canvas;
@@ -48,6 +49,14 @@ internal static class GameScreen
         // Shop button: round, bottom right.
         refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0), new Vector2(-70, 70), new Vector2(96, 96));
         ScreenBuilder.Image(refs.ShopButton.transform, "Icon", ArtCatalog.Ui.IconShop, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+        // the "new skins" badge: shown while skins the distance has made available wait to be seen
+        var badge = ScreenBuilder.Image(refs.ShopButton.transform, "New", ArtCatalog.Ui.BadgeNew, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(34, 34));
+        refs.ShopButton.gameObject.AddComponent<IndicatorShop>(i => i.indicator = badge.gameObject);
+
+        // Settings: a round gear button, bottom left, the shop's twin (the top right corner lies in
+        // the path of the rising balloons).
+        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(0, 0), new Vector2(70, 70), new Vector2(96, 96));
+        ScreenBuilder.Image(refs.SettingsButton.transform, "Icon", ArtCatalog.Ui.IconGear, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(58, 58));
     }
 
     private static Main BuildMain(List<LocationValue> locations, SceneRefs refs, MeshAnimation ripple, Animation run)

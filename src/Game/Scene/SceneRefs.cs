@@ -6,6 +6,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Touch;
+using Tumblewick.Game.Skins;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -53,4 +54,18 @@ public sealed class SceneRefs
     public FlashScreen Flash = null!;
 
     public Darkness Darkness = null!;
+
+    /// <summary>The canvas of the dialogs, between the play screen and the overlay.</summary>
+    public Canvas Dialogs = null!;
+
+    public MenuShop Shop = null!;
+
+    public MenuSettings Settings = null!;
+
+    public MenuSubmit Submit = null!;
+
+    public MenuError Error = null!;
+
+    /// <summary>The gear button that opens the settings.</summary>
+    public Button SettingsButton = null!;
 }

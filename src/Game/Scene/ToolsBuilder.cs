@@ -23,7 +23,7 @@ internal static class ToolsBuilder
     /// <summary>Where the first cell sits (centre, from the top left of the play field), and the step to the next.</summary>
     public static readonly Vector2 CellAt = new(44, -180);
     public static readonly Vector2 CellStep = new(70, 0);
-    public static readonly Vector2 CellSize = new(64, 64);
+    public static readonly Vector2 CellSize = new(66, 66);
 
     /// <summary>The hint plate, right of the first cell.</summary>
     public static readonly Vector2 HintAt = new(236, -180);
@@ -79,13 +79,15 @@ internal static class ToolsBuilder
     /// <summary>A cell: a plate, the draggable icon and the count in its corner, with a pulse when the count changes.</summary>
     private static ToolCell BuildCellTemplate(Transform parent)
     {
-        var cellGo = ScreenBuilder.Image(parent, "ToolCell", ArtCatalog.Ui.PlateCounter, new Vector2(0, 1), CellAt, CellSize).gameObject;
+        var cellGo = ScreenBuilder.Image(parent, "ToolCell", ArtCatalog.Ui.PlateToolCell, new Vector2(0, 1), CellAt, CellSize).gameObject;
         var iconGo = ScreenBuilder.Panel(cellGo.transform, "icon", new Vector2(0.5f, 0.5f), Vector2.Zero, CellSize - new Vector2(14, 14));
         var icon = iconGo.AddComponent<RawImage>(r => r.raycastTarget = true);
         iconGo.AddComponent<ObjectDragUI>(d => d.speedBack = IconSpeedBack);
 
-        var countGo = ScreenBuilder.Panel(cellGo.transform, "count", new Vector2(1, 0), new Vector2(-10, 12), new Vector2(34, 24));
-        var countText = ScreenBuilder.Text(countGo, "", 20, CountColor, oneLine: true);
+        // The count sits on a small badge at the lower right.
+        var badge = ScreenBuilder.Image(cellGo.transform, "count", ArtCatalog.Ui.PlateCounter, new Vector2(1, 0), new Vector2(-8, 10), new Vector2(34, 26));
+        var countGo = badge.gameObject;
+        var countText = ScreenBuilder.Text(countGo.transform, "text", "", 20, CountColor, oneLine: true);
         var count = countGo.AddComponent<CountDisplay>(c => c.textCount = countText);
 
         cellGo.AddComponent<Animator>(a => a.controller = PulseController());

@@ -177,7 +177,9 @@ public class MenuShop : Menu
             Account.UseSkin(skin.id);
         }
         Account.DecMoney(cost);
+        // A purchase is kept only once it is on the disk: this one save is waited for.
         Account.Commit();
+        Account.Flush();
         if (Account.SaveProblem is { } cause)
         {
             (r.skins, r.skins_current, r.money) = (skinsBefore, wornBefore, moneyBefore);
@@ -188,11 +190,15 @@ public class MenuShop : Menu
         SwitchOff();
     }
 
-    private void TellNotSaved(string cause)
+    /// <summary>
+    /// Says the purchase was not made, and why. The account may have opened the error dialog for
+    /// the same failure a moment ago: its text then becomes this one.
+    /// </summary>
+    private static void TellNotSaved(string cause)
     {
-        var text = string.Format(Loc("txt_purchase_not_saved"), cause);
-        if (MenuError.Instance != null) MenuError.Instance.SwitchOn(text, () => { }, null);
-        else Debug.LogError("MenuShop: " + text);
+        var text = SaveErrorReporter.Message("txt_purchase_not_saved", cause);
+        Debug.LogError("MenuShop: the purchase was not made, it could not be saved (" + cause + ")");
+        MenuError.Instance?.SwitchOn(text);
     }
 
     public override void OnClose()

@@ -195,12 +195,22 @@ public static class ArtCatalog
         public const string IconUnknown = Folder + "icon_unknown";
         public const string PlateCounter = Folder + "plate_counter";
         public const string PlateCaption = Folder + "plate_caption";
+
+        /// <summary>The round plate under a tool panel's cell.</summary>
+        public const string PlateToolCell = Folder + "plate_tool_cell";
         public const string ButtonStart = Folder + "button_start";
         public const string ButtonRound = Folder + "button_round";
         public const string IconPlay = Folder + "icon_play";
         public const string IconShop = Folder + "icon_shop";
         public const string IconClose = Folder + "icon_close";
-        public const string IconOk = Folder + "icon_ok";
+        public const string IconGear = Folder + "icon_gear";
+        public const string PlateDialog = Folder + "plate_dialog";
+        public const string PlateDialogTall = Folder + "plate_dialog_tall";
+        public const string ButtonOk = Folder + "button_ok";
+        public const string ButtonCancel = Folder + "button_cancel";
+        public const string ButtonWide = Folder + "button_wide";
+        public const string ButtonChoice = Folder + "button_choice";
+        public const string ButtonChoiceOn = Folder + "button_choice_on";
 
         /// <summary>The skin shop: an item's card, the frame of the chosen item, the owned and worn marks, the "new" badge and the window the shop's mouse stands in.</summary>
         public const string ShopItem = Folder + "shop_item";
@@ -265,6 +275,8 @@ public static class ArtCatalog
         public const string LocationChime = Folder + "location_chime";
         public const string MouseGiggle = Folder + "mouse_giggle";
         public const string StringScrape = Folder + "string_scrape";
+        public const string MenuOpen = Folder + "menu_open";
+        public const string MenuClose = Folder + "menu_close";
 
         /// <summary>The four footsteps, for a weighted footstep player.</summary>
         public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };

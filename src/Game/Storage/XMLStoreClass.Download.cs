@@ -30,8 +30,10 @@ public partial class XMLStoreClass
 
         if (request.error != null)
         {
-            // An unreachable server is an ordinary offline start, not a fault of the game: a warning.
-            Debug.LogWarning("download failed from url=" + url + ": " + request.error);
+            // No answer at all (no network, the server not running) is an ordinary offline start:
+            // an information line. A server that answers with an error is worth a warning.
+            if (request.responseCode == 0) Debug.Log("download failed from url=" + url + ": " + request.error + " (offline: going on without it)");
+            else Debug.LogWarning("download failed from url=" + url + ": " + request.error);
             callback(null);
             yield break;
         }

@@ -20,8 +20,11 @@ public partial class XMLStoreClass
 {
     static XMLStoreClass() => RunResets.Register(typeof(XMLStoreClass), () => lastDirectoryError = null);
 
-    /// <summary>Upper bound on the characters of any document we read.</summary>
-    public const long MaxDocumentChars = 1L << 20;
+    /// <summary>
+    /// Upper bound on the characters of any document we read, and so of any we write: a document
+    /// longer than this is refused when it is saved, since it could not be read back.
+    /// </summary>
+    public const long MaxDocumentChars = 1L << 22;
 
     [KeptAcrossRuns("a serialiser per record type, built once per process")]
     private static readonly ConcurrentDictionary<Type, Lazy<XmlSerializer>> serializers = new();
@@ -122,139 +125,6 @@ public partial class XMLStoreClass
     }
 
     private static string? lastDirectoryError;
-
-    // ---- scrambled files ---------------------------------------------------------------------
-
-    /// <summary>Writes <paramref name="obj"/> as a scrambled file; a null object deletes the file.</summary>
-    public static void SaveToEncrypted(object? obj, string fileName) => SaveText(obj, fileName, o =>
-    {
-        string xml = SerializeToString(o);
-        return writer => writer.Write(CodeString(xml));
-    });
-
-    /// <summary>
-    /// Hands an already serialised record to the writer thread, which scrambles it and replaces
-    /// the file; the call returns at once. <paramref name="done"/> runs on the writer thread.
-    /// </summary>
-    public static BackgroundFileWriter.PendingWrite QueueEncrypted(string xml, string fileName, Action<BackgroundFileWriter.PendingWrite>? done = null) =>
-        Writer.Submit(getPath() + fileName, stream =>
-        {
-            using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
-            writer.Write(CodeString(xml));
-        }, done);
-
-    /// <summary>The one thread that writes the game's files, in order.</summary>
-    public static BackgroundFileWriter Writer { get; } = new();
-
-    /// <summary>Reads a scrambled file; null when it is missing, unreadable, not Base64 or not a record of <paramref name="type"/>.</summary>
-    public static object? LoadFromEncrypted(Type type, string fileName)
-    {
-        string path = getPath() + fileName;
-        Writer.WaitFor(path);
-        try
-        {
-            string payload;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true))
-                payload = reader.ReadToEnd();
-            return DeserializeString(type, DecodeString(payload));
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
-
-    // ---- plain files -------------------------------------------------------------------------
-
-    /// <summary>Writes <paramref name="obj"/> as a plain UTF-8 XML file (with byte-order mark); a null object deletes the file.</summary>
-    public static void SaveToXml(object? obj, string fileName) => SaveText(obj, fileName, o =>
-    {
-        var serializer = GetSerializer(o.GetType());
-        return writer => serializer.Serialize(writer, o);
-    });
-
-    /// <summary>Reads a plain XML file; null on any failure.</summary>
-    public static object? LoadFromXml(Type type, string fileName)
-    {
-        string path = getPath() + fileName;
-        Writer.WaitFor(path);
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var reader = CreateSafeReader(stream);
-            return Deserialize(type, reader);
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// Writes <paramref name="obj"/> as UTF-8 text (with byte-order mark) through the writer that
-    /// <paramref name="prepare"/> makes for it, replacing the file; a null object deletes the file.
-    /// Whatever fails is raised as a <see cref="XMLStoreException"/>.
-    /// </summary>
-    private static void SaveText(object? obj, string fileName, Func<object, Action<StreamWriter>> prepare)
-    {
-        string path = getPath() + fileName;
-        BackgroundFileWriter.PendingWrite job;
-        try
-        {
-            Action<Stream>? toFile = null;
-            if (obj != null)
-            {
-                var write = prepare(obj);
-                toFile = stream =>
-                {
-                    using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
-                    write(writer);
-                };
-            }
-            // Through the writer thread, so this write keeps its place among queued ones.
-            job = Writer.Submit(path, toFile);
-        }
-        catch (Exception e)
-        {
-            throw new XMLStoreException("Could Not Serialize object to " + path, e);
-        }
-        Writer.Wait(job);
-        if (job.Error != null) throw new XMLStoreException("Could Not Serialize object to " + path, job.Error);
-    }
-
-    /// <summary>
-    /// Replaces the file at <paramref name="path"/> so that a crash at any moment leaves either the
-    /// old file or the new one: write a temporary file beside it, flush it to disk, rename it over
-    /// the old one, then flush the directory. On failure the old file is untouched.
-    /// </summary>
-    internal static void WriteReplacing(string path, Action<Stream> write)
-    {
-        string tmp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
-        }
-        catch
-        {
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception)
-            {
-                // Nothing more to do: the old file is still in place.
-            }
-            throw;
-        }
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) FileSync.FlushDirectory(dir);
-    }
 
     // ---- built-in resources ------------------------------------------------------------------
 

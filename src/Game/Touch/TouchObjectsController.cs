@@ -59,6 +59,8 @@ public class TouchObjectsController : ObjBase
     public float lastPinchPunchRate = -1;
 
     private readonly List<Vector2> points = new();
+    private readonly List<TouchObject> touchedNow = new();
+    private List<TouchObjectState> touchedNext = new();
     private readonly List<RaycastResult> overInterface = new();
 
     public static new void ResetStatics() => Instance = null;
@@ -254,11 +256,26 @@ public class TouchObjectsController : ObjBase
             if (IsOverInterface(p)) continue;
             var go = HitObject(p, 0);
             if (go == null) continue;
-            touched ??= new List<TouchObject>();
-            touched.AddRange(go.GetComponents<TouchObject>());
+            touched = touchedNow;
+            AddTouchObjectsOf(go, touched);
             touchPoint = p;
         }
         UpdateTouchedObjects(touched);
+        touchedNow.Clear();
+    }
+
+    /// <summary>
+    /// Appends the touch objects of <paramref name="go"/>, in the order they were added to it; an
+    /// object already under another finger is touched once (and pressed once).
+    /// </summary>
+    private static void AddTouchObjectsOf(GameObject go, List<TouchObject> into)
+    {
+        var all = Tumblewick.Engine.Core.Scene.Current.Registry<TouchObject>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (all.IsLive(i) && ReferenceEquals(o.gameObject, go) && !into.Contains(o)) into.Add(o);
+        }
     }
 
     /// <summary>Whether an interface element that catches taps lies under the screen point.</summary>
@@ -278,8 +295,9 @@ public class TouchObjectsController : ObjBase
     public void UpdateTouchedObjects(List<TouchObject>? touched)
     {
         float now = Time.realtimeSinceStartup;
-        foreach (var state in touchedPrev.ToArray())
+        for (int i = 0; i < touchedPrev.Count; i++)
         {
+            var state = touchedPrev[i];
             var o = state.touchObject;
             if (!Live(o) || (touched != null && touched.Contains(o!))) continue;
             if (touchState != TouchState.None)
@@ -299,12 +317,13 @@ public class TouchObjectsController : ObjBase
         }
         bool first = touchStatePrev == TouchState.None;
         float tapStart = first ? now : -1;
-        var next = new List<TouchObjectState>();
+        var next = touchedNext;
+        next.Clear();
         foreach (var o in touched)
         {
             if (!Live(o)) continue;
             o.OnTouch();
-            var prev = touchedPrev.Find(s => ReferenceEquals(s.touchObject, o));
+            var prev = StateOf(o);
             if (prev != null)
             {
                 if (!next.Contains(prev)) next.Add(prev);
@@ -313,6 +332,15 @@ public class TouchObjectsController : ObjBase
             next.Add(new TouchObjectState { timeTouchStart = now, timeTapStart = tapStart, touchObject = o });
             if (first) o.OnPress();
         }
+        touchedNext = touchedPrev;
         touchedPrev = next;
+    }
+
+    /// <summary>The first remembered state of the object, or null.</summary>
+    private TouchObjectState? StateOf(TouchObject o)
+    {
+        foreach (var s in touchedPrev)
+            if (ReferenceEquals(s.touchObject, o)) return s;
+        return null;
     }
 }

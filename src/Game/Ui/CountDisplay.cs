@@ -38,9 +38,29 @@ public class CountDisplay : MonoBehaviour
 
     public virtual void Redraw()
     {
-        if (textCount != null) textCount.text = FloatText(count);
-        if (textCountMax != null) textCountMax.text = CountToString(countMax);
-        if (textCountCountMax != null) textCountCountMax.text = FloatText(count) + " / " + CountToString(countMax);
+        // Each text is made only for an element that shows it, and the maximum only when it changed.
+        string? shown = textCount != null || textCountCountMax != null ? FloatText(count) : null;
+        if (textCount != null) textCount.text = shown!;
+        if (textCountMax != null && (maxShownIn != textCountMax || writtenMax != countMax || maxText == null))
+        {
+            textCountMax.text = MaxText();
+            maxShownIn = textCountMax;
+        }
+        if (textCountCountMax != null) textCountCountMax.text = shown + " / " + MaxText();
+    }
+
+    private string? maxText;
+    private float writtenMax;
+    private Text? maxShownIn;
+
+    private string MaxText()
+    {
+        if (maxText == null || writtenMax != countMax)
+        {
+            maxText = CountToString(countMax);
+            writtenMax = countMax;
+        }
+        return maxText;
     }
 
     /// <summary>General-format decimal text: 12 reads "12", 12.5 reads "12.5".</summary>

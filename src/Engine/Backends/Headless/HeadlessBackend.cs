@@ -51,6 +51,21 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool IsHeadless => true;
 
+    /// <summary>A decoder whose videos are scripted (frame count, frame rate) instead of read.</summary>
+    public ScriptedVideoDecoder Video { get; } = new();
+
+    IVideoDecoder? IPlatformBackend.Video => Video;
+
+    /// <summary>A banner/interstitial network whose answers the test gives.</summary>
+    public ScriptedVantleSdk Vantle { get; } = new();
+
+    Tumblewick.Engine.Ads.IVantleSdk? IPlatformBackend.Vantle => Vantle;
+
+    /// <summary>A rewarded-video network whose answers the test gives.</summary>
+    public ScriptedZarvoSdk Zarvo { get; } = new();
+
+    Tumblewick.Engine.Ads.IZarvoSdk? IPlatformBackend.Zarvo => Zarvo;
+
     public double StepSeconds => step;
 
     public void PollEvents() { }
@@ -74,7 +89,8 @@ public sealed class HeadlessBackend : IPlatformBackend
         }
     }
 
-    public void ToggleFullscreen() { }
+    /// <summary>No window to change: only the state the game reads flips.</summary>
+    public void ToggleFullscreen() => Screen.fullScreen = !Screen.fullScreen;
 
     public void Dispose() { }
 }

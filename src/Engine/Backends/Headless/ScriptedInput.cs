@@ -50,20 +50,17 @@ public sealed class ScriptedInput : IInputSource
         state.LeftButton = false;
     }
 
+    /// <summary>This frame's input; the same snapshot is filled again by the next read.</summary>
     public InputSnapshot Read()
     {
-        var copy = new InputSnapshot
-        {
-            MousePosition = state.MousePosition,
-            MouseInside = state.MouseInside,
-            LeftButton = state.LeftButton,
-            RightButton = state.RightButton,
-            Scroll = state.Scroll,
-        };
-        copy.Keys.UnionWith(state.Keys);
-        copy.Touches.AddRange(Touches);
-        copy.PointerEvents.AddRange(pending);
+        output.CopyFrom(state);
+        output.Touches.Clear();
+        output.Touches.AddRange(Touches);
+        output.PointerEvents.Clear();
+        output.PointerEvents.AddRange(pending);
         pending.Clear();
-        return copy;
+        return output;
     }
+
+    private readonly InputSnapshot output = new();
 }

@@ -36,7 +36,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Update()
     {
-        foreach (var id in voices.Keys.ToArray())
+        // Removing the entry just visited is allowed while walking a dictionary, and copies nothing.
+        foreach (var id in voices.Keys)
             if (!IsPlaying(id)) voices.Remove(id);
     }
 

@@ -90,6 +90,9 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public IAudioDevice Audio => audio;
 
+    /// <summary>Videos are decoded by the system's ffmpeg programs (none when they are not installed).</summary>
+    public IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
+
     /// <summary>Whether sound really reaches a device.</summary>
     public bool AudioAvailable => audio.IsAvailable;
 
@@ -111,6 +114,7 @@ public sealed class RaylibBackend : IPlatformBackend
         // Showing a frame polls the window's events; when nothing was shown since, poll here.
         if (renderer.FramesPresented == polledAtFrame) RL.PollInputEvents();
         polledAtFrame = renderer.FramesPresented;
+        Screen.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
     public void EndFrame()

@@ -18,6 +18,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly IWindowDevices devices;
     private readonly List<(int Button, bool Pressed, Vector2 WindowPosition)> arrived = new();
     private readonly bool[] wasDown = new bool[2];
+    private readonly InputSnapshot output = new();
 
     public RaylibInput(IWindowDevices devices, MouseButtonQueue queue)
     {
@@ -31,14 +32,13 @@ internal sealed class RaylibInput : IInputSource
     {
         var box = devices.Letterbox;
         var pos = box.ToLogical(devices.MousePosition);
-        var s = new InputSnapshot
-        {
-            MousePosition = pos,
-            MouseInside = devices.CursorOnScreen && box.Contains(pos),
-            LeftButton = devices.IsButtonDown(MouseButton.Left),
-            RightButton = devices.IsButtonDown(MouseButton.Right),
-            Scroll = devices.WheelMove,
-        };
+        var s = output; // filled again every frame: reading input makes no garbage
+        s.Clear();
+        s.MousePosition = pos;
+        s.MouseInside = devices.CursorOnScreen && box.Contains(pos);
+        s.LeftButton = devices.IsButtonDown(MouseButton.Left);
+        s.RightButton = devices.IsButtonDown(MouseButton.Right);
+        s.Scroll = devices.WheelMove;
         arrived.Clear();
         Queue.Drain(arrived);
         for (int b = 0; b < Buttons.Length; b++)

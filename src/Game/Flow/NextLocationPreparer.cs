@@ -1,9 +1,9 @@
-namespace Tumblewick.Game.Locations;
+namespace Tumblewick.Game.Flow;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game.Flow;
+using Tumblewick.Game.Locations;
 
 /// <summary>
 /// Gets the art of the location the player is likely to reach next ready while the current one

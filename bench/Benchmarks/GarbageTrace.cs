@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Tumblewick.Benchmarks;
+
+using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Bot;
+using Tumblewick.Game.Scene;
+
+/// <summary>
+/// Garbage per frame of the whole game scene, drawn, played by the bot: after a minute of play it
+/// counts the bytes each frame allocates on the game thread, and prints how many frames allocated
+/// nothing, the mean, and the largest frames. A steady frame (no tap, no save, no new cell) should
+/// allocate nothing. With <c>--no-taps</c> the bot stops after the minute of play, so every frame
+/// counted is a steady one (the mouse runs, cells cross, counters count, nobody taps).
+/// <c>dotnet run -c Release --project bench/Benchmarks -- garbage [--frames N] [--no-taps]</c>.
+/// </summary>
+internal static class GarbageTrace
+{
+    public static void Run(string[] args)
+    {
+        int frames = 36_000;
+        int i = Array.IndexOf(args, "--frames");
+        if (i >= 0 && i + 1 < args.Length) frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        var dir = Path.Combine(Path.GetTempPath(), "tw-garbage-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var backend = new HeadlessBackend();
+        backend.Renderer.Record = false;
+        var bytes = new long[frames];
+        using (var host = SceneBuilder.Run(backend, dir, 42).Start())
+        {
+            GameScene.Build();
+            for (int f = 0; f < 3_600; f++) host.Step();
+            if (args.Contains("--no-taps"))
+                foreach (var bot in Tumblewick.Engine.Core.Object.FindObjectsOfType<AutoPlayer>()) bot.enabled = false;
+            for (int f = 0; f < frames; f++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                bytes[f] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        RunResets.ResetAll();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+
+        int zero = bytes.Count(b => b == 0);
+        var sorted = bytes.Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"garbage: frames={frames} without_garbage={zero} ({100.0 * zero / frames:0.#}%) mean_bytes={bytes.Average():0} median_bytes={sorted[frames / 2]} p99_bytes={sorted[(int)(frames * 0.99)]} max_bytes={sorted[^1]}"));
+        Console.WriteLine("garbage: most frequent amounts (bytes x frames): " + string.Join(", ",
+            bytes.Where(b => b != 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(12).Select(g => $"{g.Key}x{g.Count()}")));
+    }
+}

@@ -1,0 +1,27 @@
+namespace Tumblewick.App;
+
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Account;
+
+/// <summary>
+/// The keys of the desktop program, read once a frame before the game's hooks: F11 switches between
+/// the window and the full screen; M switches the sound off and on. The sound is the account's
+/// preference, so M is saved with the account and is the same mute the account loads with.
+/// </summary>
+public sealed class HotKeys(Action toggleFullscreen)
+{
+    public void OnFrame()
+    {
+        if (Input.GetKeyDown(KeyCode.F11)) toggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.M)) ToggleSound();
+    }
+
+    private static void ToggleSound()
+    {
+        if (Account.record == null) return; // no game running (nothing to mute)
+        bool on = !Account.GetSoundOn();
+        Account.SetSoundOn(on);
+        Debug.Log(on ? "sound on" : "sound off");
+    }
+}

@@ -1,0 +1,13 @@
+namespace Tumblewick.Engine.Platform;
+
+/// <summary>Which way the device is held; a desktop reports the shape of its window.</summary>
+public enum DeviceOrientation
+{
+    Unknown = 0,
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+    FaceUp = 5,
+    FaceDown = 6,
+}

@@ -1,0 +1,207 @@
+namespace Tumblewick.Game.Ads;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Net;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Video;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+
+/// <summary>
+/// The full-screen house advert: its video when it has one, then its picture with a close button.
+/// Tapping the advert opens its target; closing it reports that it was closed. A video that does
+/// not become ready within five seconds gives way to the picture.
+/// </summary>
+public class BannerMyShowController : ObjBase
+{
+    static BannerMyShowController() => RunResets.Register(typeof(BannerMyShowController), ResetStatics);
+
+    /// <summary>Name of the stored object the advert is made from.</summary>
+    public const string StoredName = "BannerMyShow";
+
+    /// <summary>Seconds a video may take to get ready before the picture is shown instead.</summary>
+    public const float VideoReadyWait = 5f;
+
+    public static BannerMyShowController? Instance;
+
+    public RawImage? image;
+    public VideoPlayer? player;
+    public GameObject? buttonClose;
+
+    public RecordAdsData? ads;
+    public Texture2D? adsTexture;
+    public Action<bool>? onComplete;
+
+    /// <summary>Real time since start-up of the next check whether the video has ended; −1 means none pending.</summary>
+    public float checkPlayerStopTime = -1f;
+
+    [NonSerialized] private HttpRequest? pictureRequest;
+    [NonSerialized] private bool ended;
+
+    public static new void ResetStatics() => Instance = null;
+
+    public static void Show(RecordAdsData ads, Texture2D? adsTexture, Action<bool>? onComplete)
+    {
+        var root = Root;
+        if (root != null && root.GetComponent<ROOT>() is { } rootPart) rootPart.CheckEventSystems();
+        if (Instance == null)
+        {
+            Instance = null;
+            var stored = Resources.Load<GameObject>(StoredName);
+            if (stored != null)
+            {
+                var copy = Instantiate(stored);
+                copy.name = StoredName;
+                copy.SetActive(true);
+                Instance = copy.GetComponent<BannerMyShowController>();
+            }
+            else
+            {
+                Debug.LogError("BannerMyShowController: no stored object " + StoredName);
+            }
+        }
+        if (Instance != null) Instance.Play(ads, adsTexture, onComplete);
+        else onComplete?.Invoke(false);
+    }
+
+    protected override void Awake() => Instance = this;
+
+    public void Play(RecordAdsData ads, Texture2D? adsTexture, Action<bool>? onComplete)
+    {
+        this.ads = ads;
+        this.adsTexture = adsTexture;
+        this.onComplete = onComplete;
+        ended = false;
+        // Nothing of the advert shows until what it is made of has arrived.
+        if (image != null) image.gameObject.SetActive(false);
+        if (buttonClose != null) buttonClose.SetActive(false);
+        if (player != null) player.gameObject.SetActive(false);
+        if (adsTexture != null)
+        {
+            ShowAds(ads.video_url, adsTexture);
+            return;
+        }
+        string? url = ads.pic_url;
+        pictureRequest = Http.GetTexture(url ?? "", r =>
+        {
+            if (pictureRequest != r || ended) return;
+            pictureRequest = null;
+            this.adsTexture = r.texture;
+            if (r.texture != null)
+            {
+                ShowAds(this.ads?.video_url, r.texture);
+            }
+            else
+            {
+                Debug.LogWarning("BannerMyShowController: picture of advert " + this.ads?.ads_id + " failed: " + (r.error ?? "not a picture"));
+                Close();
+            }
+        });
+    }
+
+    public void ShowAds(string? video_url, Texture2D? image_tex)
+    {
+        if (image != null)
+        {
+            image.texture = image_tex;
+            FitPicture(image, image_tex);
+        }
+        if (player == null)
+        {
+            // No player in this advert: the picture and the close button as they are.
+            if (image != null) image.gameObject.SetActive(true);
+            if (buttonClose != null) buttonClose.SetActive(true);
+            return;
+        }
+        checkPlayerStopTime = Time.realtimeSinceStartup + VideoReadyWait;
+        player.gameObject.SetActive(true);
+        var output = player.GetComponent<RawImage>();
+        if (output != null) output.enabled = false;
+        player.url = video_url;
+        player.prepareCompleted -= OnPlayerReady;
+        player.prepareCompleted += OnPlayerReady;
+        player.Prepare();
+        if (image != null) image.gameObject.SetActive(false);
+        if (buttonClose != null) buttonClose.SetActive(false);
+    }
+
+    public void OnPlayerReady(VideoPlayer source)
+    {
+        var output = source.GetComponent<RawImage>();
+        if (output != null)
+        {
+            output.enabled = true;
+            FitPicture(output, source.texture);
+        }
+        source.Play();
+        source.prepareCompleted -= OnPlayerReady;
+        float length = source.frameRate > 0 ? source.frameCount / source.frameRate : VideoReadyWait;
+        checkPlayerStopTime = Time.realtimeSinceStartup + length;
+    }
+
+    protected override void Update()
+    {
+        if (checkPlayerStopTime <= 0f || Time.realtimeSinceStartup <= checkPlayerStopTime) return;
+        if (player == null || player.isPlaying)
+        {
+            checkPlayerStopTime = Time.realtimeSinceStartup + 1f;
+            return;
+        }
+        player.Stop();
+        player.prepareCompleted -= OnPlayerReady;
+        player.gameObject.SetActive(false);
+        if (image != null) image.gameObject.SetActive(true);
+        if (buttonClose != null) buttonClose.SetActive(true);
+        checkPlayerStopTime = -1f;
+    }
+
+    /// <summary>Opens the advert's target, reports that it was followed, and goes away.</summary>
+    public void GoTo()
+    {
+        if (ended) return;
+        if (ads != null && !string.IsNullOrEmpty(ads.goto_url_android)) Application.OpenURL(ads.goto_url_android);
+        Finish(true);
+    }
+
+    /// <summary>Reports that the advert was closed, and goes away.</summary>
+    public void Close()
+    {
+        if (ended) return;
+        Finish(false);
+    }
+
+    private void Finish(bool followed)
+    {
+        ended = true;
+        var callback = onComplete;
+        onComplete = null;
+        callback?.Invoke(followed);
+        Hide();
+    }
+
+    public void Hide()
+    {
+        pictureRequest?.Abort();
+        pictureRequest = null;
+        checkPlayerStopTime = -1f;
+        if (player != null) player.Stop();
+        if (Instance == this) Instance = null;
+        Destroy(gameObject);
+    }
+
+    /// <summary>Sizes the picture to fit the screen with its own proportions.</summary>
+    private static void FitPicture(RawImage target, Texture2D? tex)
+    {
+        if (tex == null) return;
+        var rt = target.rectTransform;
+        float maxW = Screen.width, maxH = Screen.height;
+        float scale = Math.Min(maxW / tex.width, maxH / tex.height);
+        rt.sizeDelta = new System.Numerics.Vector2(tex.width * scale, tex.height * scale);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Tumblewick.Game.Flow;
+
+using Tumblewick.Engine.Audio;
+using Tumblewick.Game.Common;
+
+/// <summary>
+/// What the account's events drive elsewhere, connected by the root before the account loads: its
+/// reports go to the analytics, and its sound preference is the one mute of the game (the shared
+/// sound routine's switch and the master volume, so a sound already playing falls silent too).
+/// </summary>
+public static class AccountLinks
+{
+    /// <summary>Connects the links (again after a new run: the account's events start empty). Connecting twice changes nothing.</summary>
+    public static void Connect()
+    {
+        Account.Account.onReport -= Analytics.Analytics.SendEvent;
+        Account.Account.onReport += Analytics.Analytics.SendEvent;
+        Account.Account.onSoundChanged -= ApplySound;
+        Account.Account.onSoundChanged += ApplySound;
+    }
+
+    /// <summary>The mute that the sound preference expresses.</summary>
+    public static void ApplySound(bool soundOn)
+    {
+        ObjBase.mute = !soundOn;
+        AudioListener.volume = soundOn ? 1f : 0f;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tumblewick.Game.Storage;
+
+/// <summary>A stored file that is not read at all: not a regular file, or larger than its cap. The message says which.</summary>
+public sealed class StoredFileRefusedException : IOException
+{
+    public StoredFileRefusedException(string message) : base(message) { }
+}
