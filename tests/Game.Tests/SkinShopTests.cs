@@ -15,12 +15,13 @@ public class SkinShopTests
     {
         public readonly SceneTestHost World;
         public readonly MenuShop Menu;
+        public readonly SceneRefs Refs;
 
         public Shop(uint distance, int coins)
         {
             World = new SceneTestHost(initAccount: false);
-            GameScene.Build();
-            World.Step();
+            Refs = GameScene.Build();
+            World.Step(150); // the screen has cleared from the opening fade
             SceneTestHost.SetDistance(distance);
             Account.record!.money = new Money(coins);
             Menu = MenuShop.Instance!;
@@ -71,8 +72,10 @@ public class SkinShopTests
         var events = File.ReadAllLines(Path.Combine(s.World.DataDir, "analytics.jsonl"));
         Assert.Contains(events, e => e.Contains("\"Skin.Add\"") && e.Contains("\"bow-white\""));
         Assert.Contains(events, e => e.Contains("\"Skin.Used\"") && e.Contains("\"bow-white\""));
-        // the running mouse wears it too once dressed from the account
+        // and so does the running mouse
         Assert.Equal("bow-white", Account.GetCurrentSkin(SkinType.Bow)!.id);
+        var running = s.Refs.Mouse.GetComponentInChildren<SkinController>()!;
+        Assert.Equal("bow-white", running.meshRenderer!.sharedMaterials[(int)SkinType.Bow]!.name);
     }
 
     [Fact]
@@ -179,5 +182,50 @@ public class SkinShopTests
         s.World.Step(40);
         Assert.Null(IndicatorShop.reachedSkinIds is { Count: > 0 } ? IndicatorShop.reachedSkinIds : null);
         Assert.Contains("nose-red", Account.GetViewedSkins()!);
+    }
+
+    [Fact]
+    public void The_list_scrolls_with_the_wheel_and_a_drag_within_its_bounds_and_hides_rows_out_of_its_window()
+    {
+        using var s = new Shop(0, 0);
+        var list = s.Menu.GetComponentInChildren<ScrollList>()!;
+        var window = (Engine.Core.RectTransform)list.transform;
+        var corners = window.GetWorldCorners();
+        var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        Assert.True(list.MaxScroll > 0); // 36 skins do not fit
+        var first = s.Item("body-basic").GetComponent<Engine.UI.CanvasGroup>()!;
+        Assert.Equal(1f, first.alpha);
+
+        s.World.Backend.Input.MousePosition = centre;
+        s.World.Backend.Input.Scroll = -3; // three notches down
+        s.World.Step();
+        s.World.Backend.Input.Scroll = 0;
+        s.World.Step();
+        Assert.Equal(3 * list.wheelStep, list.scroll, 1);
+
+        s.World.Backend.Input.Scroll = -100; // far past the end: stops at the last row
+        s.World.Step();
+        s.World.Backend.Input.Scroll = 0;
+        s.World.Step();
+        Assert.Equal(list.MaxScroll, list.scroll, 1);
+        Assert.Equal(0f, first.alpha);
+        Assert.False(first.blocksRaycasts);
+        Assert.Equal(1f, s.Item("mustaches-white").GetComponent<Engine.UI.CanvasGroup>()!.alpha);
+
+        // a drag that starts on an item, downwards, brings the top of the list back
+        var input = s.World.Backend.Input;
+        var item = ((Engine.Core.RectTransform)s.Item("mustaches-white").transform).GetWorldCorners();
+        input.MousePosition = new System.Numerics.Vector2((item[0].X + item[2].X) / 2, (item[0].Y + item[2].Y) / 2);
+        input.LeftButton = true;
+        s.World.Step();
+        for (int i = 0; i < 20; i++)
+        {
+            input.MousePosition += new System.Numerics.Vector2(0, -100);
+            s.World.Step();
+        }
+        input.LeftButton = false;
+        s.World.Step();
+        Assert.Equal(0f, list.scroll, 1);
+        Assert.DoesNotContain(s.Menu.mouseSkinController!.Skins!, k => k.id == "mustaches-white"); // and is no tap on it
     }
 }
