@@ -56,6 +56,14 @@ public static class GameRunner
             return ExitFailed;
         }
 
+        // Before the log: a second game on this folder must not touch its log either.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock == null)
+        {
+            stderr.WriteLine("tumblewick: " + lockProblem);
+            return ExitFailed;
+        }
+
         using var log = AppLog.Open(dataDir, stderr);
         try
         {
@@ -129,6 +137,12 @@ public static class GameRunner
 
             GameScene.Build();
             StartupTimeline.Mark("scene built");
+            if (options.Headless && Account.SavingOff != null)
+            {
+                // Nobody watches a headless run: playing on unsaved would only hide the problem.
+                Debug.LogError("stopping: a headless run does not play without saving");
+                return ExitFailed;
+            }
             void FirstFrameShown()
             {
                 host.FrameFinished -= FirstFrameShown;
@@ -138,7 +152,7 @@ public static class GameRunner
                     foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
             }
             host.FrameFinished += FirstFrameShown;
-            host.FrameStarting += new HotKeys(backend.ToggleFullscreen).OnFrame;
+            host.FrameStarting += HotKeys.OnFrame;
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);

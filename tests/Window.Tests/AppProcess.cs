@@ -22,9 +22,9 @@ public static class AppProcess
     /// <param name="home">Folder that stands in for the user's data and config directories.</param>
     /// <param name="display">"keep" leaves DISPLAY as it is, "none" removes every display variable, "xvfb" runs under xvfb-run.</param>
     /// <param name="dll">The program to start: the game unless told otherwise.</param>
-    public static Result Run(string home, IEnumerable<string> args, string display = "none", TimeSpan? timeout = null, string? dll = null)
+    public static Result Run(string home, IEnumerable<string> args, string display = "none", TimeSpan? timeout = null, string? dll = null, bool asNobody = false)
     {
-        using var p = Start(home, args, display, dll);
+        using var p = Start(home, args, display, dll, asNobody);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
@@ -37,7 +37,8 @@ public static class AppProcess
     }
 
     /// <summary>Starts the executable and leaves it running (standard input closed, output redirected: read it, or it may block).</summary>
-    public static Process Start(string home, IEnumerable<string> args, string display = "none", string? dll = null)
+    /// <param name="asNobody">Run as the unprivileged user "nobody" (a root test's way to meet files it may not read).</param>
+    public static Process Start(string home, IEnumerable<string> args, string display = "none", string? dll = null, bool asNobody = false)
     {
         dll ??= AppDll;
         Assert.True(File.Exists(dll), "the executable is not built: " + dll);
@@ -49,7 +50,12 @@ public static class AppProcess
             UseShellExecute = false,
             WorkingDirectory = home,
         };
-        if (display == "xvfb")
+        if (asNobody)
+        {
+            start.FileName = "setpriv";
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", DotnetHost }) start.ArgumentList.Add(a);
+        }
+        else if (display == "xvfb")
         {
             start.FileName = Display.XvfbRun!;
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost }) start.ArgumentList.Add(a);

@@ -60,6 +60,8 @@ public class CommandLineTests
     [InlineData("option --resource-server needs an http:// or https:// address, not 'ftp://host:21'", "--resource-server", "ftp://host:21")]
     [InlineData("option --resource-server needs an http:// or https:// address, not 'localhost:8787'", "--resource-server", "localhost:8787")]
     [InlineData("option --resource-server needs an http:// or https:// address, not 'http://u:p@host/'", "--resource-server", "http://u:p@host/")]
+    [InlineData("option --resource-server needs an http:// or https:// address, not 'http://host:8787/#frag'", "--resource-server", "http://host:8787/#frag")]
+    [InlineData("option --resource-server needs an http:// or https:// address, not 'http://host:8787/?q=1'", "--resource-server", "http://host:8787/?q=1")]
     [InlineData("option --screenshot needs a file name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("option --headless takes no value", "--headless=yes")]
