@@ -1,5 +1,6 @@
 namespace Tumblewick.Engine.Tests;
 
+using Tumblewick.Engine.AdNetworks;
 using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;

@@ -94,9 +94,9 @@ public sealed class RaylibBackend : IPlatformBackend
     public IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
 
     /// <summary>The ad networks speak HTTP to the ad server the game names (on a developer machine, the test ad network).</summary>
-    public Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; } = new Tumblewick.Engine.Ads.HttpVantleSdk();
+    public Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; } = new Tumblewick.Engine.AdNetworks.HttpVantleSdk();
 
-    public Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; } = new Tumblewick.Engine.Ads.HttpZarvoSdk();
+    public Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; } = new Tumblewick.Engine.AdNetworks.HttpZarvoSdk();
 
     /// <summary>Whether sound really reaches a device.</summary>
     public bool AudioAvailable => audio.IsAvailable;

@@ -1,4 +1,6 @@
-namespace Tumblewick.Engine.Ads;
+namespace Tumblewick.Engine.AdNetworks;
+
+using Tumblewick.Engine.Ads;
 
 /// <summary>
 /// The banner/interstitial network on the desktop: it asks the ad server (see

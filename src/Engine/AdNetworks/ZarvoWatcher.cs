@@ -1,5 +1,6 @@
-namespace Tumblewick.Engine.Ads;
+namespace Tumblewick.Engine.AdNetworks;
 
+using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Video;
 

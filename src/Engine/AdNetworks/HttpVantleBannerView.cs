@@ -1,7 +1,8 @@
 using System.Numerics;
 
-namespace Tumblewick.Engine.Ads;
+namespace Tumblewick.Engine.AdNetworks;
 
+using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
