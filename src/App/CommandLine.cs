@@ -30,9 +30,6 @@ public static class CommandLine
           --ads-server URL         the ads-feed and test ad-network server, http://HOST:PORT
           --help                   show this text and exit
 
-        Developer fixtures:
-          --demo-scene             show the engine's demo scene instead of the game
-
         Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
         (or ~/.config/tumblewick/settings.xml); options override them.
         In the window: F11 toggles full screen, M toggles the sound.
@@ -79,7 +76,6 @@ public static class CommandLine
                 case "--lang": o = o with { Lang = ParseLang(Value()) }; break;
                 case "--resource-server": o = o with { ResourceServer = ParseServer(name, Value()) }; break;
                 case "--ads-server": o = o with { AdsServer = ParseServer(name, Value()) }; break;
-                case "--demo-scene": NoValue(); o = o with { DemoScene = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option '{Shorten(name)}'"

@@ -56,6 +56,14 @@ public static class GameRunner
             return ExitFailed;
         }
 
+        // Before the log: a second game on this folder must not touch its log either.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock == null)
+        {
+            stderr.WriteLine("tumblewick: " + lockProblem);
+            return ExitFailed;
+        }
+
         using var log = AppLog.Open(dataDir, stderr);
         try
         {
@@ -127,8 +135,14 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            BuildScene(options);
+            GameScene.Build();
             StartupTimeline.Mark("scene built");
+            if (options.Headless && Account.SavingOff != null)
+            {
+                // Nobody watches a headless run: playing on unsaved would only hide the problem.
+                Debug.LogError("stopping: a headless run does not play without saving");
+                return ExitFailed;
+            }
             void FirstFrameShown()
             {
                 host.FrameFinished -= FirstFrameShown;
@@ -138,7 +152,7 @@ public static class GameRunner
                     foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
             }
             host.FrameFinished += FirstFrameShown;
-            host.FrameStarting += new HotKeys(backend.ToggleFullscreen).OnFrame;
+            host.FrameStarting += HotKeys.OnFrame;
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
@@ -175,16 +189,6 @@ public static class GameRunner
         if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
         if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
         return settings;
-    }
-
-    private static void BuildScene(LaunchOptions options)
-    {
-        if (options.DemoScene)
-        {
-            DemoScene.Build();
-            return;
-        }
-        GameScene.Build();
     }
 
     /// <summary>The program's only wall-clock seed: a run without --seed is different every time.</summary>

@@ -26,6 +26,4 @@ public sealed record LaunchOptions
     /// <summary>Server of the ads feed and the test ad network, http://HOST:PORT.</summary>
     public string? AdsServer { get; init; }
 
-    /// <summary>Developer fixture: the engine demo scene instead of the game.</summary>
-    public bool DemoScene { get; init; }
 }

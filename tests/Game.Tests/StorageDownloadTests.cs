@@ -45,6 +45,23 @@ public class StorageDownloadTests
             t.Log.Lines.Select(l => l.Message));
     }
 
+    [Fact]
+    public void A_downloaded_body_is_logged_by_its_size_and_a_short_head_only()
+    {
+        using var t = new AccountTestHost();
+        string nick = new string('n', 200_000);
+        string body = "<RecordAccount>\n<nickName>" + nick + "</nickName></RecordAccount>";
+        using var server = new LoopbackServer(LoopbackServer.Reply.Text(200, body, "text/xml; charset=utf-8"));
+
+        var r = Assert.IsType<RecordAccount>(Assert.Single(Download(t, server.Url("/big.xml"))));
+
+        Assert.Equal(nick, r.nickName);
+        string line = Assert.Single(t.Log.Lines, l => l.Message.StartsWith("body: ", StringComparison.Ordinal)).Message;
+        Assert.StartsWith("body: " + System.Text.Encoding.UTF8.GetByteCount(body) + " bytes, begins: <RecordAccount> <nickName>nnn", line);
+        Assert.True(line.Length < 200, line);
+        Assert.DoesNotContain(t.Log.Lines, l => l.Message.Length > 1000);
+    }
+
     [Theory]
     [InlineData(404, "text/plain", "<RecordAccount />")]
     [InlineData(200, "text/html", "<html><body>Welcome to the proxy</body></html>")]

@@ -80,4 +80,17 @@ public static class RunResets
             foreach (var (_, reset) in batch) reset();
         }
     }
+
+    /// <summary>
+    /// Calls the resets of the types of <paramref name="assembly"/> alone, in the order they
+    /// registered: the game starting over inside a run, with the engine's clocks, queues and
+    /// window left as they are.
+    /// </summary>
+    public static void ResetOwnersIn(System.Reflection.Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        (Type Owner, Action Reset)[] batch;
+        lock (gate) batch = entries.Where(e => e.Owner.Assembly == assembly).ToArray();
+        foreach (var (_, reset) in batch) reset();
+    }
 }

@@ -57,6 +57,8 @@ public sealed class EngineHost : IDisposable
         Time.BeginFrame();
         Backend.PollEvents();
         Input.Update((EngineServices.InputOverride ?? Backend.Input).Read());
+        // The game asked for the full screen or the window (the settings); F11 is the program's own key.
+        if (Screen.TakeFullScreenChange()) Backend.ToggleFullscreen();
         FrameStarting?.Invoke();
         EventSystem.ProcessFrame();
 

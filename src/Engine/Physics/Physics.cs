@@ -36,52 +36,45 @@ public static class Physics
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => Cast(ray, Math.Max(0f, radius), out hitInfo, maxDistance, layerMask);
 
-    /// <summary>Every collider the ray meets, nearest first.</summary>
+    /// <summary>Every collider the ray meets, nearest first (equal distances in creation order).</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var list = new List<RaycastHit>();
         if (ray.direction == Vector3.Zero) return Array.Empty<RaycastHit>();
-        ForEachCollider(layerMask, c =>
+        var hits = new List<(RaycastHit Hit, int Order)>();
+        var colliders = Scene.Current.Registry<Collider>();
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (c.Cast(ray, 0f, maxDistance, out var hit))
-            {
-                hit.collider = c;
-                list.Add(hit);
-            }
-        });
-        list.Sort((a, b) => a.distance.CompareTo(b.distance));
-        return list.ToArray();
+            var c = colliders[i];
+            if (!Eligible(c, layerMask) || !c.Cast(ray, 0f, maxDistance, out var hit)) continue;
+            hit.collider = c;
+            hits.Add((hit, i));
+        }
+        hits.Sort(static (a, b) => a.Hit.distance != b.Hit.distance ? a.Hit.distance.CompareTo(b.Hit.distance) : a.Order.CompareTo(b.Order));
+        var result = new RaycastHit[hits.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = hits[i].Hit;
+        return result;
     }
 
+    /// <summary>The nearest hit; of equally near ones, the collider made first. Walks the scene's registry of colliders without making garbage.</summary>
     private static bool Cast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance, int layerMask)
     {
         hitInfo = default;
         if (ray.direction == Vector3.Zero || maxDistance < 0) return false;
         bool any = false;
         float best = float.PositiveInfinity;
-        RaycastHit nearest = default;
-        ForEachCollider(layerMask, c =>
-        {
-            if (!c.Cast(ray, radius, maxDistance, out var hit) || hit.distance >= best) return;
-            hit.collider = c;
-            nearest = hit;
-            best = hit.distance;
-            any = true;
-        });
-        hitInfo = nearest;
-        return any;
-    }
-
-    private static bool Eligible(Collider c) => !c.isDestroyed && c.enabled && (queriesHitTriggers || !c.isTrigger) && c.gameObject.activeInHierarchy;
-
-    private static void ForEachCollider(int layerMask, Action<Collider> visit)
-    {
         var colliders = Scene.Current.Registry<Collider>();
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.isDestroyed || ((1 << c.gameObject.layer) & layerMask) == 0) continue;
-            if (Eligible(c)) visit(c);
+            if (!Eligible(c, layerMask) || !c.Cast(ray, radius, maxDistance, out var hit) || hit.distance >= best) continue;
+            hit.collider = c;
+            hitInfo = hit;
+            best = hit.distance;
+            any = true;
         }
+        return any;
     }
+
+    private static bool Eligible(Collider c, int layerMask) =>
+        !c.isDestroyed && c.enabled && (queriesHitTriggers || !c.isTrigger) && ((1 << c.gameObject.layer) & layerMask) != 0 && c.gameObject.activeInHierarchy;
 }

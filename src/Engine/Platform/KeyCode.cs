@@ -7,6 +7,8 @@ public enum KeyCode
     Escape,
     Space,
     Return,
+    /// <summary>The Enter key of the numeric keypad.</summary>
+    KeypadEnter,
     Backspace,
     Tab,
     LeftControl,
@@ -17,7 +19,11 @@ public enum KeyCode
     DownArrow,
     LeftArrow,
     RightArrow,
+    Home,
+    /// <summary>The keyboard's menu (context-menu) key.</summary>
+    Menu,
     F1,
+    F10,
     F11,
     F12,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,

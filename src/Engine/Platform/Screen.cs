@@ -44,7 +44,22 @@ public static class Screen
 
     public const int NeverSleep = -1;
 
+    /// <summary>Whether the window covers the display (kept by the backend).</summary>
     public static bool fullScreen { get; set; }
+
+    /// <summary>A full-screen state asked for by the game, taken up by the host at the start of the next frame.</summary>
+    public static bool? requestedFullScreen { get; private set; }
+
+    /// <summary>Asks for the window to cover the display, or to be a window again (nothing happens when it already is).</summary>
+    public static void RequestFullScreen(bool on) => requestedFullScreen = on;
+
+    /// <summary>Takes the pending request: true when it asks for a change from the current state.</summary>
+    internal static bool TakeFullScreenChange()
+    {
+        var wanted = requestedFullScreen;
+        requestedFullScreen = null;
+        return wanted.HasValue && wanted.Value != fullScreen;
+    }
 
     /// <summary>Sets the logical play-field size (tests use other shapes to check layouts).</summary>
     public static void SetLogicalSize(int w, int h)
@@ -62,5 +77,6 @@ public static class Screen
         windowW = windowH = 0;
         sleepTimeout = -2;
         fullScreen = false;
+        requestedFullScreen = null;
     }
 }

@@ -114,10 +114,12 @@ public sealed partial class Account : XMLStoreClass
             Flush();
         }
 
+        if (record!.language_system) record.language = GetSystemLanguage();
         var lang = GameConfig.LanguageOverride;
-        if (lang.HasValue && record!.language != lang.Value)
+        if (lang.HasValue && (record.language != lang.Value || record.language_system))
         {
             record.language = lang.Value;
+            record.language_system = false;
             Commit();
             Flush();
         }

@@ -25,6 +25,9 @@ public class RecordAccount : IXmlLoaded
     public bool musicOn;
     public bool soundOn;
     public Language language;
+
+    /// <summary>The player chose the system's language: <see cref="language"/> follows it at every start.</summary>
+    public bool language_system;
     public bool microphoneOn;
     public List<string>? skins_current;
     public List<string>? skins;

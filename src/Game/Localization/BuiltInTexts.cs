@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Localization;
 
-/// <summary>The texts compiled into the game: units, plural forms, buttons, the error title and the gate hints.</summary>
+/// <summary>The texts compiled into the game: units, plural forms, buttons, the error title, the gate hints and the dialogs' texts.</summary>
 public static class BuiltInTexts
 {
     /// <summary>A fresh copy of the built-in list, in its fixed order.</summary>
@@ -48,5 +48,25 @@ public static class BuiltInTexts
         new("txt_gate_balloon_1", "catch {0} more balloon to go on", "поймай ещё {0} шарик, чтобы идти дальше"),
         new("txt_gate_balloon_2", "catch {0} more balloons to go on", "поймай ещё {0} шарика, чтобы идти дальше"),
         new("txt_gate_balloon_3", "catch {0} more balloons to go on", "поймай ещё {0} шариков, чтобы идти дальше"),
+
+        // The dialogs' own texts: the confirmation's buttons, the settings, the quit question and
+        // the errors a player is told about.
+        new("txt_yes", "Yes", "Да"),
+        new("txt_sound", "sound", "звук"),
+        new("txt_fullscreen", "full screen", "весь экран"),
+        new("txt_language", "language", "язык"),
+        new("txt_language_system", "system", "системный"),
+        new("txt_on", "on", "вкл."),
+        new("txt_off", "off", "выкл."),
+        new("txt_reset_progress", "reset progress", "сбросить прогресс"),
+        new("txt_reset", "Reset", "Сбросить"),
+        new("txt_reset_question", "Start the game over from the very beginning? Your distance, coins, balloons and skins will be gone.", "Начать игру с самого начала? Пройденный путь, монеты, шарики и скины пропадут."),
+        new("txt_quit_question", "Quit the game?", "Выйти из игры?"),
+        new("txt_error_save", "Your progress could not be saved. The game keeps it and tries again with your next catch.", "Не удалось сохранить прогресс. Игра его помнит и попробует снова при следующей награде."),
+        new("txt_error_reset", "The progress was not reset: a copy of the old progress could not be kept.", "Прогресс не сброшен: не удалось сохранить копию старого прогресса."),
+        new("txt_save_cause_disk_full", "the disk is full", "диск заполнен"),
+        new("txt_save_cause_permission", "no permission to write in the game's folder", "нет прав на запись в папку игры"),
+        new("txt_save_cause_read_only", "the game's folder is on a read-only disk", "папка игры на диске только для чтения"),
+        new("txt_save_cause_folder", "the game's folder is damaged or missing", "папка игры повреждена или отсутствует"),
     };
 }

@@ -3,11 +3,15 @@ using System.Numerics;
 namespace Tumblewick.Game.Scene;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
+using Tumblewick.Game.Ui;
 
 /// <summary>
 /// Builds the play scene into the current scene: the root, the camera, the canvases, then each
@@ -40,12 +44,46 @@ public static class GameScene
             refs.Flash = OverlayBuilder.BuildFlash(refs.Overlay.transform);
             GameScreen.Build(refs, locations, ripple, run);
             ShopScreen.Build(refs.Root.transform);
+            BuildDialogs(refs);
             AdScreens.Register();
 
             // Last, so it lies over everything else.
             refs.Darkness = OverlayBuilder.BuildDarkness(refs.Overlay.transform);
         }
         return refs;
+    }
+
+    /// <summary>
+    /// Starts the game over from a clean scene (after the progress was reset): at the start of the
+    /// next frame every object goes, the game's shared state is put back, and the scene is built
+    /// again, so the new account opens in the first location with the start button.
+    /// </summary>
+    public static void Restart() => MainThreadQueue.Post(RebuildNow);
+
+    private static void RebuildNow()
+    {
+        Debug.Log("- - - - the game starts over - - - -");
+        foreach (var root in Scene.Current.RootObjects.ToArray()) Object.DestroyImmediate(root);
+        // The game's own state only: the engine's clocks, queues and window go on.
+        RunResets.ResetOwnersIn(typeof(GameScene).Assembly);
+        Build();
+    }
+
+    /// <summary>
+    /// The dialogs on their own canvas, in drawing order: the settings, the confirmation over
+    /// them, the error dialog over everything; with the quit question on Escape and the report of
+    /// failed saves.
+    /// </summary>
+    private static void BuildDialogs(SceneRefs refs)
+    {
+        refs.Dialogs = DialogFrame.BuildCanvas();
+        var canvas = refs.Dialogs.transform;
+        refs.Settings = SettingsDialog.Build(canvas, Restart);
+        refs.Submit = SubmitDialog.Build(canvas);
+        refs.Error = ErrorDialog.Build(canvas);
+        refs.SettingsButton.onClick.AddListener(refs.Settings.Open);
+        refs.Dialogs.gameObject.AddComponent<QuitQuestion>();
+        refs.Dialogs.gameObject.AddComponent<SaveErrorReporter>();
     }
 
     /// <summary>Sounds and materials the scene's components load by name.</summary>

@@ -32,7 +32,7 @@ internal static class GameScreen
         if (GameConfig.Autoplay) RewardLoop.BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
 
-    /// <summary>The play screen's own pieces: the level caption, the start button and the shop button.</summary>
+    /// <summary>The play screen's own pieces: the level caption, the start, shop and settings buttons.</summary>
     private static void BuildHud(SceneRefs refs)
     {
         var hud = refs.Canvas;
@@ -49,8 +49,15 @@ internal static class GameScreen
         BuildTapHint(hud, refs.StartButton.gameObject);
 
         // Shop button: round, bottom right.
-        refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0), new Vector2(-70, 70), new Vector2(96, 96));
+        // Above the banner strip that runs along the bottom of the play field.
+        refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0),
+            new Vector2(-70, 70 + Tumblewick.Game.Ads.BannerMyBanner.StripHeight), new Vector2(96, 96));
         ScreenBuilder.Image(refs.ShopButton.transform, "Icon", ArtCatalog.Ui.IconShop, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+
+        // Settings: a round gear button, bottom left, the shop's twin (the top right corner lies in
+        // the path of the rising balloons).
+        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(0, 0), new Vector2(70, 70), new Vector2(96, 96));
+        ScreenBuilder.Image(refs.SettingsButton.transform, "Icon", ArtCatalog.Ui.IconGear, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(58, 58));
     }
 
     /// <summary>The first-start hint in the middle of the field, between the lanes and the mouse.</summary>

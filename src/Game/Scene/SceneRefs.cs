@@ -53,4 +53,16 @@ public sealed class SceneRefs
     public FlashScreen Flash = null!;
 
     public Darkness Darkness = null!;
+
+    /// <summary>The canvas of the dialogs, between the play screen and the overlay.</summary>
+    public Canvas Dialogs = null!;
+
+    public MenuSettings Settings = null!;
+
+    public MenuSubmit Submit = null!;
+
+    public MenuError Error = null!;
+
+    /// <summary>The gear button that opens the settings.</summary>
+    public Button SettingsButton = null!;
 }

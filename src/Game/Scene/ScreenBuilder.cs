@@ -82,6 +82,15 @@ internal static class ScreenBuilder
             t.raycastTarget = false;
         });
 
+    /// <summary>Lets <paramref name="text"/> shrink down to <paramref name="minSize"/> where its words would not fit at its own size.</summary>
+    public static Text Fit(Text text, int minSize)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = text.fontSize;
+        text.resizeTextMinSize = Math.Min(minSize, text.fontSize);
+        return text;
+    }
+
     /// <summary>A text filling its parent, centred.</summary>
     public static Text Text(Transform parent, string name, string text, int size, Color color, bool oneLine = false) =>
         Text(Fill(parent, name), text, size, color, oneLine);

@@ -209,6 +209,14 @@ public static class ArtCatalog
         public const string IconPlay = Folder + "icon_play";
         public const string IconShop = Folder + "icon_shop";
         public const string IconClose = Folder + "icon_close";
+        public const string IconGear = Folder + "icon_gear";
+        public const string PlateDialog = Folder + "plate_dialog";
+        public const string PlateDialogTall = Folder + "plate_dialog_tall";
+        public const string ButtonOk = Folder + "button_ok";
+        public const string ButtonCancel = Folder + "button_cancel";
+        public const string ButtonWide = Folder + "button_wide";
+        public const string ButtonChoice = Folder + "button_choice";
+        public const string ButtonChoiceOn = Folder + "button_choice_on";
     }
 
     /// <summary>Full-screen effects and particles.</summary>
@@ -264,6 +272,8 @@ public static class ArtCatalog
         public const string LocationChime = Folder + "location_chime";
         public const string MouseGiggle = Folder + "mouse_giggle";
         public const string StringScrape = Folder + "string_scrape";
+        public const string MenuOpen = Folder + "menu_open";
+        public const string MenuClose = Folder + "menu_close";
 
         /// <summary>The four footsteps, for a weighted footstep player.</summary>
         public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };

@@ -40,6 +40,8 @@ public static class SoundBank
         (ArtCatalog.Sounds.LocationChime, LocationChime),
         (ArtCatalog.Sounds.MouseGiggle, MouseGiggle),
         (ArtCatalog.Sounds.StringScrape, StringScrape),
+        (ArtCatalog.Sounds.MenuOpen, MenuOpen),
+        (ArtCatalog.Sounds.MenuClose, MenuClose),
     };
 
     /// <summary>Every sound's resource path, in the order they are built.</summary>
@@ -231,5 +233,23 @@ public static class SoundBank
             s.Tone(start, 0.6f - start, _ => f * 2f, t => S.Decay(t, 0.06f, 0.004f), 0.2f);
         }
         return s.Finish(0.5f);
+    }
+
+    // A dialog pops up: a soft rising "bloop" with a little sparkle on top.
+    private static float[] MenuOpen()
+    {
+        var s = new S(0.22f, 214);
+        s.Tone(0f, 0.22f, t => S.Glide(t, 420f, 880f, 0.12f), t => S.Decay(t, 0.07f, 0.004f));
+        s.Tone(0.05f, 0.17f, _ => 1760f, t => S.Decay(t, 0.04f, 0.002f), 0.25f);
+        return s.Finish(0.45f);
+    }
+
+    // A dialog goes away: the same bloop falling.
+    private static float[] MenuClose()
+    {
+        var s = new S(0.2f, 215);
+        s.Tone(0f, 0.2f, t => S.Glide(t, 820f, 380f, 0.12f), t => S.Decay(t, 0.06f, 0.004f));
+        s.Noise(0f, 0.08f, t => S.Glide(t, 2400f, 900f, 0.08f), t => S.Decay(t, 0.02f, 0.001f), 0.2f);
+        return s.Finish(0.4f);
     }
 }

@@ -89,7 +89,8 @@ public sealed class HeadlessBackend : IPlatformBackend
         }
     }
 
-    public void ToggleFullscreen() { }
+    /// <summary>No window to change: only the state the game reads flips.</summary>
+    public void ToggleFullscreen() => Screen.fullScreen = !Screen.fullScreen;
 
     public void Dispose() { }
 }

@@ -9,6 +9,9 @@ internal static class RaylibKeyMap
 {
     public static readonly IReadOnlyList<(KeyCode Code, KeyboardKey Key)> Pairs = Build();
 
+    /// <summary>The keyboard's menu (context-menu) key, GLFW's key 348, which Raylib-cs does not name.</summary>
+    private const KeyboardKey KeyboardMenuKey = (KeyboardKey)348;
+
     private static List<(KeyCode, KeyboardKey)> Build()
     {
         var list = new List<(KeyCode, KeyboardKey)>
@@ -16,7 +19,7 @@ internal static class RaylibKeyMap
             (KeyCode.Escape, KeyboardKey.Escape),
             (KeyCode.Space, KeyboardKey.Space),
             (KeyCode.Return, KeyboardKey.Enter),
-            (KeyCode.Return, KeyboardKey.KpEnter),
+            (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.LeftControl, KeyboardKey.LeftControl),
@@ -27,7 +30,10 @@ internal static class RaylibKeyMap
             (KeyCode.DownArrow, KeyboardKey.Down),
             (KeyCode.LeftArrow, KeyboardKey.Left),
             (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.Home, KeyboardKey.Home),
+            (KeyCode.Menu, KeyboardMenuKey),
             (KeyCode.F1, KeyboardKey.F1),
+            (KeyCode.F10, KeyboardKey.F10),
             (KeyCode.F11, KeyboardKey.F11),
             (KeyCode.F12, KeyboardKey.F12),
             (KeyCode.Plus, KeyboardKey.Equal),

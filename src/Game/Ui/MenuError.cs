@@ -1,0 +1,59 @@
+namespace Tumblewick.Game.Ui;
+
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Localization;
+
+/// <summary>
+/// The error dialog: the one place where the player is told about a fault. Every message it shows
+/// goes into the run's log collector; its rich-text label shows the message under a red, localised
+/// "error" line.
+/// </summary>
+public class MenuError : Menu
+{
+    public static MenuError? Instance;
+
+    /// <summary>Shows the prefixed message (optional; the plain message text holds the bare message).</summary>
+    public Text? textRich;
+
+    /// <summary>Shown exactly while an OK callback is set (besides the inherited OK button).</summary>
+    public GameObject? okButton;
+
+    static MenuError() => RunResets.Register(typeof(MenuError), ResetStatics);
+
+    public static new void ResetStatics() => Instance = null;
+
+    public override void Init() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Instance == this) Instance = null;
+    }
+
+    public override void SwitchOn(string message, Action? onOkAction, Action? onCancelAction)
+    {
+        LogCollector.Add(message);
+        if (okButton != null) okButton.SetActive(onOkAction != null);
+        if (textRich != null) textRich.text = Prefix() + message;
+        base.SwitchOn(message, onOkAction, onCancelAction);
+    }
+
+    /// <summary>Shows the message with both buttons, either of which only closes the dialog.</summary>
+    public void SwitchOn(string message) => SwitchOn(message, SwitchOff, SwitchOff);
+
+    /// <summary>Shows the text of <paramref name="message_key"/> in the player's language (a key the texts lack shows itself).</summary>
+    public void SwitchOnWithKey(string message_key, Action? onOkAction, Action? onCancelAction)
+    {
+        string message = RecordLocalization.getStringLoc(message_key).getString();
+        LogCollector.Add(message);
+        SwitchOn(message, onOkAction, onCancelAction);
+    }
+
+    public void SwitchOnWithKey(string message_key) => SwitchOnWithKey(message_key, SwitchOff, SwitchOff);
+
+    /// <summary>The localised word for error in red, on a line of its own.</summary>
+    public static string Prefix() => "<color=#ff0000>" + RecordLocalization.getStringLoc("TXT_ERROR").getString() + "</color><br>";
+}

@@ -1,0 +1,51 @@
+namespace Tumblewick.Game.Ui;
+
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Localization;
+
+/// <summary>The confirmation dialog: a question with an OK and a Cancel button, each labelled from a text key.</summary>
+public class MenuSubmit : Menu
+{
+    public static MenuSubmit? Instance;
+
+    /// <summary>The OK button's label; when not set, the first text found under the OK button.</summary>
+    public Text? okButtonText;
+
+    /// <summary>The Cancel button's label; when not set, the first text found under the Cancel button.</summary>
+    public Text? cancelButtonText;
+
+    static MenuSubmit() => RunResets.Register(typeof(MenuSubmit), ResetStatics);
+
+    public static new void ResetStatics() => Instance = null;
+
+    public override void Init() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The question with the buttons labelled "txt_ok" and "txt_no".</summary>
+    public override void SwitchOn(string message, Action? onOkAction, Action? onCancelAction) =>
+        SwitchOn(message, onOkAction, onCancelAction, null, null);
+
+    /// <summary>The question with the buttons labelled by the given keys ("txt_ok" and "txt_no" where a key is absent).</summary>
+    public void SwitchOn(string message, Action? onOkAction, Action? onCancelAction, string? okButtonTextKey, string? cancelButtonTextKey)
+    {
+        if (textMessage != null) textMessage.text = message;
+        else Tumblewick.Engine.Logging.Debug.LogError("MenuSubmit " + name + ": no message text to show \"" + message + "\" in");
+        this.onOkAction = onOkAction;
+        this.onCancelAction = onCancelAction;
+
+        if (okButtonText == null && buttonOk != null) okButtonText = buttonOk.GetComponentInChildren<Text>(true);
+        if (cancelButtonText == null && buttonCancel != null) cancelButtonText = buttonCancel.GetComponentInChildren<Text>(true);
+        if (okButtonText != null) okButtonText.text = Loc(string.IsNullOrEmpty(okButtonTextKey) ? "txt_ok" : okButtonTextKey);
+        if (cancelButtonText != null) cancelButtonText.text = Loc(string.IsNullOrEmpty(cancelButtonTextKey) ? "txt_no" : cancelButtonTextKey);
+
+        SwitchOn();
+    }
+
+    private static string Loc(string key) => RecordLocalization.getStringLoc(key).getString();
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+
+namespace Tumblewick.Game.Tests;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Scene;
+using Tumblewick.Game.Storage;
+using Tumblewick.Game.Ui;
+
+/// <summary>The game scene's dialogs as a player meets them: the gear, the settings, the reset, the quit question, failed saves.</summary>
+[Collection("Game")]
+public class SceneDialogTests
+{
+    private static Vector2 Centre(Component c)
+    {
+        var corners = ((RectTransform)c.transform).GetWorldCorners();
+        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+    }
+
+    private static void Tap(SceneTestHost w, Component c)
+    {
+        w.Backend.Input.Tap(Centre(c));
+        w.Step();
+    }
+
+    private static void Key(SceneTestHost w, KeyCode key)
+    {
+        w.Backend.Input.Press(key);
+        w.Step();
+        w.Backend.Input.Release(key);
+        w.Step();
+    }
+
+    private static Button ButtonNamed(Menu m, string name) =>
+        m.GetComponentsInChildren<Button>(true).First(b => b.name == name);
+
+    private static SceneRefs Started(SceneTestHost w)
+    {
+        var refs = GameScene.Build();
+        w.Step(5);
+        w.Settle();
+        w.Run(1.5f); // the opening fade has cleared
+        return refs;
+    }
+
+    private static void NoErrors(SceneTestHost w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
+
+    [Fact]
+    public void The_gear_opens_the_settings_whose_choices_apply_at_once_and_stay_in_the_account()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = Started(w);
+        Tap(w, refs.SettingsButton);
+        w.Run(0.4f);
+        var s = refs.Settings;
+        Assert.True(s.IsOn && !s.IsBusy);
+        Assert.Equal("on", s.soundState!.text);
+        Assert.True(refs.Touch.IsLocked);
+
+        Tap(w, ButtonNamed(s, "SoundSwitch"));
+        Assert.False(Account.record!.soundOn);
+        Assert.True(ObjBase.mute);
+        Assert.Equal("off", s.soundState.text);
+
+        Tap(w, ButtonNamed(s, "Russian"));
+        w.Step();
+        Assert.Equal(Language.Russian, Account.language);
+        Assert.Equal(RecordLocalizationText("txt_start"), refs.StartButton.GetComponentInChildren<Text>(true)!.text); // every visible text follows
+        Assert.Contains(RecordLocalizationText("txt_start"), new[] { "старт", "бежим!" });
+        Assert.Equal("уровень 1", refs.LevelCaption.text);
+        Assert.Equal("выкл.", s.soundState.text);
+
+        Tap(w, ButtonNamed(s, "FullScreenSwitch"));
+        w.Step();
+        Assert.True(Screen.fullScreen);
+        w.Step();
+        Assert.Equal("вкл.", s.fullScreenState!.text);
+
+        // The system's language is kept as a choice: a Russian system reads Russian at the next start.
+        Application.systemLanguage = SystemLanguage.Russian;
+        Tap(w, ButtonNamed(s, "System"));
+        Assert.True(Account.record.language_system);
+        var stored = (RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!;
+        Assert.True(stored.language_system);
+        Assert.False(stored.soundOn);
+        Application.systemLanguage = SystemLanguage.English;
+        Account.record = null;
+        Account.Init();
+        Assert.Equal(Language.English, Account.language);
+
+        Key(w, KeyCode.Escape); // Back closes the settings, and the touches come back
+        w.Run(0.4f);
+        Assert.False(s.IsOn);
+        Assert.False(refs.Touch.IsLocked);
+        NoErrors(w);
+    }
+
+    [Fact]
+    public void Reset_through_the_dialogs_starts_a_new_account_in_the_first_world_and_keeps_the_old_file()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        Account.Init();
+        Account.record!.total_distance = 1000;
+        Account.AddTool(ToolType.Balloon, 2);
+        Account.Commit();
+        w.Restart();
+        var refs = Started(w);
+        Assert.Equal(3, refs.Main.GetLocationIndex(refs.Main.currentLocation));
+
+        Tap(w, refs.SettingsButton);
+        w.Run(0.4f);
+        Tap(w, ButtonNamed(refs.Settings, "Reset"));
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Assert.Equal("Reset", refs.Submit.okButtonText!.text);
+        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Run(0.5f); // the question closes, the scene is built again
+
+        Assert.Equal(0u, Account.GetTotalDistance());
+        Assert.Equal(0u, ((RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!).total_distance);
+        var kept = (RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), ProgressReset.backupFileName)!;
+        Assert.Equal(1000u, kept.total_distance);
+        Assert.True(File.Exists(Path.Combine(w.DataDir, "account.save.reset")));
+
+        var main = Object.FindObjectOfType<Main>()!;
+        Assert.NotSame(refs.Main, main);
+        Assert.True(refs.Main == null); // the old scene is gone
+        w.Run(1.5f);
+        Assert.Equal(0, main.GetLocationIndex(main.currentLocation));
+        Assert.True(main.buttonStart!.activeSelf);
+        Assert.False(MenuSettings.Instance!.IsOn);
+        Assert.Single(Object.FindObjectsOfType<ROOT>());
+        NoErrors(w);
+    }
+
+    [Fact]
+    public void A_reset_whose_old_file_cannot_be_kept_changes_nothing_and_says_so()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = Started(w);
+        Account.AddTotalDistance(42);
+        Directory.CreateDirectory(Path.Combine(w.DataDir, ProgressReset.backupFileName)); // a folder where the copy goes
+
+        Assert.False(ProgressReset.Run());
+        Assert.Equal(42u, Account.GetTotalDistance());
+        Assert.Contains(w.Log.Errors, e => e.StartsWith("the progress was not reset"));
+
+        refs.Settings.Open();
+        w.Run(0.4f);
+        refs.Settings.OnReset();
+        w.Run(0.4f);
+        refs.Submit.OnOk();
+        w.Run(0.5f);
+        Assert.True(refs.Error.IsOn);
+        Assert.EndsWith(RecordLocalizationText("txt_error_reset"), refs.Error.textRich!.text);
+        Assert.Same(refs.Main, Object.FindObjectOfType<Main>()); // no restart
+    }
+
+    private static string RecordLocalizationText(string key) => Tumblewick.Game.Localization.RecordLocalization.getStringLoc(key).getString();
+
+    [Fact]
+    public void A_failing_save_opens_the_error_dialog_once_per_cause_in_the_players_language()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = Started(w);
+        Account.language = Language.Russian;
+        string file = Path.Combine(w.DataDir, Account.fileName);
+        File.Delete(file);
+        Directory.CreateDirectory(file); // a folder where the account belongs: every save fails the same way
+
+        Account.AddTotalDistance(5);
+        Account.Commit();
+        Account.Flush();
+        w.Step();
+        Assert.True(refs.Error.IsOn);
+        Assert.StartsWith("<color=#ff0000>ОШИБКА!</color><br>Не удалось сохранить прогресс.", refs.Error.textRich!.text);
+        Assert.Contains("(папка игры повреждена или отсутствует)", refs.Error.textRich.text);
+        w.Run(0.4f);
+        refs.Error.OnOk();
+        w.Run(0.4f);
+        int logged = LogCollector.GetLog()!.Count;
+
+        for (int i = 0; i < 3; i++) Account.Commit(); // the same cause again: not told again
+        Account.Flush();
+        w.Step();
+        Assert.False(refs.Error.IsOn);
+        Assert.Equal(logged, LogCollector.GetLog()!.Count);
+    }
+
+    [Fact]
+    public void A_save_that_failed_while_the_game_was_starting_is_told_once_it_has_started()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        // The data folder lies under a file: it cannot be made, so the new account's first save fails.
+        File.WriteAllText(Path.Combine(w.DataDir, "blocker"), "");
+        Application.persistentDataPath = Path.Combine(w.DataDir, "blocker", "data");
+        var refs = Started(w);
+        Assert.NotNull(Account.SaveProblem);
+        Assert.True(refs.Error.IsOn);
+        Assert.StartsWith("Your progress could not be saved.", refs.Error.textMessage!.text);
+        Assert.Single(LogCollector.GetLog()!);
+    }
+
+    [Fact]
+    public void Escape_with_no_dialog_open_asks_to_quit_and_yes_quits()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = Started(w);
+
+        // With the settings open, Escape closes them instead.
+        refs.Settings.Open();
+        w.Run(0.4f);
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.False(refs.Settings.IsOn || refs.Submit.IsOn);
+
+        Key(w, KeyCode.Escape);
+        Assert.True(refs.Submit.IsOn);
+        Assert.Equal("Quit the game?", refs.Submit.textMessage!.text);
+        Assert.Equal(("Yes", "No"), (refs.Submit.okButtonText!.text, refs.Submit.cancelButtonText!.text));
+        w.Run(0.4f);
+        Key(w, KeyCode.Escape); // Escape again is No
+        w.Run(0.4f);
+        Assert.False(refs.Submit.IsOn);
+        Assert.False(Application.quitRequested);
+
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Run(0.4f);
+        Assert.True(Application.quitRequested);
+        NoErrors(w);
+    }
+}
+
+/// <summary>The dialogs' texts are in the game itself and in its shipped copy, in both languages.</summary>
+[Collection("Game")]
+public class DialogTextTests
+{
+    public static TheoryData<string> Keys => new()
+    {
+        "txt_yes", "txt_sound", "txt_fullscreen", "txt_language", "txt_language_system", "txt_on", "txt_off",
+        "txt_reset_progress", "txt_reset", "txt_reset_question", "txt_quit_question", "txt_error_save", "txt_error_reset",
+        "txt_save_cause_disk_full", "txt_save_cause_permission", "txt_save_cause_read_only", "txt_save_cause_folder",
+    };
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void Each_dialog_text_is_built_in_and_shipped_in_english_and_russian(string key)
+    {
+        var builtIn = Tumblewick.Game.Localization.BuiltInTexts.Create().Single(e => e.key == key);
+        var shipped = (List<Tumblewick.Game.Localization.StringLocalized>)XMLStoreClass.DeserializeString(
+            typeof(List<Tumblewick.Game.Localization.StringLocalized>),
+            File.ReadAllText(Path.Combine(ArtTestHost.AssetsRoot, "xml", "mobi.xml")))!;
+        var copy = shipped.Single(e => e.key == key);
+        Assert.Equal((builtIn.en, builtIn.ru), (copy.en, copy.ru));
+        Assert.False(string.IsNullOrWhiteSpace(builtIn.en) || string.IsNullOrWhiteSpace(builtIn.ru) || builtIn.en == builtIn.ru);
+    }
+}
