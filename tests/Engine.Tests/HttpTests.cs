@@ -233,11 +233,7 @@ public sealed class HttpTests : EngineTest
     [Fact]
     public void A_closed_port_is_a_connection_error()
     {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        var r = Http.Get($"http://127.0.0.1:{port}/x");
+        var r = Http.Get(LoopbackServer.DeadAddress() + "/x");
         Pump(r);
         Assert.StartsWith("Cannot connect", r.error);
     }

@@ -309,4 +309,22 @@ public class MenuTests
         Assert.Equal(cancelText, submit.cancelButtonText!.text);
         Assert.Same(submit.buttonOk!.GetComponentInChildren<Text>(true), submit.okButtonText);
     }
+
+    [Fact]
+    public void A_bare_menu_without_text_buttons_animator_or_labels_still_opens_and_closes()
+    {
+        using var w = new MenuWorld();
+        MenuSubmit bare;
+        using (Tumblewick.Engine.Core.Scene.Current.BeginBuild()) bare = GameObject.CreateUI("Bare", w.Canvas).AddComponent<MenuSubmit>();
+        w.Host.Step();
+        int ok = 0;
+        bare.SwitchOn("question", () => ok++, null, "txt_yes", null);
+        Assert.True(bare.IsOn);
+        Assert.Contains(w.Host.Log.Errors, e => e.Contains("no message text"));
+        w.Host.Run(bare.timeOpen);
+        bare.OnOk();
+        w.Host.Run(bare.timeClose);
+        Assert.Equal(1, ok);
+        Assert.False(bare.IsOn);
+    }
 }

@@ -83,12 +83,7 @@ public class StorageDownloadTests
     {
         using var t = new AccountTestHost();
         new GameObject("ROOT");
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop(); // nothing listens there now
-
-        var results = Download(t, $"http://127.0.0.1:{port}/tumblewick/game/resources/x.xml");
+        var results = Download(t, LoopbackServer.DeadAddress() + "/tumblewick/game/resources/x.xml");
 
         Assert.Null(Assert.Single(results));
         Assert.DoesNotContain(t.Log.Lines, l => l.Level >= LogLevel.Warning);
