@@ -21,6 +21,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void TheAccountOptionsAreRead()
+    {
+        var e = CommandLine.Parse(new[] { "--export", "out.save", "--force" });
+        Assert.Equal(("out.save", true), (e.Export, e.Force));
+        var i = CommandLine.Parse(new[] { "--import=in.save", "--drop", "a.save", "--drop", "b.txt" });
+        Assert.Equal("in.save", i.Import);
+        Assert.Equal(new[] { "a.save", "b.txt" }, i.Drop);
+    }
+
+    [Fact]
     public void NothingGivenMeansDefaults()
     {
         var o = CommandLine.Parse(Array.Empty<string>());
@@ -64,6 +74,10 @@ public class CommandLineTests
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("option --headless takes no value", "--headless=yes")]
     [InlineData("option --data-dir needs a non-empty value", "--data-dir", " ")]
+    [InlineData("--force applies to --export only", "--import", "a.save", "--force")]
+    [InlineData("--export and --import cannot be used together", "--export", "a.save", "--import", "b.save")]
+    [InlineData("--export writes the file and exits; it runs no game", "--export", "a.save", "--frames", "10")]
+    [InlineData("option --export needs a value", "--export")]
     public void BadCommandLinesAreRefusedWithOneLine(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
@@ -82,7 +96,7 @@ public class CommandLineTests
     public void UsageListsEveryOptionAndTheFixture()
     {
         foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--dt", "--realtime", "--screenshot", "--autoplay",
-                     "--seed", "--stats", "--lang", "--resource-server", "--help", "--demo-scene" })
+                     "--seed", "--stats", "--lang", "--resource-server", "--help", "--demo-scene", "--export", "--force", "--import", "--drop" })
             Assert.Contains(flag + " ", CommandLine.Usage);
         Assert.Contains("Developer fixtures", CommandLine.Usage);
     }

@@ -44,9 +44,13 @@ public class SaveErrorReporter : MonoBehaviour
     public static string Message(string cause)
     {
         string text = RecordLocalization.getStringLoc("txt_error_save").getString();
-        string detail = causeKeys.TryGetValue(cause, out var key) ? RecordLocalization.getStringLoc(key).getString() : cause;
+        string detail = CauseText(cause);
         return string.IsNullOrWhiteSpace(detail) ? text : text + "\n(" + detail + ")";
     }
+
+    /// <summary>A cause of a failed write in the player's language where the game knows it, else as it is.</summary>
+    public static string CauseText(string cause) =>
+        causeKeys.TryGetValue(cause, out var key) ? RecordLocalization.getStringLoc(key).getString() : cause;
 
     private void Report(string cause)
     {
