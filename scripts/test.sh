@@ -3,7 +3,8 @@
 #
 # The window tests need a display. Without one the tests run under Xvfb; when Xvfb is missing
 # and this runs as root (as CI does) it is installed with apt-get, otherwise the reason is
-# printed and the window tests are skipped. Extra arguments go to every `dotnet test`
+# printed and the window tests are skipped. The video tests need ffmpeg, installed the same way
+# (as root, with apt-get) and otherwise skipped with the reason. Extra arguments go to every `dotnet test`
 # (for example --filter Window). Test results (.trx files) go to $TEST_RESULTS_DIR,
 # by default TestResults/ in the repository. The last line gives the totals of every project,
 # "N passed, M failed, K skipped" (TEST_TOTALS=0 leaves it out, for a caller that counts itself).
@@ -42,6 +43,19 @@ if [ -z "${DISPLAY:-}" ]; then
     fi
     if command -v xvfb-run >/dev/null 2>&1; then
         wrap=(xvfb-run -a -s "-screen 0 1280x1024x24")
+    fi
+fi
+
+# --- ffmpeg for the video tests ------------------------------------------------------------
+if ! command -v ffmpeg >/dev/null 2>&1 || ! command -v ffprobe >/dev/null 2>&1; then
+    if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+        say "ffmpeg is missing: installing it with apt-get (the video tests decode with it)"
+        export DEBIAN_FRONTEND=noninteractive
+        if ! { apt-get update -qq && apt-get install -y -qq --no-install-recommends ffmpeg; } </dev/null >&2; then
+            say "installing ffmpeg failed; the video tests will be skipped"
+        fi
+    else
+        say "ffmpeg is not installed, so the video tests will be skipped; install it as root with: apt-get install -y ffmpeg"
     fi
 fi
 

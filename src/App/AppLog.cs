@@ -8,7 +8,7 @@ using Tumblewick.Engine.Logging;
 /// </summary>
 public sealed class AppLog : IDisposable
 {
-    /// <summary>A log file past this size is moved aside to tumblewick.log.1 when a run starts.</summary>
+    /// <summary>A log file past this size is moved aside to tumblewick.log.1, at the start of a run or when it fills during one.</summary>
     public const long RotateBytes = 2 << 20;
 
     /// <summary>The least level that reaches standard error.</summary>
@@ -58,7 +58,14 @@ public sealed class AppLog : IDisposable
         foreach (var s in sinks)
         {
             Debug.RemoveSink(s);
-            (s as IDisposable)?.Dispose();
+            try
+            {
+                (s as IDisposable)?.Dispose();
+            }
+            catch (Exception)
+            {
+                // Closing a log on a full disk or a closed pipe must not end the game with a crash.
+            }
         }
         sinks.Clear();
     }

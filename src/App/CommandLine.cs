@@ -34,12 +34,9 @@ public static class CommandLine
           --import FILE            take the account in FILE: the window asks first, showing what it
                                    holds; with --headless it prints that, takes it and exits.
                                    The current account is kept beside it as a dated .backup copy
+          --drop FILE              report FILE as dropped onto the window in the first frame, as a
+                                   drag would (a developer's aid; give it again for several files)
           --help                   show this text and exit
-
-        Developer fixtures:
-          --demo-scene             show the engine's demo scene instead of the game
-          --drop FILE              the window reports FILE as dropped onto it in the first frame
-                                   (give it again for several files)
 
         Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
         (or ~/.config/tumblewick/settings.xml); options override them.
@@ -91,7 +88,6 @@ public static class CommandLine
                 case "--force": NoValue(); o = o with { Force = true }; break;
                 case "--import": o = o with { Import = NonEmpty(name, Value()) }; break;
                 case "--drop": o = o with { Drop = o.Drop.Append(NonEmpty(name, Value())).ToArray() }; break;
-                case "--demo-scene": NoValue(); o = o with { DemoScene = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option '{Shorten(name)}'"
@@ -100,7 +96,7 @@ public static class CommandLine
         }
         if (o.Force && o.Export == null) throw new UsageException("--force applies to --export only");
         if (o.Export != null && o.Import != null) throw new UsageException("--export and --import cannot be used together");
-        if (o.Export != null && (o.Screenshot != null || o.Frames != null || o.Autoplay || o.DemoScene))
+        if (o.Export != null && (o.Screenshot != null || o.Frames != null || o.Autoplay))
             throw new UsageException("--export writes the file and exits; it runs no game");
         if (o.Headless && o.Screenshot != null)
             throw new UsageException("--screenshot needs a window; drop --headless");

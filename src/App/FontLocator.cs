@@ -15,12 +15,26 @@ public static class FontLocator
     {
         if (!string.IsNullOrWhiteSpace(configured))
         {
-            if (File.Exists(configured)) return Path.GetFullPath(configured);
-            Debug.LogWarning($"font: the FontPath setting names {configured}, which does not exist; using the built-in font (Latin letters only)");
-            return null;
+            if (!File.Exists(configured))
+            {
+                Debug.LogWarning($"font: the FontPath setting names {configured}, which does not exist; using the built-in font (Latin letters only)");
+                return null;
+            }
+            // A damaged font would crash the window's font loader: it never gets one.
+            if (FontFileCheck.Problem(configured) is string bad)
+            {
+                Debug.LogWarning($"font: the FontPath setting names {configured}, which is not a usable font: {bad}; using the built-in font (Latin letters only)");
+                return null;
+            }
+            return Path.GetFullPath(configured);
         }
         var found = (askFontconfig ?? AskFontconfig)();
-        if (!string.IsNullOrWhiteSpace(found) && File.Exists(found)) return found;
+        if (!string.IsNullOrWhiteSpace(found) && File.Exists(found))
+        {
+            if (FontFileCheck.Problem(found) is not string damaged) return found;
+            Debug.LogWarning($"font: fontconfig names {found}, which is not a usable font: {damaged}; using the built-in font (Latin letters only)");
+            return null;
+        }
         Debug.LogWarning($"font: fontconfig found no {SystemFamily} (install fonts-dejavu-core or set FontPath); using the built-in font (Latin letters only)");
         return null;
     }

@@ -16,6 +16,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Scene;
+using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
@@ -57,6 +58,14 @@ public static class GameRunner
             return ExitFailed;
         }
 
+        // Before the log: a second game on this folder must not touch its log either.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock == null)
+        {
+            stderr.WriteLine("tumblewick: " + lockProblem);
+            return ExitFailed;
+        }
+
         using var log = AppLog.Open(dataDir, stderr);
         try
         {
@@ -73,10 +82,12 @@ public static class GameRunner
     private static int RunLogged(LaunchOptions options, string dataDir, TextWriter stdout, Func<string, string?> env)
     {
         var wall = Stopwatch.StartNew();
-        // Worker threads get the SVG drawing and the account's serialiser ready while the window
-        // opens and the scene is built, so the first frame does not wait for them.
-        SvgRasterizer.WarmUp();
+        // Worker threads get the account's serialiser and the sounds ready while the window opens
+        // and the scene is built, so the first frame does not wait for them. The SVG drawing is
+        // readied too unless earlier starts left the art in the cache: then it is not needed.
+        if (!ArtCacheHoldsArt(env)) SvgRasterizer.WarmUp();
         Account.WarmUp();
+        SoundBank.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
         var settings = Settings(options, env);
         // fontconfig is asked on a worker while the window opens; the answer is read when the font is loaded.
@@ -132,7 +143,7 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            BuildScene(options);
+            GameScene.Build();
             if (options.Import != null) ImportQuestion.Offer(options.Import);
             if (options.Drop.Count > 0)
             {
@@ -140,6 +151,12 @@ public static class GameRunner
                 else if (backend is HeadlessBackend headless) headless.Input.Drop(options.Drop.ToArray());
             }
             StartupTimeline.Mark("scene built");
+            if (options.Headless && Account.SavingOff != null)
+            {
+                // Nobody watches a headless run: playing on unsaved would only hide the problem.
+                Debug.LogError("stopping: a headless run does not play without saving");
+                return ExitFailed;
+            }
             void FirstFrameShown()
             {
                 host.FrameFinished -= FirstFrameShown;
@@ -149,7 +166,7 @@ public static class GameRunner
                     foreach (var line in StartupTimeline.Format().Split('\n')) Debug.Log(line);
             }
             host.FrameFinished += FirstFrameShown;
-            host.FrameStarting += new HotKeys(backend.ToggleFullscreen).OnFrame;
+            host.FrameStarting += HotKeys.OnFrame;
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
@@ -165,6 +182,19 @@ public static class GameRunner
             }
             Debug.Log($"tumblewick finished after {frames} frames");
             return exit;
+        }
+    }
+
+    private static bool ArtCacheHoldsArt(Func<string, string?> env)
+    {
+        try
+        {
+            var folder = AppPaths.CacheDirectory(env);
+            return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.px").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 
@@ -186,16 +216,6 @@ public static class GameRunner
         if (options.Lang != null) settings[GameConfig.LanguageSetting] = options.Lang.Value.ToString();
         if (options.Autoplay) settings[GameConfig.AutoplaySetting] = "true";
         return settings;
-    }
-
-    private static void BuildScene(LaunchOptions options)
-    {
-        if (options.DemoScene)
-        {
-            DemoScene.Build();
-            return;
-        }
-        GameScene.Build();
     }
 
     /// <summary>The program's only wall-clock seed: a run without --seed is different every time.</summary>

@@ -6,14 +6,15 @@ using Tumblewick.Game.Account;
 
 /// <summary>
 /// The keys of the desktop program, read once a frame before the game's hooks: F11 switches between
-/// the window and the full screen; M switches the sound off and on. The sound is the account's
-/// preference, so M is saved with the account and is the same mute the account loads with.
+/// the window and the full screen (the same request as the settings dialog's switch); M switches the
+/// sound off and on. The sound is the account's preference, so M is saved with the account and is
+/// the same mute the account loads with and the settings dialog shows.
 /// </summary>
-public sealed class HotKeys(Action toggleFullscreen)
+public static class HotKeys
 {
-    public void OnFrame()
+    public static void OnFrame()
     {
-        if (Input.GetKeyDown(KeyCode.F11)) toggleFullscreen();
+        if (Input.GetKeyDown(KeyCode.F11)) Screen.RequestFullScreen(!Screen.fullScreen);
         if (Input.GetKeyDown(KeyCode.M)) ToggleSound();
     }
 

@@ -35,9 +35,6 @@ public sealed record LaunchOptions
     /// <summary>An account file to take: asked in the window, taken at once without one.</summary>
     public string? Import { get; init; }
 
-    /// <summary>Developer fixture: files the window reports as dropped onto it in the first frame.</summary>
+    /// <summary>A developer's aid: files the window reports as dropped onto it in the first frame.</summary>
     public IReadOnlyList<string> Drop { get; init; } = Array.Empty<string>();
-
-    /// <summary>Developer fixture: the engine demo scene instead of the game.</summary>
-    public bool DemoScene { get; init; }
 }

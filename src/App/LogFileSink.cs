@@ -1,22 +1,39 @@
+using System.Text;
+
 namespace Tumblewick.App;
 
 using Tumblewick.Engine.Logging;
 
-/// <summary>The log file: every line with its local date and time, so runs can be told apart.</summary>
+/// <summary>
+/// The log file: every line with its local date and time, so runs can be told apart. It never
+/// throws (a full disk must not stop the game; standard error still has every line), and it never
+/// grows past its cap: the full file is moved to "tumblewick.log.1", replacing the older one, and
+/// a new file begins.
+/// </summary>
 public sealed class LogFileSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    private readonly object gate = new();
+    private readonly string path;
+    private readonly long capBytes;
+    private StreamWriter? writer;
+    private long length;
 
-    private LogFileSink(StreamWriter writer) => this.writer = writer;
+    private LogFileSink(string path, long capBytes, StreamWriter writer, long length)
+    {
+        this.path = path;
+        this.capBytes = capBytes;
+        this.writer = writer;
+        this.length = length;
+    }
 
-    /// <summary>Opens (appending) a log file; null with the reason when it cannot.</summary>
-    public static LogFileSink? Open(string path, out string? error)
+    /// <summary>Opens (appending) a log file of at most <paramref name="capBytes"/>; null with the reason when it cannot.</summary>
+    public static LogFileSink? Open(string path, out string? error, long capBytes = AppLog.RotateBytes)
     {
         try
         {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            var w = OpenWriter(path, out long length);
             error = null;
-            return new LogFileSink(new StreamWriter(stream) { AutoFlush = true });
+            return new LogFileSink(path, capBytes, w, length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -25,24 +42,64 @@ public sealed class LogFileSink : ILogSink, IDisposable
         }
     }
 
+    private static StreamWriter OpenWriter(string path, out long length)
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        length = stream.Length;
+        return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
     public void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" };
-        lock (writer)
+        string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag}: {message}";
+        long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+        lock (gate)
         {
+            if (length > 0 && length + bytes > capBytes) Rotate();
+            if (writer == null) return;
             try
             {
-                writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag}: {message}");
+                writer.WriteLine(line);
+                length += bytes;
             }
-            catch (IOException)
+            catch (Exception)
             {
                 // A full disk must not stop the game; standard error still has the line.
             }
         }
     }
 
+    /// <summary>The full file becomes the one older file; a new one begins. If that cannot be done, the file stays as it is and takes no more lines.</summary>
+    private void Rotate()
+    {
+        CloseWriter();
+        try
+        {
+            File.Move(path, path + ".1", overwrite: true);
+            writer = OpenWriter(path, out length);
+        }
+        catch (Exception)
+        {
+            writer = null;
+        }
+    }
+
+    private void CloseWriter()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception)
+        {
+            // What could not be flushed is lost; standard error had it.
+        }
+        writer = null;
+    }
+
     public void Dispose()
     {
-        lock (writer) writer.Dispose();
+        lock (gate) CloseWriter();
     }
 }

@@ -10,6 +10,7 @@ using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
+using Tumblewick.TestSupport;
 
 /// <summary>The platform services a host installs for the engine, and their hand-over between hosts.</summary>
 [Collection("Engine")]
@@ -31,26 +32,10 @@ public sealed class EngineServicesTests
     }
 
     /// <summary>The headless backend with an HTTP client of its own.</summary>
-    private sealed class OwnHttpBackend : IPlatformBackend
+    private sealed class OwnHttpBackend(HttpClient http) : HeadlessWrapper(new HeadlessBackend())
     {
-        private readonly HeadlessBackend inner = new();
-
-        public OwnHttpBackend(HttpClient http) => Http = http;
-
-        public HttpClient? Http { get; }
-        public string Name => "own-http";
-        public IRealClock RealClock => inner.RealClock;
-        public IUtcClock UtcClock => inner.UtcClock;
-        public IRenderer Renderer => inner.Renderer;
-        public IInputSource Input => inner.Input;
-        public IAudioDevice Audio => inner.Audio;
-        public bool IsHeadless => true;
-        public void PollEvents() { }
-        public bool CloseRequested => false;
-        public float Dpi => 96f;
-        public void EndFrame() => inner.EndFrame();
-        public void ToggleFullscreen() { }
-        public void Dispose() { }
+        public override HttpClient? Http => http;
+        public override string Name => "own-http";
     }
 
     [Fact]

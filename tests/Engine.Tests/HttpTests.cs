@@ -187,6 +187,32 @@ public sealed class HttpTests : EngineTest
     }
 
     [Theory]
+    [InlineData("another port")]
+    [InlineData("another name")]
+    [InlineData("file")]
+    public void Redirects_go_to_the_same_host_only(string where)
+    {
+        using var other = new LoopbackServer();
+        other.On("/x", 200, "elsewhere");
+        string target = where switch
+        {
+            "another port" => other.Url("/x"),
+            "another name" => "http://localhost:" + server.Port + "/x",
+            _ => "file:///etc/passwd",
+        };
+        server.On("/x", 200, "here");
+        server.On("/go", new LoopbackServer.Reply(302, Array.Empty<byte>(), Location: target));
+
+        var r = Http.Get(server.Url("/go"));
+        Pump(r);
+
+        Assert.NotNull(r.error);
+        Assert.Contains("redirect to another host refused", r.error);
+        Assert.Equal(0, other.Requests);
+        Assert.NotEqual("here", r.text);
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("ftp://127.0.0.1/x")]
     [InlineData("not a url")]
@@ -207,11 +233,7 @@ public sealed class HttpTests : EngineTest
     [Fact]
     public void A_closed_port_is_a_connection_error()
     {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        var r = Http.Get($"http://127.0.0.1:{port}/x");
+        var r = Http.Get(LoopbackServer.DeadAddress() + "/x");
         Pump(r);
         Assert.StartsWith("Cannot connect", r.error);
     }

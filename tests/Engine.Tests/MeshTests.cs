@@ -45,4 +45,24 @@ public sealed class MeshTests
         mesh.RecalculateNormals();
         Assert.All(mesh.normals, n => Assert.Equal(-Vector3.UnitY, n));
     }
+
+    [Fact]
+    public void Normals_describe_the_shape_at_the_time_they_were_asked_for()
+    {
+        var mesh = Triangle();
+        mesh.RecalculateNormals();
+        // Reshaped twice before anyone reads them: still the normals of the first shape.
+        mesh.SetVertices(new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX });
+        mesh.vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ };
+        Assert.All(mesh.normals, n => Assert.Equal(Vector3.UnitZ, n));
+        Assert.Equal(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, mesh.vertices);
+
+        // A copy made while they are pending carries them too; new triangles do not change them.
+        mesh.RecalculateNormals();
+        mesh.SetVertices(new[] { Vector3.Zero, Vector3.UnitY, Vector3.UnitX });
+        var copy = mesh.Copy();
+        mesh.SetTriangles(new[] { 0, 2, 1 }, 0);
+        Assert.All(copy.normals, n => Assert.Equal(-Vector3.UnitY, n));
+        Assert.All(mesh.normals, n => Assert.Equal(-Vector3.UnitY, n));
+    }
 }

@@ -5,6 +5,7 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
+using Tumblewick.TestSupport;
 
 /// <summary>An audio device that remembers every voice and the last volume each was given.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
@@ -47,28 +48,14 @@ public sealed class RecordingAudioDevice : IAudioDevice
 }
 
 /// <summary>The headless backend with the recording audio device in place of the silent one.</summary>
-public sealed class RecordingBackend : IPlatformBackend
+public sealed class RecordingBackend : HeadlessWrapper
 {
-    private readonly HeadlessBackend inner;
-
     public RecordingBackend(HeadlessBackend inner)
+        : base(inner)
     {
-        this.inner = inner;
         Audio = new RecordingAudioDevice(() => inner.Clock.Now);
     }
 
-    public RecordingAudioDevice Audio { get; }
-    IAudioDevice IPlatformBackend.Audio => Audio;
-    public string Name => "recording";
-    public IRealClock RealClock => inner.RealClock;
-    public IUtcClock UtcClock => inner.UtcClock;
-    public IRenderer Renderer => inner.Renderer;
-    public IInputSource Input => inner.Input;
-    public void PollEvents() => inner.PollEvents();
-    public bool CloseRequested => false;
-    public float Dpi => inner.Dpi;
-    public bool IsHeadless => inner.IsHeadless;
-    public void EndFrame() => inner.EndFrame();
-    public void ToggleFullscreen() { }
-    public void Dispose() { }
+    public override RecordingAudioDevice Audio { get; }
+    public override string Name => "recording";
 }

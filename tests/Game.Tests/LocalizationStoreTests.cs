@@ -6,6 +6,7 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.TestSupport;
 
 [Collection("Game")]
 public sealed class LocalizationStoreTests : IDisposable
@@ -70,6 +71,35 @@ public sealed class LocalizationStoreTests : IDisposable
         RecordLocalization.Init();
         Assert.Same(first, RecordLocalization.record);
         Assert.Single(f.Log.Lines, l => l.Message == "RecordLocalization.Init");
+    }
+
+    [Fact]
+    public void A_large_download_just_under_the_cap_is_stored_so_that_it_reads_back_at_the_next_offline_start()
+    {
+        // 4,500 entries, just under a megabyte as served; stored with the serialiser's indentation it is longer.
+        var doc = new System.Text.StringBuilder("<?xml version=\"1.0\" encoding=\"utf-8\"?><ArrayOfStringLocalized>");
+        for (int i = 0; i < 4500; i++)
+            doc.Append("<StringLocalized><key>txt_k").Append(i).Append("</key><en>").Append('e', 100).Append("</en><ru>")
+               .Append('r', 50).Append("</ru></StringLocalized>");
+        doc.Append("</ArrayOfStringLocalized>");
+        Assert.InRange(doc.Length, 950_000, Tumblewick.Engine.Net.Http.MaxTextBytes);
+        using var server = new LoopbackServer { Default = LoopbackServer.Reply.Text(200, doc.ToString(), "text/xml; charset=utf-8") };
+        GameConfig.ResourceServer = server.BaseAddress;
+
+        RecordLocalization.Init();
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!RecordLocalization.IsReady && DateTime.UtcNow < until)
+        {
+            f.Host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(new string('e', 100), RecordLocalization.getStringLoc("txt_k4499").getString());
+        Assert.True(new FileInfo(f.StoredFile).Length > 1L << 20, "the stored form should be longer than the download");
+
+        RecordLocalization.ResetStatics();
+        GameConfig.ResourceServer = LocalizationFixture.Offline;
+        RecordLocalization.Init();
+        Assert.Equal(new string('e', 100), RecordLocalization.getStringLoc("txt_k4499").getString());
     }
 
     [Fact]

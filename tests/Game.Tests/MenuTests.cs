@@ -309,4 +309,46 @@ public class MenuTests
         Assert.Equal(cancelText, submit.cancelButtonText!.text);
         Assert.Same(submit.buttonOk!.GetComponentInChildren<Text>(true), submit.okButtonText);
     }
+
+    [Fact]
+    public void A_bare_menu_without_text_buttons_animator_or_labels_still_opens_and_closes()
+    {
+        using var w = new MenuWorld();
+        MenuSubmit bare;
+        using (Tumblewick.Engine.Core.Scene.Current.BeginBuild()) bare = GameObject.CreateUI("Bare", w.Canvas).AddComponent<MenuSubmit>();
+        w.Host.Step();
+        int ok = 0;
+        bare.SwitchOn("question", () => ok++, null, "txt_yes", null);
+        Assert.True(bare.IsOn);
+        Assert.Contains(w.Host.Log.Errors, e => e.Contains("no message text"));
+        w.Host.Run(bare.timeOpen);
+        bare.OnOk();
+        w.Host.Run(bare.timeClose);
+        Assert.Equal(1, ok);
+        Assert.False(bare.IsOn);
+    }
+
+    [Fact]
+    public void Enter_answers_ok_on_the_dialog_on_top_only()
+    {
+        using var w = new MenuWorld();
+        var submit = w.Dialog<MenuSubmit>("Submit");
+        var error = w.Dialog<MenuError>("Error");
+        int submitted = 0, errorOk = 0;
+        submit.SwitchOn("sure?", () => submitted++, () => { });
+        w.Host.Run(submit.timeOpen);
+        error.SwitchOn("boom", () => errorOk++, () => { });
+        w.Key(KeyCode.Return); // the error dialog is still opening: nothing answers
+        w.Host.Run(error.timeOpen);
+
+        w.Key(KeyCode.KeypadEnter);
+        w.Host.Run(error.timeClose + 0.1f);
+        Assert.Equal((1, 0), (errorOk, submitted));
+        Assert.True(submit.IsOn);
+
+        w.Key(KeyCode.Return);
+        w.Host.Run(submit.timeClose + 0.1f);
+        Assert.Equal(1, submitted);
+        Assert.False(submit.IsOn);
+    }
 }

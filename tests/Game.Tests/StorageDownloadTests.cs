@@ -45,6 +45,23 @@ public class StorageDownloadTests
             t.Log.Lines.Select(l => l.Message));
     }
 
+    [Fact]
+    public void A_downloaded_body_is_logged_by_its_size_and_a_short_head_only()
+    {
+        using var t = new AccountTestHost();
+        string nick = new string('n', 200_000);
+        string body = "<RecordAccount>\n<nickName>" + nick + "</nickName></RecordAccount>";
+        using var server = new LoopbackServer(LoopbackServer.Reply.Text(200, body, "text/xml; charset=utf-8"));
+
+        var r = Assert.IsType<RecordAccount>(Assert.Single(Download(t, server.Url("/big.xml"))));
+
+        Assert.Equal(nick, r.nickName);
+        string line = Assert.Single(t.Log.Lines, l => l.Message.StartsWith("body: ", StringComparison.Ordinal)).Message;
+        Assert.StartsWith("body: " + System.Text.Encoding.UTF8.GetByteCount(body) + " bytes, begins: <RecordAccount> <nickName>nnn", line);
+        Assert.True(line.Length < 200, line);
+        Assert.DoesNotContain(t.Log.Lines, l => l.Message.Length > 1000);
+    }
+
     [Theory]
     [InlineData(404, "text/plain", "<RecordAccount />")]
     [InlineData(200, "text/html", "<html><body>Welcome to the proxy</body></html>")]
@@ -66,12 +83,7 @@ public class StorageDownloadTests
     {
         using var t = new AccountTestHost();
         new GameObject("ROOT");
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop(); // nothing listens there now
-
-        var results = Download(t, $"http://127.0.0.1:{port}/tumblewick/game/resources/x.xml");
+        var results = Download(t, LoopbackServer.DeadAddress() + "/tumblewick/game/resources/x.xml");
 
         Assert.Null(Assert.Single(results));
         Assert.DoesNotContain(t.Log.Lines, l => l.Level >= LogLevel.Warning);

@@ -30,6 +30,33 @@ public class StoragePlainTests
         Assert.Equal(StorageScrambledTests.ReferenceXml(record), StorageScrambledTests.ReferenceXml(back!));
     }
 
+    [Fact]
+    public void What_could_not_be_read_back_is_never_written_and_the_old_file_stays()
+    {
+        using var t = new AccountTestHost();
+        XMLStoreClass.SaveToXml(new RecordAccount { nickName = "old" }, "plain.xml");
+        var before = File.ReadAllBytes(t.PathOf("plain.xml"));
+
+        var huge = new RecordAccount { nickName = new string('x', (int)XMLStoreClass.MaxDocumentChars) };
+        var e = Assert.Throws<XMLStoreException>(() => XMLStoreClass.SaveToXml(huge, "plain.xml"));
+        Assert.Contains("can be read back", e.InnerException!.Message);
+        Assert.Throws<XMLStoreException>(() => XMLStoreClass.SaveToEncrypted(huge, "huge.save"));
+
+        Assert.Equal(before, File.ReadAllBytes(t.PathOf("plain.xml")));
+        Assert.False(File.Exists(t.PathOf("huge.save")));
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_a_plain_file_loads_as_null_at_once()
+    {
+        using var t = new AccountTestHost();
+        Directory.CreateDirectory(t.DataDir);
+        Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", t.PathOf("pipe.xml")).WaitForExitAndCode());
+        var read = Task.Run(() => XMLStoreClass.LoadFromXml(typeof(RecordAccount), "pipe.xml"));
+        Assert.True(await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))) == read, "reading a FIFO hung");
+        Assert.Null(await read);
+    }
+
     [Theory]
     [InlineData("<RecordAccount><nickName>x</nickName>")]
     [InlineData("<?xml version=\"1.0\"?><!DOCTYPE r SYSTEM \"file:///etc/passwd\"><RecordAccount/>")]

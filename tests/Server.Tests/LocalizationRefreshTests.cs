@@ -86,7 +86,7 @@ public sealed class LocalizationRefreshTests : IDisposable
         }
 
         RecordLocalization.ResetStatics();
-        GameConfig.ResourceServer = RefreshFixture.DeadAddress();
+        GameConfig.ResourceServer = LoopbackServer.DeadAddress();
         RecordLocalization.Init();
         Assert.Equal("Sure", RecordLocalization.getStringLoc("txt_ok").getString());
         f.StepUntilReady();
@@ -101,7 +101,7 @@ public sealed class LocalizationRefreshTests : IDisposable
     {
         WriteTable(f.StoredFile, ("txt_ok", "Stored", "Сохранено"));
         using var fake = kind == "down" ? null : new LoopbackServer(BadReplies.For(kind));
-        GameConfig.ResourceServer = fake?.BaseAddress ?? RefreshFixture.DeadAddress();
+        GameConfig.ResourceServer = fake?.BaseAddress ?? LoopbackServer.DeadAddress();
         if (kind == "Hang") Http.Timeout = TimeSpan.FromMilliseconds(300);
 
         RecordLocalization.Init();

@@ -41,14 +41,4 @@ public sealed class RefreshFixture : TestWorld
         }
         throw new Xunit.Sdk.XunitException($"the localisation store was not ready after {cap} frames");
     }
-
-    /// <summary>An address on which nothing listens.</summary>
-    public static string DeadAddress()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return "http://127.0.0.1:" + port;
-    }
 }

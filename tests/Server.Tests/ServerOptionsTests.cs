@@ -22,6 +22,17 @@ public class ServerOptionsTests
         Assert.Equal("/tmp/some-folder", o.ContentDirectory);
     }
 
+    [Fact]
+    public void The_ads_are_on_by_default_and_their_flags_set_the_test_network()
+    {
+        var d = ServerOptions.Parse(Array.Empty<string>(), out _)!.Ads!;
+        Assert.Equal((1.0, TimeSpan.FromMilliseconds(300)), (d.NetworkFailRate, d.NetworkDelay));
+        var o = ServerOptions.Parse(new[] { "--ad-fail-rate", "0.25", "--ad-delay-ms", "0", "--media", "/tmp/m" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((0.25, TimeSpan.Zero, "/tmp/m"), (o.Ads!.NetworkFailRate, o.Ads.NetworkDelay, o.Ads.MediaDirectory));
+        Assert.Null(ServerOptions.Parse(new[] { "--no-ads" }, out _)!.Ads);
+    }
+
     [Theory]
     [InlineData("--port")]
     [InlineData("--port", "abc")]
@@ -30,6 +41,10 @@ public class ServerOptionsTests
     [InlineData("--port", " 80")]
     [InlineData("--content")]
     [InlineData("--verbose")]
+    [InlineData("--ad-fail-rate", "1.5")]
+    [InlineData("--ad-fail-rate", "-0.1")]
+    [InlineData("--ad-delay-ms", "fast")]
+    [InlineData("--media")]
     [InlineData("8787")]
     public void Bad_arguments_give_an_error(params string[] args)
     {

@@ -41,6 +41,16 @@ public sealed class LoopbackServer : IDisposable
 
     public int Port { get; }
 
+    /// <summary>An address on 127.0.0.1 where nothing listens (a port that was free a moment ago): a server that is down.</summary>
+    public static string DeadAddress()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return "http://127.0.0.1:" + port;
+    }
+
     /// <summary>"http://127.0.0.1:PORT", without a trailing slash.</summary>
     public string BaseAddress => "http://127.0.0.1:" + Port;
 

@@ -39,6 +39,48 @@ public sealed class AppLogTests : IDisposable
     }
 
     [Fact]
+    public void AFullLogFileIsMovedAsideDuringTheRunKeepingOneOlderFile()
+    {
+        var path = dir.File(AppPaths.LogFileName);
+        using (var sink = LogFileSink.Open(path, out _, capBytes: 2000)!)
+            for (int i = 0; i < 200; i++) sink.Write(LogLevel.Info, "line " + i);
+
+        Assert.InRange(new FileInfo(path).Length, 1, 2000);
+        Assert.InRange(new FileInfo(path + ".1").Length, 1, 2000);
+        Assert.False(File.Exists(path + ".2"));
+        Assert.EndsWith("info: line 199", File.ReadAllLines(path)[^1]);
+        var older = File.ReadAllLines(path + ".1");
+        var newer = File.ReadAllLines(path);
+        Assert.Equal(int.Parse(older[^1].Split(' ')[^1]) + 1, int.Parse(newer[0].Split(' ')[^1])); // nothing lost between the two
+    }
+
+    [Fact]
+    public void LoggingToAFullDiskNeverThrows()
+    {
+        // /dev/full answers every write with "no space left on device".
+        var sink = LogFileSink.Open("/dev/full", out var error);
+        Assert.True(sink != null, error);
+        sink.Write(LogLevel.Error, new string('x', 10000));
+        sink.Dispose();
+
+        var throwing = new ThrowingSink();
+        Debug.AddSink(throwing);
+        try
+        {
+            Debug.LogError("heard by the other sinks");
+        }
+        finally
+        {
+            Debug.RemoveSink(throwing);
+        }
+    }
+
+    private sealed class ThrowingSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
     public void SmallLogIsAppendedTo()
     {
         var path = dir.File(AppPaths.LogFileName);

@@ -8,17 +8,23 @@ public static class AppProcess
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static string AppDll { get; } = typeof(AppProcess).Assembly
-        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppDll").Value!;
+    public static string AppDll { get; } = Built("AppDll");
+
+    /// <summary>The demo scene's own small window program (tests/DemoWindow).</summary>
+    public static string DemoDll { get; } = Built("DemoDll");
+
+    private static string Built(string key) => typeof(AppProcess).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value!;
 
     private static string DotnetHost
         => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <param name="home">Folder that stands in for the user's data and config directories.</param>
     /// <param name="display">"keep" leaves DISPLAY as it is, "none" removes every display variable, "xvfb" runs under xvfb-run.</param>
-    public static Result Run(string home, IEnumerable<string> args, string display = "none", TimeSpan? timeout = null)
+    /// <param name="dll">The program to start: the game unless told otherwise.</param>
+    public static Result Run(string home, IEnumerable<string> args, string display = "none", TimeSpan? timeout = null, string? dll = null, bool asNobody = false)
     {
-        using var p = Start(home, args, display);
+        using var p = Start(home, args, display, dll, asNobody);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
@@ -31,9 +37,11 @@ public static class AppProcess
     }
 
     /// <summary>Starts the executable and leaves it running (standard input closed, output redirected: read it, or it may block).</summary>
-    public static Process Start(string home, IEnumerable<string> args, string display = "none")
+    /// <param name="asNobody">Run as the unprivileged user "nobody" (a root test's way to meet files it may not read).</param>
+    public static Process Start(string home, IEnumerable<string> args, string display = "none", string? dll = null, bool asNobody = false)
     {
-        Assert.True(File.Exists(AppDll), "the executable is not built: " + AppDll);
+        dll ??= AppDll;
+        Assert.True(File.Exists(dll), "the executable is not built: " + dll);
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -42,7 +50,12 @@ public static class AppProcess
             UseShellExecute = false,
             WorkingDirectory = home,
         };
-        if (display == "xvfb")
+        if (asNobody)
+        {
+            start.FileName = "setpriv";
+            foreach (var a in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", DotnetHost }) start.ArgumentList.Add(a);
+        }
+        else if (display == "xvfb")
         {
             start.FileName = Display.XvfbRun!;
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", DotnetHost }) start.ArgumentList.Add(a);
@@ -51,7 +64,7 @@ public static class AppProcess
         {
             start.FileName = DotnetHost;
         }
-        start.ArgumentList.Add(AppDll);
+        start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");

@@ -11,12 +11,12 @@ public class CommandLineTests
         var o = CommandLine.Parse(new[]
         {
             "--data-dir", "/tmp/d", "--headless", "--frames", "12", "--dt=0.05", "--realtime", "--autoplay",
-            "--seed", "-7", "--stats", "--lang", "RU", "--resource-server", "http://10.0.0.2:9000", "--demo-scene",
+            "--seed", "-7", "--stats", "--lang", "RU", "--resource-server", "http://10.0.0.2:9000",
         });
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/d", Headless = true, Frames = 12, Dt = 0.05, Realtime = true, Autoplay = true, Seed = -7,
-            Stats = true, Lang = Language.Russian, ResourceServer = "http://10.0.0.2:9000", DemoScene = true,
+            Stats = true, Lang = Language.Russian, ResourceServer = "http://10.0.0.2:9000",
         }, o);
     }
 
@@ -70,6 +70,8 @@ public class CommandLineTests
     [InlineData("option --resource-server needs an http:// or https:// address, not 'ftp://host:21'", "--resource-server", "ftp://host:21")]
     [InlineData("option --resource-server needs an http:// or https:// address, not 'localhost:8787'", "--resource-server", "localhost:8787")]
     [InlineData("option --resource-server needs an http:// or https:// address, not 'http://u:p@host/'", "--resource-server", "http://u:p@host/")]
+    [InlineData("option --resource-server needs an http:// or https:// address, not 'http://host:8787/#frag'", "--resource-server", "http://host:8787/#frag")]
+    [InlineData("option --resource-server needs an http:// or https:// address, not 'http://host:8787/?q=1'", "--resource-server", "http://host:8787/?q=1")]
     [InlineData("option --screenshot needs a file name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("option --headless takes no value", "--headless=yes")]
@@ -93,11 +95,10 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void UsageListsEveryOptionAndTheFixture()
+    public void UsageListsEveryOption()
     {
         foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--dt", "--realtime", "--screenshot", "--autoplay",
-                     "--seed", "--stats", "--lang", "--resource-server", "--help", "--demo-scene", "--export", "--force", "--import", "--drop" })
+                     "--seed", "--stats", "--lang", "--resource-server", "--ads-server", "--help", "--export", "--force", "--import", "--drop" })
             Assert.Contains(flag + " ", CommandLine.Usage);
-        Assert.Contains("Developer fixtures", CommandLine.Usage);
     }
 }

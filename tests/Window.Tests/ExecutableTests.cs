@@ -34,7 +34,7 @@ public sealed class ExecutableTests : IDisposable
         var r = AppProcess.Run(home.Path, new[] { "--help" });
         Assert.Equal(0, r.ExitCode);
         Assert.StartsWith("Usage: tumblewick [options]", r.Stdout);
-        Assert.Contains("--demo-scene", r.Stdout);
+        Assert.Contains("--autoplay", r.Stdout);
     }
 
     [Fact]

@@ -12,8 +12,9 @@ using Tumblewick.TestSupport;
 [Collection("App")]
 public sealed class HotKeysTests : IDisposable
 {
-    private readonly TestWorld world = new();
-    private int fullscreenSwitches;
+    private readonly TestWorld world = new(new WorldOptions { Wrap = b => new HeadlessWrapper(b) });
+
+    private int fullscreenSwitches => ((HeadlessWrapper)world.Context.Backend).FullscreenSwitches;
 
     public HotKeysTests() => StartGame();
 
@@ -21,7 +22,7 @@ public sealed class HotKeysTests : IDisposable
 
     private void StartGame()
     {
-        world.Host.FrameStarting += new HotKeys(() => fullscreenSwitches++).OnFrame;
+        world.Host.FrameStarting += HotKeys.OnFrame;
         AccountLinks.Connect();
         Account.Init();
     }
@@ -62,8 +63,10 @@ public sealed class HotKeysTests : IDisposable
     {
         Tap(KeyCode.F11, heldFrames: 5);
         Assert.Equal(1, fullscreenSwitches);
+        Assert.True(Screen.fullScreen);
         Tap(KeyCode.F11);
         Assert.Equal(2, fullscreenSwitches);
+        Assert.False(Screen.fullScreen);
         Assert.True(Account.GetSoundOn());
     }
 }

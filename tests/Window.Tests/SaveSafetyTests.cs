@@ -8,6 +8,7 @@ using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;
 
 /// <summary>The account file as separate processes see it: kills, second games, broken folders.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class SaveSafetyTests : IDisposable
 {
     private readonly TempDir home = new();
@@ -64,5 +65,64 @@ public sealed class SaveSafetyTests : IDisposable
             before = account.total_distance;
         }
         Assert.True(before > 0, "the bot earned nothing; the test proves nothing");
+    }
+
+    private static byte[] AccountFile(uint distance)
+    {
+        var record = new RecordAccount { money = new Tumblewick.Game.Common.Money(3), total_distance = distance, soundOn = true, musicOn = true };
+        return new byte[] { 0xEF, 0xBB, 0xBF }.Concat(System.Text.Encoding.ASCII.GetBytes(
+            XMLStoreClass.CodeString(XMLStoreClass.SerializeToString(record)))).ToArray();
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_refuses_to_start_and_a_killed_one_leaves_no_lock()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllBytes(Path.Combine(Data, Account.fileName), AccountFile(12345));
+        using var first = AppProcess.Start(home.Path, new[] { "--headless", "--realtime", "--frames", "100000", "--data-dir", Data });
+        _ = first.StandardOutput.ReadToEndAsync();
+        _ = first.StandardError.ReadToEndAsync();
+        var log = Path.Combine(Data, "tumblewick.log");
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("backend=headless")) && DateTime.UtcNow < until) Thread.Sleep(50);
+
+        var second = AppProcess.Run(home.Path, new[] { "--headless", "--frames", "60", "--data-dir", Data });
+        Assert.Equal(1, second.ExitCode);
+        Assert.Contains("another Tumblewick is already running with the data folder " + Data, second.Stderr);
+        Assert.False(first.HasExited, "the first game must play on");
+
+        first.Kill();
+        first.WaitForExit();
+        var third = AppProcess.Run(home.Path, new[] { "--headless", "--frames", "60", "--data-dir", Data });
+        Assert.True(third.ExitCode == 0, third.Stderr);
+        Assert.True(ReadAccount(Data).total_distance >= 12345);
+    }
+
+    [Fact]
+    public void A_headless_game_stops_with_exit_one_and_leaves_an_account_it_cannot_read()
+    {
+        Directory.CreateDirectory(Data);
+        string file = Path.Combine(Data, Account.fileName);
+        var bytes = AccountFile(12345);
+        File.WriteAllBytes(file, bytes);
+        // Another owner's file, mode 600: root reads everything, so the game then runs as nobody.
+        bool root = Environment.IsPrivilegedProcess;
+        File.SetUnixFileMode(file, root ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
+        File.SetUnixFileMode(Data, (UnixFileMode)0x1FF); // rwx for all: the game may write beside the file
+        File.SetUnixFileMode(home.Path, (UnixFileMode)0x1ED); // rwxr-xr-x: and reach the folder
+        try
+        {
+            var r = root ? AppProcess.Run(home.Path, new[] { "--headless", "--frames", "60", "--data-dir", Data }, asNobody: true)
+                         : AppProcess.Run(home.Path, new[] { "--headless", "--frames", "60", "--data-dir", Data });
+            Assert.Equal(1, r.ExitCode);
+            Assert.Contains("cannot be read", r.Stderr);
+            Assert.Contains("this game is not saved", r.Stderr);
+        }
+        finally
+        {
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+        Assert.False(File.Exists(Path.Combine(Data, Account.badFileName)));
     }
 }

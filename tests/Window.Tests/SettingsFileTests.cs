@@ -122,6 +122,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("ResourceServer", "javascript:alert(1)")]
     [InlineData("ResourceServer", "127.0.0.1:8787")]
     [InlineData("AdsFeedServer", "file:///etc/")]
+    [InlineData("ResourceServer", "http://127.0.0.1:8787#frag")]
     public void AddressThatIsNotHttpKeepsItsDefaultAndTheRestIsTaken(string key, string value)
     {
         var path = Write($"<settings><{key}>{value}</{key}><AnalyticsKeyIos>K</AnalyticsKeyIos></settings>");

@@ -9,19 +9,30 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
-    [WindowTheory]
-    [InlineData("--demo-scene")]   // the engine fixture: art, both alphabets, tweens, a button
-    [InlineData(null)]             // the game itself
-    public void SceneDrawsAPictureThatIsNotBlank(string? scene)
+    [WindowFact]
+    public void TheGameDrawsAPictureThatIsNotBlank()
     {
         var shot = Path.Combine(home.Path, "shots", "last.png");
-        var args = new List<string> { "--frames", "45", "--screenshot", shot, "--stats" };
-        if (scene != null) args.Add(scene);
-        var r = AppProcess.Run(home.Path, args, Display.Mode);
+        var r = AppProcess.Run(home.Path, new[] { "--frames", "45", "--screenshot", shot, "--stats" }, Display.Mode);
         Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
-        if (scene != null) Assert.DoesNotContain("error:", r.Stderr);
         Assert.StartsWith("stats: frames=45 ", r.Stdout);
+        AssertAPicture(shot);
+    }
 
+    [WindowFact]
+    public void TheEnginesDemoSceneDrawsAPictureThatIsNotBlank()
+    {
+        // The engine fixture: art, both alphabets, tweens, a button; shown by its own small program.
+        var shot = Path.Combine(home.Path, "shots", "demo.png");
+        var r = AppProcess.Run(home.Path, new[] { "--frames", "45", "--screenshot", shot }, Display.Mode, dll: AppProcess.DemoDll);
+        Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
+        Assert.DoesNotContain("error:", r.Stderr);
+        Assert.EndsWith("demo: frames=45", r.Stdout.TrimEnd());
+        AssertAPicture(shot);
+    }
+
+    private static void AssertAPicture(string shot)
+    {
         var png = PngPicture.Load(shot);
         // The play field keeps its portrait shape, whatever size the window got.
         Assert.InRange(png.Width / (double)png.Height, 540 / 960.0 - 0.01, 540 / 960.0 + 0.01);
@@ -40,7 +51,7 @@ public sealed class WindowSmokeTests : IDisposable
             var config = Directory.CreateDirectory(Path.Combine(home.Path, "config", "tumblewick"));
             File.WriteAllText(Path.Combine(config.FullName, "settings.xml"), $"<settings><Msaa>{msaa}</Msaa></settings>");
         }
-        var r = AppProcess.Run(home.Path, new[] { "--frames", "1", "--demo-scene" }, Display.Mode);
+        var r = AppProcess.Run(home.Path, new[] { "--frames", "1" }, Display.Mode);
         Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
         var log = File.ReadAllText(Path.Combine(home.Path, "data", "tumblewick", "tumblewick.log"));
         Assert.Equal(asked, log.Contains("Trying to enable MSAA", StringComparison.Ordinal));

@@ -21,7 +21,7 @@ if (!Directory.Exists(options.ContentDirectory))
 RunningResourceServer server;
 try
 {
-    server = ResourceServerApp.Start(options.ContentDirectory, options.Port, Console.Out);
+    server = ResourceServerApp.Start(options.ContentDirectory, options.Port, Console.Out, options.Ads);
 }
 catch (Exception e) when (e is IOException || e.InnerException is IOException)
 {
@@ -32,7 +32,11 @@ catch (Exception e) when (e is IOException || e.InnerException is IOException)
 await using (server)
 {
     Console.WriteLine("ResourceServer: serving " + server.ContentDirectory + " at " + server.ResourcesUrl);
-    Console.WriteLine("ResourceServer: game setting --resource-server " + server.BaseAddress + " (Ctrl+C stops)");
+    if (options.Ads != null)
+        Console.WriteLine("ResourceServer: ads feed at " + server.BaseAddress + AdsRequestHandler.FeedPath + AdsSample.FeedName +
+                          ", test ad network at " + server.BaseAddress + AdNetworkHandler.NetworkPath +
+                          " (no fill for " + (options.Ads.NetworkFailRate * 100).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "% of requests)");
+    Console.WriteLine("ResourceServer: game settings --resource-server " + server.BaseAddress + " --ads-server " + server.BaseAddress + " (Ctrl+C stops)");
     // The host's own console lifetime turns Ctrl+C and SIGTERM into a shutdown.
     await server.WaitForShutdownAsync();
 }

@@ -63,7 +63,7 @@ public sealed class ResourceRequestHandler
         log?.WriteLine($"{request.Method} {Shorten(path + request.QueryString)} -> {status}");
     }
 
-    private static async Task<int> SendFileAsync(HttpContext context, string file, string type)
+    internal static async Task<int> SendFileAsync(HttpContext context, string file, string type)
     {
         FileStream stream;
         try

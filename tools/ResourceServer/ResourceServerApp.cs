@@ -30,7 +30,7 @@ public static class ResourceServerApp
     /// Serves the files of <paramref name="contentDir"/> on 127.0.0.1:<paramref name="port"/>
     /// (0 picks a free port). Returns once the server listens; dispose the result to stop it.
     /// </summary>
-    public static RunningResourceServer Start(string contentDir, int port = DefaultPort, TextWriter? log = null)
+    public static RunningResourceServer Start(string contentDir, int port = DefaultPort, TextWriter? log = null, AdsServerOptions? ads = null)
     {
         if (port < 0 || port > 65535) throw new ArgumentOutOfRangeException(nameof(port), port, "port must be 0..65535");
         string root = Path.GetFullPath(contentDir);
@@ -54,7 +54,24 @@ public static class ResourceServerApp
 
         var app = builder.Build();
         var handler = new ResourceRequestHandler(root, log);
-        app.Run(handler.HandleAsync);
+        if (ads == null)
+        {
+            app.Run(handler.HandleAsync);
+        }
+        else
+        {
+            // The ads feed and the test ad network sit beside the resources on the same port.
+            var sample = AdsSample.Create(ads.MediaDirectory, log);
+            var feed = new AdsRequestHandler(sample, log);
+            var network = new AdNetworkHandler(sample, ads.NetworkDelay, ads.NetworkFailRate, ads.Seed, log);
+            app.Run(context =>
+            {
+                string path = context.Request.Path.Value ?? "";
+                if (path.StartsWith(AdsRequestHandler.FeedPath, StringComparison.Ordinal)) return feed.HandleAsync(context);
+                if (path.StartsWith(AdNetworkHandler.NetworkPath, StringComparison.Ordinal)) return network.HandleAsync(context);
+                return handler.HandleAsync(context);
+            });
+        }
         app.StartAsync().GetAwaiter().GetResult();
 
         var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();

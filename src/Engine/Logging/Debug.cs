@@ -35,6 +35,16 @@ public static class Debug
     {
         ILogSink[] copy;
         lock (sinks) copy = sinks.ToArray();
-        foreach (var s in copy) s.Write(level, message);
+        foreach (var s in copy)
+        {
+            try
+            {
+                s.Write(level, message);
+            }
+            catch (Exception)
+            {
+                // Logging never stops the game: a sink that cannot write (a closed pipe, a full disk) loses the line.
+            }
+        }
     }
 }

@@ -67,8 +67,8 @@ public static class Http
         var handler = new SocketsHttpHandler
         {
             ConnectTimeout = ConnectTimeout,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = MaxRedirects,
+            // Redirects are followed by hand (SendFollowingAsync): only to the same host.
+            AllowAutoRedirect = false,
             AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate | DecompressionMethods.Brotli,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             MaxResponseHeadersLength = 64,
@@ -129,8 +129,7 @@ public static class Http
         int cap = r.MaxBytes > 0 ? r.MaxBytes : r.WantsTexture ? MaxPictureBytes : MaxTextBytes;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-            using var response = await (EngineServices.Http ?? client.Value).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var response = await SendFollowingAsync(uri, token).ConfigureAwait(false);
             code = (long)response.StatusCode;
             long? declared = response.Content.Headers.ContentLength;
             if (declared > cap)
@@ -145,6 +144,10 @@ public static class Http
                 else if (r.WantsTexture)
                     picture = PictureDecoder.Decode(body, cap, MaxPictureSide, out error);
             }
+        }
+        catch (RedirectRefusedException e)
+        {
+            error = e.Message;
         }
         catch (BodyTooLargeException)
         {
@@ -168,6 +171,44 @@ public static class Http
             Deliver(r, gen, code, body, picture, error);
         }
     }
+
+    /// <summary>
+    /// Sends the request and follows at most <see cref="MaxRedirects"/> redirects, each to the same
+    /// host and port (or from http to https on the same host's standard ports): a download never
+    /// ends up somewhere its address did not name.
+    /// </summary>
+    private static async Task<HttpResponseMessage> SendFollowingAsync(Uri uri, CancellationToken token)
+    {
+        var http = EngineServices.Http ?? client.Value;
+        var current = uri;
+        for (int hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, current);
+            var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location == null) return response;
+            var location = response.Headers.Location;
+            response.Dispose();
+            if (hop == MaxRedirects) throw new RedirectRefusedException($"more than {MaxRedirects} redirects");
+            var next = location.IsAbsoluteUri ? location : new Uri(current, location);
+            if (!SameHost(current, next)) throw new RedirectRefusedException("redirect to another host refused: " + Shorten(next.ToString()));
+            current = next;
+        }
+    }
+
+    private static bool SameHost(Uri from, Uri to)
+    {
+        if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps) return false;
+        if (!string.IsNullOrEmpty(to.UserInfo)) return false;
+        if (!string.Equals(from.IdnHost, to.IdnHost, StringComparison.OrdinalIgnoreCase)) return false;
+        if (from.Scheme == Uri.UriSchemeHttps && to.Scheme == Uri.UriSchemeHttp) return false; // never down to plain http
+        if (from.Scheme == to.Scheme) return from.Port == to.Port;
+        return from.IsDefaultPort && to.IsDefaultPort; // http://host/ to https://host/
+    }
+
+    private static string Shorten(string s) => s.Length > 200 ? s[..200] + "..." : s;
+
+    private sealed class RedirectRefusedException(string message) : Exception(message);
 
     private static string TooLarge(int cap) => $"response body is larger than the limit of {cap} bytes";
 

@@ -16,13 +16,24 @@ public sealed class Mesh : Object
     private Vector3[] normalArray = Array.Empty<Vector3>();
     private readonly List<int[]> subMeshes = new() { Array.Empty<int>() };
 
+    // Normals are worked out when first read after RecalculateNormals, from the positions as they
+    // were at that call (kept aside if the positions change before then). A mesh reshaped every
+    // frame whose normals nobody reads then costs nothing for them.
+    private bool normalsPending;
+    private Vector3[]? normalsFrom;
+    private Vector3[]? spareVertices;
+
     public Mesh() => name = "Mesh";
 
     /// <summary>A copy of the positions; assign an array to change them.</summary>
     public Vector3[] vertices
     {
         get => (Vector3[])vertexArray.Clone();
-        set => vertexArray = (Vector3[])value.Clone();
+        set
+        {
+            KeepPositionsForNormals();
+            vertexArray = (Vector3[])value.Clone();
+        }
     }
 
     public int vertexCount => vertexArray.Length;
@@ -34,8 +45,24 @@ public sealed class Mesh : Object
     /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> source)
     {
-        if (vertexArray.Length != source.Length) vertexArray = new Vector3[source.Length];
+        if (KeepPositionsForNormals())
+        {
+            vertexArray = spareVertices?.Length == source.Length ? spareVertices : new Vector3[source.Length];
+            spareVertices = null;
+        }
+        else if (vertexArray.Length != source.Length)
+        {
+            vertexArray = new Vector3[source.Length];
+        }
         source.CopyTo(vertexArray);
+    }
+
+    /// <summary>Before the positions change: pending normals keep the positions they are of. True when the array was set aside.</summary>
+    private bool KeepPositionsForNormals()
+    {
+        if (!normalsPending || normalsFrom != null) return false;
+        normalsFrom = vertexArray;
+        return true;
     }
 
     public Vector2[] uv
@@ -52,8 +79,16 @@ public sealed class Mesh : Object
 
     public Vector3[] normals
     {
-        get => (Vector3[])normalArray.Clone();
-        set => normalArray = (Vector3[])value.Clone();
+        get
+        {
+            ComputePendingNormals();
+            return (Vector3[])normalArray.Clone();
+        }
+        set
+        {
+            DropPendingNormals();
+            normalArray = (Vector3[])value.Clone();
+        }
     }
 
     /// <summary>All triangles of every sub-mesh.</summary>
@@ -62,6 +97,7 @@ public sealed class Mesh : Object
         get => subMeshes.SelectMany(s => s).ToArray();
         set
         {
+            ComputePendingNormals();
             subMeshes.Clear();
             subMeshes.Add((int[])value.Clone());
         }
@@ -73,6 +109,7 @@ public sealed class Mesh : Object
         set
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value));
+            ComputePendingNormals();
             while (subMeshes.Count < value) subMeshes.Add(Array.Empty<int>());
             while (subMeshes.Count > value) subMeshes.RemoveAt(subMeshes.Count - 1);
         }
@@ -84,6 +121,7 @@ public sealed class Mesh : Object
     {
         foreach (var i in indices)
             if (i < 0 || i >= vertexArray.Length) throw new ArgumentOutOfRangeException(nameof(indices), "index outside the vertex list");
+        ComputePendingNormals();
         subMeshes[subMesh] = (int[])indices.Clone();
     }
 
@@ -116,15 +154,31 @@ public sealed class Mesh : Object
     /// <summary>Face normals averaged per vertex (the storage is reused while the vertex count stays the same).</summary>
     public void RecalculateNormals()
     {
-        var n = normalArray.Length == vertexArray.Length ? normalArray : new Vector3[vertexArray.Length];
+        DropPendingNormals();
+        normalsPending = true;
+    }
+
+    private void DropPendingNormals()
+    {
+        if (normalsFrom != null) spareVertices = normalsFrom;
+        normalsFrom = null;
+        normalsPending = false;
+    }
+
+    private void ComputePendingNormals()
+    {
+        if (!normalsPending) return;
+        var positions = normalsFrom ?? vertexArray;
+        DropPendingNormals();
+        var n = normalArray.Length == positions.Length ? normalArray : new Vector3[positions.Length];
         Array.Clear(n);
         foreach (var sub in subMeshes)
         {
             for (int i = 0; i + 2 < sub.Length; i += 3)
             {
-                var a = vertexArray[sub[i]];
-                var b = vertexArray[sub[i + 1]];
-                var c = vertexArray[sub[i + 2]];
+                var a = positions[sub[i]];
+                var b = positions[sub[i + 1]];
+                var c = positions[sub[i + 2]];
                 var fn = Vector3.Cross(b - a, c - a);
                 n[sub[i]] += fn; n[sub[i + 1]] += fn; n[sub[i + 2]] += fn;
             }
@@ -136,6 +190,7 @@ public sealed class Mesh : Object
 
     public void Clear()
     {
+        DropPendingNormals();
         vertexArray = Array.Empty<Vector3>();
         uvArray = Array.Empty<Vector2>();
         colorArray = Array.Empty<Color>();
@@ -147,6 +202,7 @@ public sealed class Mesh : Object
 
     public Mesh Copy()
     {
+        ComputePendingNormals();
         var m = new Mesh { name = name };
         m.vertexArray = (Vector3[])vertexArray.Clone();
         m.uvArray = (Vector2[])uvArray.Clone();

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Game.Bot;
 
 using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Ads;
 
 /// <summary>
 /// The bot's decisions, one step per frame: wait, pick a target, move the pointer there during the
@@ -11,6 +12,9 @@ using Tumblewick.Engine.Platform;
 internal sealed class AutoPlayerBrain
 {
     private enum State { WaitStart, Idle, Aim, Press }
+
+    /// <summary>Seconds the bot looks at an advert before closing it.</summary>
+    private const float LookAtAdvert = 1.5f;
 
     private readonly System.Random rnd;
     private readonly AutoPlayer owner;
@@ -23,6 +27,7 @@ internal sealed class AutoPlayerBrain
     private AutoPlayerTarget? target;
     private Vector2 missOffset;
     private int holdFrames;
+    private bool closingAdvert;
 
     public AutoPlayerBrain(System.Random rnd, AutoPlayer owner)
     {
@@ -58,6 +63,21 @@ internal sealed class AutoPlayerBrain
                     BeginAim(button, now, reaction, allowMiss: false);
                     return;
                 }
+                // A full-screen advert covers the field: like a person, wait for its close button and
+                // close it after a look (never follow it: that would open the browser).
+                var advert = BannerMyShowController.Instance;
+                if (advert != null)
+                {
+                    var close = AutoPlayerTargets.StartButton(advert.buttonClose);
+                    if (close == null)
+                    {
+                        nextAt = now + 0.25;
+                        return;
+                    }
+                    BeginAim(close, now, reaction + LookAtAdvert, allowMiss: false);
+                    closingAdvert = true;
+                    return;
+                }
                 var cell = targets.Pick(rnd, reaction, owner.painChance);
                 if (cell == null)
                 {
@@ -68,7 +88,7 @@ internal sealed class AutoPlayerBrain
                 return;
 
             case State.Aim:
-                if (target == null || !target.IsAvailable)
+                if (target == null || !target.IsAvailable || (!closingAdvert && BannerMyShowController.Instance != null))
                 {
                     Rest(now);
                     return;
@@ -111,6 +131,7 @@ internal sealed class AutoPlayerBrain
     private void Rest(double now)
     {
         target = null;
+        closingAdvert = false;
         state = State.Idle;
         nextAt = now + Draw(0.05f, 0.3f);
     }

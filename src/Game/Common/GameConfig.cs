@@ -143,12 +143,17 @@ public static class GameConfig
     /// <summary>The name of the setting that lets the bot play ("true" or "false"); the command line sets it.</summary>
     public const string AutoplaySetting = "Autoplay";
 
-    /// <summary>Whether a server address is usable: an absolute http:// or https:// address with a host, no user information and no spaces.</summary>
+    /// <summary>
+    /// Whether a server address is usable: an absolute http:// or https:// address with a host, no
+    /// user information, no spaces, and no query or fragment (the game appends paths to it, which a
+    /// "#..." or "?..." would swallow: the request would go to "/").
+    /// </summary>
     public static bool IsServerAddress(string value) =>
         Uri.TryCreate(value, UriKind.Absolute, out var uri)
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo)
-        && !value.Any(char.IsWhiteSpace);
+        && !value.Any(char.IsWhiteSpace)
+        && value.IndexOfAny(new[] { '#', '?' }) < 0;
 
     /// <summary>Sets one setting by name; false when the name is unknown or the value cannot be right (the setting is left as it was).</summary>
     public static bool Set(string name, string value)

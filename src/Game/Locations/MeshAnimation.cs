@@ -111,16 +111,32 @@ public class MeshAnimation : MonoBehaviour
         var src = verticesBase!;
         if (rippled.Length != src.Length) rippled = new Vector3[src.Length];
         var dst = rippled;
+        // Each vertex's place along the wave depends on its depth only: worked out once per extent,
+        // so a frame is one cosine per lifted vertex (the same values Lift gives).
+        if (depthPhase.Length != src.Length || phaseZmin != zmin || phaseZmax != zmax)
+        {
+            if (depthPhase.Length != src.Length) depthPhase = new float[src.Length];
+            for (int i = 0; i < src.Length; i++)
+                depthPhase[i] = (extent > 0f ? (src[i].Z - zmin) / extent : 0f) * TwoPi;
+            phaseZmin = zmin;
+            phaseZmax = zmax;
+        }
+        float phi = Mod(t * TwoPi / (duration * 0.5f), FourPi);
         for (int i = 0; i < src.Length; i++)
         {
             var v = src[i];
-            float depth = extent > 0f ? (v.Z - zmin) / extent : 0f;
-            dst[i] = new Vector3(v.X, v.Y + Lift(t, depth), v.Z);
+            float c = phi + depthPhase[i];
+            if (c >= FourPi) c -= FourPi; // below 6 pi: one turn back is the remainder, exactly
+            float lift = c > TwoPi ? amplitude * (MathF.Cos(c - MathF.PI) + 1f) * 0.5f : 0f;
+            dst[i] = new Vector3(v.X, v.Y + lift, v.Z);
         }
         m.SetVertices(dst);
         m.RecalculateBounds();
         m.RecalculateNormals();
     }
+
+    [NonSerialized] private float[] depthPhase = Array.Empty<float>();
+    [NonSerialized] private float phaseZmin, phaseZmax;
 
     private static float Mod(float x, float m)
     {

@@ -39,7 +39,7 @@ public partial class XMLStoreClass
         }
 
         Debug.Log("data loaded successfully from url=" + url);
-        Debug.Log(request.text);
+        Debug.Log(DescribeBody(request.bytes));
         object? record;
         try
         {
@@ -51,5 +51,19 @@ public partial class XMLStoreClass
             record = null;
         }
         callback(record);
+    }
+
+    /// <summary>How many characters of a downloaded body the log shows.</summary>
+    public const int LoggedHeadChars = 80;
+
+    /// <summary>"body: 12345 bytes, begins: &lt;?xml ...": the size and a short head on one line, never the whole body.</summary>
+    internal static string DescribeBody(byte[] body)
+    {
+        int take = Math.Min(body.Length, LoggedHeadChars * 4);
+        string head = Encoding.UTF8.GetString(body, 0, take).TrimStart('\uFEFF');
+        if (head.Length > LoggedHeadChars) head = head[..LoggedHeadChars];
+        var oneLine = new StringBuilder(head.Length);
+        foreach (char c in head) oneLine.Append(char.IsControl(c) ? ' ' : c);
+        return "body: " + body.Length + " bytes, begins: " + oneLine + (body.Length > take || head.Length == LoggedHeadChars ? "..." : "");
     }
 }

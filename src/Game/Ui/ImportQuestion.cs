@@ -86,8 +86,7 @@ public class ImportQuestion : MonoBehaviour
         string? failed = AccountImport.Apply(candidate, out _, out var cause);
         if (failed != null)
         {
-            string text = RecordLocalization.getStringLoc(failed).getString();
-            MenuError.Instance?.SwitchOn(cause == null ? text : text + "\n(" + SaveErrorReporter.CauseText(cause) + ")");
+            MenuError.Instance?.SwitchOn(cause == null ? RecordLocalization.getStringLoc(failed).getString() : SaveErrorReporter.Message(failed, cause));
             return;
         }
         if (restartScene != null) restartScene();

@@ -25,7 +25,7 @@ public static class ProgressExport
             string cause = SaveFailureCause.Describe(e);
             Debug.LogError("the account could not be exported into " + AccountExport.ExportsDirectory + ": " + cause);
             var error = MenuError.Instance;
-            if (error != null) error.SwitchOn(Text("txt_export_failed") + "\n(" + SaveErrorReporter.CauseText(cause) + ")");
+            if (error != null) error.SwitchOn(SaveErrorReporter.Message("txt_export_failed", cause));
             return null;
         }
         var submit = MenuSubmit.Instance;

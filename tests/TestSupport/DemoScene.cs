@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick.App;
+namespace Tumblewick.TestSupport;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
@@ -14,8 +14,8 @@ using Tumblewick.Engine.UI;
 /// <summary>
 /// A small scene that exercises the drawing, text, tween and input layers: a meadow with a
 /// drifting cloud and a running mouse, English and Russian captions, a pulsing coin and a button
-/// that counts taps. A developer fixture (--demo-scene) and the window test's subject, not a
-/// screen of the game.
+/// that counts taps. A fixture of the engine tests: the headless tests look at it, and the window
+/// test shows it in a real window through its own small program (tests/DemoWindow).
 /// </summary>
 public static class DemoScene
 {
