@@ -97,7 +97,9 @@ public partial class BANNER
         RecordAds? result = null;
         if (r.error != null)
         {
-            Debug.LogWarning("BANNER: ads feed download from " + url + " failed: " + r.error);
+            // No answer at all is an offline start (one information line); an answer with an error is a warning.
+            if (r.responseCode == 0) Debug.Log("BANNER: ads feed download from " + url + " failed: " + r.error + " (offline: the stored feed is used)");
+            else Debug.LogWarning("BANNER: ads feed download from " + url + " failed: " + r.error);
         }
         else if (r.bytes.Length == 0)
         {
