@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Tumblewick.Game.Ads;
 
+using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Game.Account;
@@ -68,6 +69,7 @@ public partial class BANNER
     {
         if (builtInIdsTaken) return;
         builtInIdsTaken = true;
+        AdNetworkServer.BaseUrl = GameConfig.AdNetworkServer;
         id_Android_app_id = NullIfEmpty(GameConfig.AdIdAndroidAppId);
         id_Android_banner = NullIfEmpty(GameConfig.AdIdAndroidBanner);
         id_Android_interstitial = NullIfEmpty(GameConfig.AdIdAndroidInterstitial);

@@ -49,8 +49,7 @@ internal static class GameScreen
 
         BuildTapHint(hud, refs.StartButton.gameObject);
 
-        // Shop button: round, bottom right.
-        // Above the banner strip that runs along the bottom of the play field.
+        // Shop button: round, bottom right, above the banner strip along the bottom of the play field.
         refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0),
             new Vector2(-70, 70 + Tumblewick.Game.Ads.BannerMyBanner.StripHeight), new Vector2(96, 96));
         ScreenBuilder.Image(refs.ShopButton.transform, "Icon", ArtCatalog.Ui.IconShop, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
@@ -60,7 +59,8 @@ internal static class GameScreen
 
         // Settings: a round gear button, bottom left, the shop's twin (the top right corner lies in
         // the path of the rising balloons).
-        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(0, 0), new Vector2(70, 70), new Vector2(96, 96));
+        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(0, 0),
+            new Vector2(70, 70 + Tumblewick.Game.Ads.BannerMyBanner.StripHeight), new Vector2(96, 96));
         ScreenBuilder.Image(refs.SettingsButton.transform, "Icon", ArtCatalog.Ui.IconGear, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(58, 58));
     }
 
