@@ -95,6 +95,9 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public IInputSource Input => input;
 
+    /// <summary>Reports <paramref name="paths"/> as dropped onto the window in the next frame, as the window system would (a developer's way in where no drag can be made).</summary>
+    public void Drop(IEnumerable<string> paths) => input.Drop(paths);
+
     public IAudioDevice Audio => audio;
 
     /// <summary>Videos are decoded by the system's ffmpeg programs (none when they are not installed).</summary>
