@@ -15,6 +15,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Scene;
+using Tumblewick.Game.Sprites;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
@@ -79,10 +80,12 @@ public static class GameRunner
     private static int RunLogged(LaunchOptions options, string dataDir, TextWriter stdout, Func<string, string?> env)
     {
         var wall = Stopwatch.StartNew();
-        // Worker threads get the SVG drawing and the account's serialiser ready while the window
-        // opens and the scene is built, so the first frame does not wait for them.
-        SvgRasterizer.WarmUp();
+        // Worker threads get the account's serialiser and the sounds ready while the window opens
+        // and the scene is built, so the first frame does not wait for them. The SVG drawing is
+        // readied too unless earlier starts left the art in the cache: then it is not needed.
+        if (!ArtCacheHoldsArt(env)) SvgRasterizer.WarmUp();
         Account.WarmUp();
+        SoundBank.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
         var settings = Settings(options, env);
         // fontconfig is asked on a worker while the window opens; the answer is read when the font is loaded.
@@ -167,6 +170,19 @@ public static class GameRunner
             }
             Debug.Log($"tumblewick finished after {frames} frames");
             return exit;
+        }
+    }
+
+    private static bool ArtCacheHoldsArt(Func<string, string?> env)
+    {
+        try
+        {
+            var folder = AppPaths.CacheDirectory(env);
+            return Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.px").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 

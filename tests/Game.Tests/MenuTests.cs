@@ -327,4 +327,28 @@ public class MenuTests
         Assert.Equal(1, ok);
         Assert.False(bare.IsOn);
     }
+
+    [Fact]
+    public void Enter_answers_ok_on_the_dialog_on_top_only()
+    {
+        using var w = new MenuWorld();
+        var submit = w.Dialog<MenuSubmit>("Submit");
+        var error = w.Dialog<MenuError>("Error");
+        int submitted = 0, errorOk = 0;
+        submit.SwitchOn("sure?", () => submitted++, () => { });
+        w.Host.Run(submit.timeOpen);
+        error.SwitchOn("boom", () => errorOk++, () => { });
+        w.Key(KeyCode.Return); // the error dialog is still opening: nothing answers
+        w.Host.Run(error.timeOpen);
+
+        w.Key(KeyCode.KeypadEnter);
+        w.Host.Run(error.timeClose + 0.1f);
+        Assert.Equal((1, 0), (errorOk, submitted));
+        Assert.True(submit.IsOn);
+
+        w.Key(KeyCode.Return);
+        w.Host.Run(submit.timeClose + 0.1f);
+        Assert.Equal(1, submitted);
+        Assert.False(submit.IsOn);
+    }
 }

@@ -42,9 +42,30 @@ internal static class RenderPipeline
 
     private static readonly List<Item> world = new();
     private static readonly List<Item> screen = new();
-    // Sorting through a comparer object makes a delegate of its method at every sort; these are made once.
+    // Made once: sorting through a comparer object would make a delegate of its method at every sort.
     private static readonly Comparison<Item> worldOrder = WorldOrder;
     private static readonly Comparison<Item> screenOrder = ScreenOrder;
+
+    /// <summary>
+    /// Insertion sort: the draw order barely changes from one frame to the next, so this is about one
+    /// comparison per item, and being our own code it is compiled ahead of time with the engine
+    /// (the library's sort over this struct would be compiled on the first frame).
+    /// </summary>
+    private static void SortInPlace(List<Item> items, Comparison<Item> order)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && order(span[j], item) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+    }
     private static readonly RenderContext context = new();
     private static Scene? registryScene;
     private static ComponentRegistry<IRenderable>? registry;
@@ -87,8 +108,8 @@ internal static class RenderPipeline
             if (depth < camera.nearClipPlane || depth > camera.farClipPlane) continue;
             world.Add(new Item(r, order.SortingOrder, order.Queue, depth, i));
         }
-        world.Sort(worldOrder);
-        screen.Sort(screenOrder);
+        SortInPlace(world, worldOrder);
+        SortInPlace(screen, screenOrder);
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using S = Tumblewick.Game.Sprites.SoundSynth;
 namespace Tumblewick.Game.Sprites;
 
 using Tumblewick.Engine.Audio;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Resources;
 
 /// <summary>
@@ -56,11 +57,27 @@ public static class SoundBank
     }
 
     /// <summary>Builds every sound and registers it under its path. Returns the clips by path.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> RegisterAll()
+    /// <summary>
+    /// Starts synthesising every sound on worker threads (while the window opens); the next
+    /// <see cref="RegisterAll"/> takes the result instead of making it then.
+    /// </summary>
+    public static Task WarmUp() => early ??= Task.Run(Synthesise);
+
+    [KeptAcrossRuns("made before the run starts and taken by the first registration only")]
+    private static Task<float[][]>? early;
+
+    // Each recipe is a pure function of its own seed, so they are synthesised side by side.
+    private static float[][] Synthesise()
     {
-        // Each recipe is a pure function of its own seed, so they are synthesised side by side.
         var samples = new float[recipes.Length][];
         Parallel.For(0, recipes.Length, i => samples[i] = recipes[i].Make());
+        return samples;
+    }
+
+    public static IReadOnlyDictionary<string, AudioClip> RegisterAll()
+    {
+        var samples = early != null ? early.GetAwaiter().GetResult() : Synthesise();
+        early = null; // taken once: a later run makes its own
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (int i = 0; i < recipes.Length; i++)
         {

@@ -297,6 +297,21 @@ public class Menu : ObjBase
         if (clip != null) PlayAudio(gameObject, clip);
     }
 
+    /// <summary>
+    /// Open, idle, and the latest opened of the menus still on: the one the player looks at, so
+    /// a key that answers a dialog answers this one only.
+    /// </summary>
+    protected bool IsTopMenu()
+    {
+        if (!isOn || isBusy || menu_open == null) return false;
+        for (int i = menu_open.Count - 1; i >= 0; i--)
+        {
+            var m = menu_open[i];
+            if (m != null && m.isOn) return m == this;
+        }
+        return false;
+    }
+
     /// <summary>Each button is visible exactly while its callback is set.</summary>
     protected void CheckButtons()
     {

@@ -56,4 +56,10 @@ public class MenuError : Menu
 
     /// <summary>The localised word for error in red, on a line of its own.</summary>
     public static string Prefix() => "<color=#ff0000>" + RecordLocalization.getStringLoc("TXT_ERROR").getString() + "</color><br>";
+
+    /// <summary>Enter answers the dialog on top as its OK button would.</summary>
+    public override void onKeyboardEnter()
+    {
+        if (onOkAction != null && IsTopMenu()) OnOk();
+    }
 }

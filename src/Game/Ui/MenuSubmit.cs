@@ -48,4 +48,10 @@ public class MenuSubmit : Menu
     }
 
     private static string Loc(string key) => RecordLocalization.getStringLoc(key).getString();
+
+    /// <summary>Enter answers the dialog on top as its OK button would.</summary>
+    public override void onKeyboardEnter()
+    {
+        if (onOkAction != null && IsTopMenu()) OnOk();
+    }
 }
