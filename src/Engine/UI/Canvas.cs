@@ -91,13 +91,21 @@ public sealed class Canvas : MonoBehaviour, IRenderable
     {
         var ui = UiDrawContext.Shared.Begin(context);
         var entries = drawList!.entries;
+        int clip = -1;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             e.Graphic.depth = context.NextGraphicDepth();
             if (e.Alpha <= 0f) continue;
+            if (e.Clip != clip)
+            {
+                if (clip >= 0) context.Renderer.PopClip();
+                clip = e.Clip;
+                if (clip >= 0) context.Renderer.PushClip(drawList.clips[clip]);
+            }
             e.Graphic.Draw(ui, e.Alpha);
         }
+        if (clip >= 0) context.Renderer.PopClip();
     }
 
     /// <summary>Makes the rectangle cover the screen when this is a root canvas.</summary>

@@ -11,15 +11,25 @@ using Tumblewick.Engine.Core;
 /// </summary>
 internal sealed class CanvasWalker
 {
-    public readonly record struct Entry(Graphic Graphic, float Alpha, bool BlocksRaycasts, bool Interactable);
+    /// <summary>A graphic to draw; <paramref name="Clip"/> indexes <see cref="clips"/>, -1 when nothing clips it.</summary>
+    public readonly record struct Entry(Graphic Graphic, float Alpha, bool BlocksRaycasts, bool Interactable, int Clip = -1);
 
     public readonly List<Canvas> roots = new();
     public readonly List<Entry> entries = new();
+
+    /// <summary>Screen rectangles of the masks met on the way, each already cut by the masks above it.</summary>
+    public readonly List<Rect> clips = new();
+
+    private readonly System.Numerics.Vector3[] corners = new System.Numerics.Vector3[4];
+
+    /// <summary>Whether a screen point lies inside an entry's clip (always, for an entry nothing clips).</summary>
+    public bool InsideClip(in Entry e, System.Numerics.Vector2 point) => e.Clip < 0 || clips[e.Clip].Contains(point);
 
     public void Collect(Scene scene)
     {
         roots.Clear();
         entries.Clear();
+        clips.Clear();
         var canvases = scene.Registry<Canvas>();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -36,6 +46,7 @@ internal sealed class CanvasWalker
     {
         roots.Clear();
         entries.Clear();
+        clips.Clear();
         roots.Add(root);
         Walk(root.transform, 1f, true, true, true);
     }
@@ -48,7 +59,7 @@ internal sealed class CanvasWalker
         roots.Insert(k, c);
     }
 
-    private void Walk(Transform t, float alpha, bool blocks, bool interactable, bool isRoot)
+    private void Walk(Transform t, float alpha, bool blocks, bool interactable, bool isRoot, int clip = -1)
     {
         var go = t.gameObject;
         if (go.isDestroyed || !go.activeSelf) return;
@@ -73,13 +84,29 @@ internal sealed class CanvasWalker
                     interactable &= g.interactable;
                 }
             }
+            if (c is RectMask mask && mask.enabled && t is RectTransform masked) clip = AddClip(masked, clip);
         }
         for (int j = 0; j < comps.Count; j++)
         {
             if (comps[j] is Graphic gr && !gr.isDestroyed && gr.enabled && gr.transform is RectTransform)
-                entries.Add(new Entry(gr, alpha, blocks, interactable));
+                entries.Add(new Entry(gr, alpha, blocks, interactable, clip));
         }
         var children = t.children;
-        for (int k = 0; k < children.Count; k++) Walk(children[k], alpha, blocks, interactable, false);
+        for (int k = 0; k < children.Count; k++) Walk(children[k], alpha, blocks, interactable, false, clip);
+    }
+
+    private int AddClip(RectTransform rt, int parent)
+    {
+        rt.GetWorldCorners(corners);
+        float xMin = MathF.Min(corners[0].X, corners[2].X), xMax = MathF.Max(corners[0].X, corners[2].X);
+        float yMin = MathF.Min(corners[0].Y, corners[2].Y), yMax = MathF.Max(corners[0].Y, corners[2].Y);
+        if (parent >= 0)
+        {
+            var p = clips[parent];
+            xMin = MathF.Max(xMin, p.xMin); xMax = MathF.Min(xMax, p.xMax);
+            yMin = MathF.Max(yMin, p.yMin); yMax = MathF.Min(yMax, p.yMax);
+        }
+        clips.Add(new Rect(xMin, yMin, MathF.Max(0f, xMax - xMin), MathF.Max(0f, yMax - yMin)));
+        return clips.Count - 1;
     }
 }

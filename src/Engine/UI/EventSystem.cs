@@ -112,7 +112,7 @@ public sealed class EventSystem : MonoBehaviour
         {
             var e = entries[i];
             var g = e.Graphic;
-            if (!e.BlocksRaycasts || !g.raycastTarget || !g.Raycast(screenPosition)) continue;
+            if (!e.BlocksRaycasts || !g.raycastTarget || !g.Raycast(screenPosition) || !queryWalker.InsideClip(e, screenPosition)) continue;
             results.Add(new RaycastResult { gameObject = g.gameObject, graphic = g, screenPosition = screenPosition, depth = i });
         }
     }
@@ -126,7 +126,7 @@ public sealed class EventSystem : MonoBehaviour
         {
             var e = entries[i];
             var g = e.Graphic;
-            if (!e.BlocksRaycasts || !g.raycastTarget || !g.Raycast(screenPosition)) continue;
+            if (!e.BlocksRaycasts || !g.raycastTarget || !g.Raycast(screenPosition) || !walker.InsideClip(e, screenPosition)) continue;
             interactable = e.Interactable;
             return new RaycastResult { gameObject = g.gameObject, graphic = g, screenPosition = screenPosition, depth = i };
         }

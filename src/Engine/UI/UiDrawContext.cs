@@ -43,6 +43,12 @@ internal sealed class UiDrawContext
         context.Flush(texture);
     }
 
+    /// <summary>Adds one vertex in screen pixels to the triangles of the next <see cref="Flush"/>.</summary>
+    public void AddVertex(Vector2 screen, Vector2 uv, Color color) => context.AddVertex(screen, uv, color);
+
+    /// <summary>Draws the triangles added since the last flush with <paramref name="texture"/>.</summary>
+    public void Flush(Texture2D? texture) => context.Flush(texture);
+
     private static Vector2 Project(Vector2 p, Matrix4x4 m)
     {
         var w = Vector3.Transform(new Vector3(p, 0), m);

@@ -68,5 +68,9 @@ public static class BuiltInTexts
         new("txt_save_cause_permission", "no permission to write in the game's folder", "нет прав на запись в папку игры"),
         new("txt_save_cause_read_only", "the game's folder is on a read-only disk", "папка игры на диске только для чтения"),
         new("txt_save_cause_folder", "the game's folder is damaged or missing", "папка игры повреждена или отсутствует"),
+        new("txt_skins", "Skins", "Наряды"),
+        new("txt_buy", "Buy", "Купить"),
+        new("txt_not_enough_coins", "Not enough coins: {0} more needed", "Не хватает монет: нужно ещё {0}"),
+        new("txt_purchase_not_saved", "Nothing was bought: the purchase could not be saved, so your coins stay as they were.", "Ничего не куплено: покупку не удалось сохранить, монеты остались при вас."),
     };
 }

@@ -43,7 +43,7 @@ public static class GameScene
             TouchBuilder.BuildCheese(refs.World);
             refs.Flash = OverlayBuilder.BuildFlash(refs.Overlay.transform);
             GameScreen.Build(refs, locations, ripple, run);
-            ShopScreen.Build(refs.Root.transform);
+            ShopScreen.BuildCatalogue(refs.Root.transform);
             BuildDialogs(refs);
             AdScreens.Register();
 
@@ -70,14 +70,15 @@ public static class GameScene
     }
 
     /// <summary>
-    /// The dialogs on their own canvas, in drawing order: the settings, the confirmation over
-    /// them, the error dialog over everything; with the quit question on Escape and the report of
+    /// The dialogs on their own canvas, in drawing order: the skin shop and the settings, the
+    /// confirmation over them, the error dialog over everything; with the quit question on Escape and the report of
     /// failed saves.
     /// </summary>
     private static void BuildDialogs(SceneRefs refs)
     {
         refs.Dialogs = DialogFrame.BuildCanvas();
         var canvas = refs.Dialogs.transform;
+        refs.Shop = ShopScreen.Build(canvas);
         refs.Settings = SettingsDialog.Build(canvas, Restart);
         refs.Submit = SubmitDialog.Build(canvas);
         refs.Error = ErrorDialog.Build(canvas);

@@ -8,6 +8,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 
 /// <summary>
@@ -50,6 +51,9 @@ internal static class GameScreen
         refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0),
             new Vector2(-70, 70 + Tumblewick.Game.Ads.BannerMyBanner.StripHeight), new Vector2(96, 96));
         ScreenBuilder.Image(refs.ShopButton.transform, "Icon", ArtCatalog.Ui.IconShop, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
+        // the "new skins" badge: shown while skins the distance has made available wait to be seen
+        var badge = ScreenBuilder.Image(refs.ShopButton.transform, "New", ArtCatalog.Ui.BadgeNew, new Vector2(1, 1), new Vector2(-12, -12), new Vector2(34, 34));
+        refs.ShopButton.gameObject.AddComponent<IndicatorShop>(i => i.indicator = badge.gameObject);
 
         // Settings: a round gear button, bottom left, the shop's twin (the top right corner lies in
         // the path of the rising balloons).

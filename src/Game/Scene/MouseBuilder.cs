@@ -35,7 +35,7 @@ internal static class MouseBuilder
             r.materials = MouseMaterials.CreateBasic();
             r.sortingOrder = MouseRig.SortingOrder;
         });
-        AddSkinController(body, bodyRenderer);
+        AddSkinController(body, bodyRenderer).followAccount = true;
         ripple = body.AddComponent<MeshAnimation>(m =>
         {
             m.mesh = filter;

@@ -6,6 +6,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Touch;
+using Tumblewick.Game.Skins;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -56,6 +57,8 @@ public sealed class SceneRefs
 
     /// <summary>The canvas of the dialogs, between the play screen and the overlay.</summary>
     public Canvas Dialogs = null!;
+
+    public MenuShop Shop = null!;
 
     public MenuSettings Settings = null!;
 

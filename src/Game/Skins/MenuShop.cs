@@ -1,23 +1,210 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Ui;
 
 /// <summary>
-/// The skin shop dialog.
-/// MINIMAL until the skin shop lands: it registers itself as the shop and, asked to open, only
-/// logs that the shop is not available yet.
+/// The skin shop: every catalogue skin as an item; tapping one tries it on the shop's mouse, OK
+/// buys and wears the whole try-on when the distance allows it and the coins cover it.
 /// </summary>
-public class MenuShop : MonoBehaviour
+public class MenuShop : Menu
 {
     static MenuShop() => RunResets.Register(typeof(MenuShop), ResetStatics);
 
     public static MenuShop? Instance;
 
-    public static void ResetStatics() => Instance = null;
+    /// <summary>Total price of the tried-on skins that are not owned yet.</summary>
+    public CostDisplay? costTotal;
 
-    protected override void Awake() => Instance = this;
+    /// <summary>Shown instead of the total while the distance does not allow the try-on.</summary>
+    public GameObject? signUnablePurchase;
 
-    public virtual void SwitchOn() => Debug.Log("MenuShop: the skin shop is not available in this build");
+    /// <summary>Says how many coins are missing when the balance does not cover the total.</summary>
+    public Text? textNotEnoughCoins;
+
+    /// <summary>The player's coin balance, shown in the shop.</summary>
+    public Text? textBalance;
+
+    /// <summary>The mouse shown in the shop: its dressing is the try-on.</summary>
+    public SkinController? mouseSkinController;
+
+    /// <summary>Cloned for every catalogue entry; hidden itself.</summary>
+    public MenuShopItem? itemTemplate;
+
+    public List<MenuShopItem> items = new();
+
+    public static new void ResetStatics() => Instance = null;
+
+    public override void Init()
+    {
+        Instance = this;
+        if (itemTemplate != null) itemTemplate.gameObject.SetActive(false);
+    }
+
+    public override void OnOpen()
+    {
+        var manager = SkinManager.Instance;
+        if (manager == null)
+        {
+            Debug.LogError("MenuShop: no skin manager in the scene");
+            return;
+        }
+        mouseSkinController?.SetSkins(mouseSkinController.GetAccountSkins());
+        if (items.Count == 0 && itemTemplate != null)
+        {
+            foreach (var skin in manager.GetSkins())
+            {
+                var item = Instantiate(itemTemplate.gameObject).GetComponent<MenuShopItem>()!;
+                item.gameObject.SetActive(true);
+                item.transform.SetParent(itemTemplate.transform.parent, false);
+                item.transform.localScale = itemTemplate.transform.localScale;
+                item.name = "Item " + skin.id;
+                item.Set(skin);
+                item.onTap = OnItemTap;
+                item.Select(ReferenceEquals(Account.GetCurrentSkin(skin.type), skin));
+                items.Add(item);
+            }
+        }
+        else
+        {
+            foreach (var item in items)
+            {
+                item.Redraw();
+                item.Select(ReferenceEquals(Account.GetCurrentSkin(item.skin!.type), item.skin));
+            }
+        }
+        CheckTotalCost();
+    }
+
+    /// <summary>Tries the item's skin on: it becomes the chosen one of its slot and the shop's mouse wears it.</summary>
+    public void OnItemTap(MenuShopItem tapped)
+    {
+        var skin = tapped.skin;
+        if (skin == null) return;
+        foreach (var item in items)
+            if (item.skin?.type == skin.type) item.Select(item == tapped);
+        mouseSkinController?.SetSkin(skin);
+        CheckTotalCost();
+    }
+
+    /// <summary>The tried-on skins that still have to be bought.</summary>
+    private IEnumerable<RecordSkin> ToBuy() =>
+        mouseSkinController?.Skins?.Where(s => !Account.HasSkin(s.id)) ?? Enumerable.Empty<RecordSkin>();
+
+    public int GetMaxRequiredDist()
+    {
+        int max = 0;
+        foreach (var s in ToBuy()) max = Math.Max(max, s.distance);
+        return max;
+    }
+
+    public Money GetTotalCost()
+    {
+        var total = new Money();
+        foreach (var s in ToBuy())
+            if (s.cost != null) total = total.Add(s.cost);
+        return total;
+    }
+
+    public void CheckTotalCost()
+    {
+        if (textBalance != null) textBalance.text = (Account.GetMoney()?.ingame ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool tooFar = Account.GetTotalDistance() < GetMaxRequiredDist();
+        if (signUnablePurchase != null) signUnablePurchase.SetActive(tooFar);
+        if (costTotal != null)
+        {
+            costTotal.gameObject.SetActive(!tooFar);
+            if (!tooFar) costTotal.Set(GetTotalCost());
+        }
+        ShowMissingCoins(tooFar ? 0 : MissingCoins(GetTotalCost()));
+    }
+
+    /// <summary>Coins the balance lacks for <paramref name="cost"/>; 0 when it covers it.</summary>
+    private static int MissingCoins(Money cost)
+    {
+        var balance = Account.GetMoney();
+        if (balance == null || !cost.More(balance)) return 0;
+        return Math.Max(1, cost.ingame - balance.ingame);
+    }
+
+    private void ShowMissingCoins(int missing)
+    {
+        if (textNotEnoughCoins == null) return;
+        textNotEnoughCoins.gameObject.SetActive(missing > 0);
+        if (missing > 0)
+            textNotEnoughCoins.text = string.Format(Loc("txt_not_enough_coins"), missing);
+    }
+
+    private static string Loc(string key) => RecordLocalization.getStringLoc(key).getString();
+
+    /// <summary>Buys and wears the whole try-on (see the class summary). A second press while the shop closes buys nothing.</summary>
+    public override void OnOk()
+    {
+        if (!isOn || isBusy) return;
+        if (Account.GetTotalDistance() < GetMaxRequiredDist())
+        {
+            if (MenuSubmit.Instance != null)
+                MenuSubmit.Instance.SwitchOn(Loc("txt_unable_purchase_message"), () => { }, null);
+            else Debug.LogError("MenuShop: no confirmation dialog to say the distance is not reached");
+            return;
+        }
+        var cost = GetTotalCost();
+        var balance = Account.GetMoney();
+        Debug.Log("purchase skins: cost=" + cost + " money=" + balance);
+        if (balance == null || cost.More(balance))
+        {
+            ShowMissingCoins(MissingCoins(cost));
+            return;
+        }
+        if (Account.SaveProblem is { } before)
+        {
+            // Saving does not work: a purchase now would be lost with the next start.
+            TellNotSaved(before);
+            return;
+        }
+        // What the purchase changes, to put back when it cannot be saved.
+        var r = Account.record!;
+        var (skinsBefore, wornBefore, moneyBefore) = (r.skins?.ToList(), r.skins_current?.ToList(), r.money);
+        foreach (var skin in mouseSkinController!.Skins!.ToList())
+        {
+            Account.AddSkin(skin.id);
+            Account.UseSkin(skin.id);
+        }
+        Account.DecMoney(cost);
+        // A purchase is kept only once it is on the disk: this one save is waited for.
+        Account.Commit();
+        Account.Flush();
+        if (Account.SaveProblem is { } cause)
+        {
+            (r.skins, r.skins_current, r.money) = (skinsBefore, wornBefore, moneyBefore);
+            TellNotSaved(cause);
+            return;
+        }
+        onKillAction = onOkAction;
+        SwitchOff();
+    }
+
+    /// <summary>
+    /// Says the purchase was not made, and why. The account may have opened the error dialog for
+    /// the same failure a moment ago: its text then becomes this one.
+    /// </summary>
+    private static void TellNotSaved(string cause)
+    {
+        var text = SaveErrorReporter.Message("txt_purchase_not_saved", cause);
+        Debug.LogError("MenuShop: the purchase was not made, it could not be saved (" + cause + ")");
+        MenuError.Instance?.SwitchOn(text);
+    }
+
+    public override void OnClose()
+    {
+        IndicatorShop.ApplyReachedSkins();
+        IndicatorShop.ResetReachedSkins();
+        mouseSkinController?.SetSkins(mouseSkinController.GetAccountSkins());
+    }
 }

@@ -21,9 +21,32 @@ public class SkinController : MonoBehaviour
 
     public List<RecordSkin>? skins;
 
+    /// <summary>
+    /// Dress again whenever the account's worn skins change (a purchase, a reset, an import): the
+    /// running mouse does; the shop's mouse, whose dressing is the try-on, does not.
+    /// </summary>
+    public bool followAccount;
+
+    /// <summary>The account's worn ids when this model was last dressed from them.</summary>
+    [NonSerialized] private readonly List<string> dressedFrom = new();
+
     public List<RecordSkin>? Skins => skins;
 
-    protected override void Start() => SetSkins(GetAccountSkins());
+    protected override void Start() => Reset();
+
+    protected override void LateUpdate()
+    {
+        if (followAccount && !SameIds(dressedFrom, Account.GetCurrentSkinksIds())) Reset();
+    }
+
+    private static bool SameIds(List<string> a, List<string>? b)
+    {
+        int n = b?.Count ?? 0;
+        if (a.Count != n) return false;
+        for (int i = 0; i < n; i++)
+            if (!string.Equals(a[i], b![i], StringComparison.Ordinal)) return false;
+        return true;
+    }
 
     /// <summary>The account's worn skins, completed with the basic skin of every slot the model dresses.</summary>
     public List<RecordSkin> GetAccountSkins()
@@ -108,7 +131,13 @@ public class SkinController : MonoBehaviour
     public void SetSkin(string skinId) => SetSkin(SkinManager.Instance?.GetSkin(skinId));
 
     /// <summary>Back to what the account wears.</summary>
-    public void Reset() => SetSkins(GetAccountSkins());
+    public void Reset()
+    {
+        dressedFrom.Clear();
+        var worn = Account.GetCurrentSkinksIds();
+        if (worn != null) dressedFrom.AddRange(worn);
+        SetSkins(GetAccountSkins());
+    }
 
     public void SetAccounsSkins() => Reset();
 }

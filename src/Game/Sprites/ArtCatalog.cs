@@ -211,6 +211,15 @@ public static class ArtCatalog
         public const string ButtonWide = Folder + "button_wide";
         public const string ButtonChoice = Folder + "button_choice";
         public const string ButtonChoiceOn = Folder + "button_choice_on";
+
+        /// <summary>The skin shop: an item's card, the frame of the chosen item, the owned and worn marks, the "new" badge and the window the shop's mouse stands in.</summary>
+        public const string ShopItem = Folder + "shop_item";
+        public const string ShopSelector = Folder + "shop_selector";
+        public const string SignOwned = Folder + "sign_owned";
+        public const string SignWorn = Folder + "sign_worn";
+        public const string BadgeNew = Folder + "badge_new";
+        public const string ShopWindow = Folder + "shop_window";
+        public const string PlateShop = Folder + "plate_shop";
     }
 
     /// <summary>Full-screen effects and particles.</summary>

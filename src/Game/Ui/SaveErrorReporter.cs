@@ -41,10 +41,13 @@ public class SaveErrorReporter : MonoBehaviour
     }
 
     /// <summary>The player's text for a cause: the localised sentence, then the cause in the player's language where it is known.</summary>
-    public static string Message(string cause)
+    public static string Message(string cause) => Message("txt_error_save", cause);
+
+    /// <summary>The localised sentence of <paramref name="key"/>, then the cause in the player's language where it is known.</summary>
+    public static string Message(string key, string cause)
     {
-        string text = RecordLocalization.getStringLoc("txt_error_save").getString();
-        string detail = causeKeys.TryGetValue(cause, out var key) ? RecordLocalization.getStringLoc(key).getString() : cause;
+        string text = RecordLocalization.getStringLoc(key).getString();
+        string detail = causeKeys.TryGetValue(cause, out var causeKey) ? RecordLocalization.getStringLoc(causeKey).getString() : cause;
         return string.IsNullOrWhiteSpace(detail) ? text : text + "\n(" + detail + ")";
     }
 

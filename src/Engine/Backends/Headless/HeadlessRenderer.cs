@@ -21,10 +21,12 @@ public sealed class HeadlessRenderer : IRenderer
 
     public readonly record struct TextCommand(string Text, Vector2 TopLeft, float Size, Color Color);
 
-    public readonly record struct TriangleBatch(ITextureHandle? Texture, Vertex2D[] Vertices);
+    /// <summary>Triangles drawn with one texture; <paramref name="Clip"/> is the clip rectangle in force, if any.</summary>
+    public readonly record struct TriangleBatch(ITextureHandle? Texture, Vertex2D[] Vertices, Rect? Clip = null);
 
     private readonly List<TextCommand> texts = new();
     private readonly List<TriangleBatch> batches = new();
+    private readonly Stack<Rect> clips = new();
 
     /// <summary>Keep the recorded commands (tests turn this on; long simulations leave it off).</summary>
     public bool Record { get; set; } = true;
@@ -57,11 +59,12 @@ public sealed class HeadlessRenderer : IRenderer
     {
         texts.Clear();
         batches.Clear();
+        clips.Clear();
     }
 
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex2D> vertices)
     {
-        if (Record) batches.Add(new TriangleBatch(texture, vertices.ToArray()));
+        if (Record) batches.Add(new TriangleBatch(texture, vertices.ToArray(), clips.Count > 0 ? clips.Peek() : null));
     }
 
     public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color)
@@ -69,9 +72,12 @@ public sealed class HeadlessRenderer : IRenderer
         if (Record) texts.Add(new TextCommand(text, topLeft, size, color));
     }
 
-    public void PushClip(Rect rect) { }
+    public void PushClip(Rect rect) => clips.Push(rect);
 
-    public void PopClip() { }
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.Pop();
+    }
 
     public void EndFrame() => FramesDrawn++;
 

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Tumblewick.Game.Ui;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
+
+/// <summary>
+/// A grid of cells taller than its window: the mouse wheel over the window and a drag move
+/// <see cref="content"/> up and down within its bounds. Cells wholly outside the window are hidden
+/// (through a canvas group on each, so a cell's own active state is left alone) and take no taps;
+/// a mask on the window clips the cells that stand half outside it.
+/// </summary>
+public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>Moved up and down; anchored at the window's top edge, its height the whole list.</summary>
+    public RectTransform? content;
+
+    /// <summary>The rows' grid: cells per row, a cell's size and the gap between cells (pixels).</summary>
+    public int columns = 4;
+    public Vector2 cellSize = new(112, 140);
+    public Vector2 spacing = new(8, 8);
+
+    /// <summary>Pixels one notch of the mouse wheel scrolls.</summary>
+    public float wheelStep = 60f;
+
+    /// <summary>How far the list is scrolled down from its top, in pixels.</summary>
+    public float scroll;
+
+    private bool dragging;
+    private readonly Vector3[] corners = new Vector3[4];
+    private float appliedScroll = float.NaN;
+    private int appliedRows = -1;
+
+    private RectTransform Window => (RectTransform)transform;
+
+    /// <summary>The furthest the list can scroll: what does not fit in the window.</summary>
+    public float MaxScroll => content == null ? 0f : MathF.Max(0f, content.rect.height - Window.rect.height);
+
+    public void ScrollTo(float value)
+    {
+        scroll = Math.Clamp(value, 0f, MaxScroll);
+        if (content != null && (scroll != appliedScroll || content.childCount != appliedRows)) Apply();
+    }
+
+    protected override void Update()
+    {
+        float wheel = Input.mouseScrollDelta.Y;
+        if (wheel != 0f && Window.ContainsScreenPoint(new Vector2(Input.mousePosition.X, Input.mousePosition.Y)))
+            scroll -= wheel * wheelStep;
+        ScrollTo(scroll);
+    }
+
+    public void OnBeginDrag(PointerEventData data) => dragging = true;
+
+    public void OnDrag(PointerEventData data)
+    {
+        if (!dragging) return;
+        // Screen y grows upwards: dragging up shows what lies further down the list.
+        ScrollTo(scroll + data.delta.Y);
+    }
+
+    public void OnEndDrag(PointerEventData data) => dragging = false;
+
+    /// <summary>
+    /// Lays the active cells of <see cref="content"/> out in the grid (inactive ones, such as a
+    /// template, take no place), moves the list to <see cref="scroll"/> and shows the cells inside
+    /// the window.
+    /// </summary>
+    public void Apply()
+    {
+        if (content == null) return;
+        appliedRows = content.childCount;
+        Arrange();
+        scroll = Math.Clamp(scroll, 0f, MaxScroll);
+        appliedScroll = scroll;
+        var p = content.anchoredPosition;
+        content.anchoredPosition = new Vector2(p.X, scroll);
+        var window = ScreenRect(Window);
+        for (int i = 0; i < content.childCount; i++)
+        {
+            if (content.GetChild(i) is not RectTransform row) continue;
+            var r = ScreenRect(row);
+            bool inside = r.yMax > window.yMin && r.yMin < window.yMax;
+            var group = row.gameObject.GetComponent<CanvasGroup>() ?? row.gameObject.AddComponent<CanvasGroup>();
+            group.alpha = inside ? 1f : 0f;
+            group.blocksRaycasts = inside;
+            group.interactable = inside;
+        }
+    }
+
+    private void Arrange()
+    {
+        int n = 0;
+        float width = columns * cellSize.X + (columns - 1) * spacing.X;
+        for (int i = 0; i < content!.childCount; i++)
+        {
+            if (content.GetChild(i) is not RectTransform cell || !cell.gameObject.activeSelf) continue;
+            int row = n / columns, col = n % columns;
+            cell.anchorMin = cell.anchorMax = new Vector2(0.5f, 1f);
+            cell.pivot = new Vector2(0.5f, 0.5f);
+            cell.sizeDelta = cellSize;
+            cell.anchoredPosition = new Vector2(-width / 2f + cellSize.X / 2f + col * (cellSize.X + spacing.X),
+                -(cellSize.Y / 2f + row * (cellSize.Y + spacing.Y)));
+            n++;
+        }
+        int rows = (n + columns - 1) / columns;
+        content.sizeDelta = new Vector2(content.sizeDelta.X, rows == 0 ? 0f : rows * cellSize.Y + (rows - 1) * spacing.Y);
+    }
+
+    private Rect ScreenRect(RectTransform rt)
+    {
+        rt.GetWorldCorners(corners);
+        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+    }
+}
