@@ -228,4 +228,14 @@ public class SkinShopTests
         Assert.Equal(0f, list.scroll, 1);
         Assert.DoesNotContain(s.Menu.mouseSkinController!.Skins!, k => k.id == "mustaches-white"); // and is no tap on it
     }
+
+    [Fact]
+    public void A_skin_without_an_icon_shows_the_placeholder()
+    {
+        using var s = new Shop(0, 0);
+        var item = s.Item("bow-pink");
+        item.Set(new RecordSkin("bow-lost", SkinType.Bow, "bow-lost", new Money(5), 0) { icon = "no-such-icon" });
+        Assert.NotNull(item.icon!.sprite);
+        Assert.Same(Sprites.SpritesManager.Instance!.iconUnknown, item.icon.sprite);
+    }
 }
