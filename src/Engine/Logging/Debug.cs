@@ -35,16 +35,24 @@ public static class Debug
     {
         ILogSink[] copy;
         lock (sinks) copy = sinks.ToArray();
-        foreach (var s in copy)
+        // One line at a time reaches the sinks: lines logged from workers (the audio device opening
+        // beside the window) never interleave inside a sink.
+        lock (writeGate)
         {
-            try
+            foreach (var s in copy)
             {
-                s.Write(level, message);
-            }
-            catch (Exception)
-            {
-                // Logging never stops the game: a sink that cannot write (a closed pipe, a full disk) loses the line.
+                try
+                {
+                    s.Write(level, message);
+                }
+                catch (Exception)
+                {
+                    // Logging never stops the game: a sink that cannot write (a closed pipe, a full disk) loses the line.
+                }
             }
         }
     }
+
+    [KeptAcrossRuns("a lock, no state")]
+    private static readonly object writeGate = new();
 }

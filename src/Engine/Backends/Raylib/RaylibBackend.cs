@@ -14,18 +14,19 @@ using Tumblewick.Engine.Timing;
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend
 {
-    private readonly SystemClock clock = new();
+    private readonly SystemClock clock;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new(new RaylibDevices(), new MouseButtonQueue());
     private readonly IAudioDevice audio;
     private long polledAtFrame = -1;
     private bool disposed;
 
-    private RaylibBackend(RaylibWindowOptions options)
+    private RaylibBackend(RaylibWindowOptions options, SystemClock clock, IAudioDevice audio)
     {
+        this.clock = clock;
         renderer = new RaylibRenderer(options.KeepLastFrame);
         GlfwButtonHook.Install(input.Queue);
-        audio = options.Audio ? RaylibAudioDevice.Open(() => clock.Now) : new SilentAudioDevice(() => clock.Now);
+        this.audio = audio;
     }
 
     /// <summary>
@@ -44,12 +45,18 @@ public sealed class RaylibBackend : IPlatformBackend
             return null;
         }
         RaylibLog.Install();
+        // The sound card is looked for on a worker while the window opens (they share nothing), so
+        // a machine without one does not wait for the search.
+        var clock = new SystemClock();
+        var audioOpening = options.Audio ? Task.Run(() => RaylibAudioDevice.Open(() => clock.Now)) : null;
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Screen.width, Screen.height, options.Title);
+        var audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudioDevice(() => clock.Now);
         if (!RL.IsWindowReady())
         {
+            (audio as IDisposable)?.Dispose();
             error = "the window could not be opened (see the log for the graphics driver's reason)";
             return null;
         }
@@ -57,7 +64,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetTargetFPS(Math.Max(1, options.TargetFps));
         RL.SetWindowMinSize(Screen.width / 4, Screen.height / 4);
         FitToMonitor();
-        return new RaylibBackend(options);
+        return new RaylibBackend(options, clock, audio);
     }
 
     /// <summary>Shrinks the window to fit a small monitor and centres it.</summary>

@@ -1,0 +1,42 @@
+#!/usr/bin/env bash
+# Start-up of the game window against an empty raylib window (bench/EmptyWindow, the same
+# Raylib-cs), both opening, drawing one frame and exiting, in alternating runs on one display.
+# Prints the median wall time and peak memory of each and their ratio / difference.
+# Needs: Xvfb (a private display is started), GNU time (/usr/bin/time).
+# Usage: bash bench/scripts/startup.sh [runs] [game.dll]
+#   the default game is the ahead-of-time build that scripts/play.sh makes (built here if missing).
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/../.."
+runs=${1:-10}
+game=${2:-src/App/bin/Release/net10.0/linux-x64/publish/tumblewick.dll}
+if [ ! -f "$game" ]; then
+    dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -nologo -v quiet
+fi
+empty=bench/EmptyWindow/bin/Release/net10.0/empty-window.dll
+[ -f "$empty" ] || dotnet build bench/EmptyWindow -c Release -nologo -v quiet
+display=:$(( 500 + RANDOM % 400 ))
+Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+work=$(mktemp -d)
+trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
+sleep 1
+export DISPLAY=$display
+one() { # label command... -> appends "wall_s peak_kib" to $work/label
+    local label=$1; shift
+    /usr/bin/time -f "%e %M" -o "$work/t" "$@" >/dev/null 2>&1 || true
+    cat "$work/t" >>"$work/$label"
+}
+# One warm-up of each (the game's first start also fills its art cache).
+one warm dotnet "$game" --data-dir "$work/data" --frames 1
+one warm dotnet "$empty"
+for _ in $(seq "$runs"); do
+    one game dotnet "$game" --data-dir "$work/data" --frames 1
+    one empty dotnet "$empty"
+done
+median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+gw=$(cut -d' ' -f1 "$work/game" | median); ew=$(cut -d' ' -f1 "$work/empty" | median)
+gm=$(cut -d' ' -f2 "$work/game" | median); em=$(cut -d' ' -f2 "$work/empty" | median)
+awk -v gw="$gw" -v ew="$ew" -v gm="$gm" -v em="$em" -v n="$runs" 'BEGIN {
+    printf "start to first frame and exit (median of %d): game %.3f s, empty window %.3f s, ratio %.2f\n", n, gw, ew, gw / ew
+    printf "peak memory: game %.1f MiB, empty window %.1f MiB, difference %+.1f MiB\n", gm / 1024, em / 1024, (gm - em) / 1024
+}'
