@@ -28,6 +28,14 @@ public static class CommandLine
           --lang en|ru             interface language (default: the account's, else the system's)
           --resource-server URL    base address of the resource server, http://HOST:PORT
           --ads-server URL         the ads-feed and test ad-network server, http://HOST:PORT
+          --export FILE            write the account to FILE (the account file's own format) and exit;
+                                   an existing FILE is kept unless --force is given
+          --force                  let --export replace an existing file
+          --import FILE            take the account in FILE: the window asks first, showing what it
+                                   holds; with --headless it prints that, takes it and exits.
+                                   The current account is kept beside it as a dated .backup copy
+          --drop FILE              report FILE as dropped onto the window in the first frame, as a
+                                   drag would (a developer's aid; give it again for several files)
           --help                   show this text and exit
 
         Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
@@ -76,12 +84,20 @@ public static class CommandLine
                 case "--lang": o = o with { Lang = ParseLang(Value()) }; break;
                 case "--resource-server": o = o with { ResourceServer = ParseServer(name, Value()) }; break;
                 case "--ads-server": o = o with { AdsServer = ParseServer(name, Value()) }; break;
+                case "--export": o = o with { Export = NonEmpty(name, Value()) }; break;
+                case "--force": NoValue(); o = o with { Force = true }; break;
+                case "--import": o = o with { Import = NonEmpty(name, Value()) }; break;
+                case "--drop": o = o with { Drop = o.Drop.Append(NonEmpty(name, Value())).ToArray() }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
                         ? $"unknown option '{Shorten(name)}'"
                         : $"unexpected argument '{Shorten(arg)}'");
             }
         }
+        if (o.Force && o.Export == null) throw new UsageException("--force applies to --export only");
+        if (o.Export != null && o.Import != null) throw new UsageException("--export and --import cannot be used together");
+        if (o.Export != null && (o.Screenshot != null || o.Frames != null || o.Autoplay))
+            throw new UsageException("--export writes the file and exits; it runs no game");
         if (o.Headless && o.Screenshot != null)
             throw new UsageException("--screenshot needs a window; drop --headless");
         if (!o.Headless && dtGiven) throw new UsageException("--dt applies to headless runs only; add --headless");

@@ -16,6 +16,7 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Scene;
 using Tumblewick.Game.Sprites;
+using Tumblewick.Game.Ui;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
@@ -93,7 +94,9 @@ public static class GameRunner
             ? Task.Run(FontLocator.AskFontconfig) : null;
         StartupTimeline.Mark("log, settings, warm-up started");
 
-        if (!options.Headless && !RaylibBackend.HasDisplay(out var why))
+        // The account commands need no window: --export never opens one, --import only to ask.
+        bool windowless = options.Headless || options.Export != null;
+        if (!windowless && !RaylibBackend.HasDisplay(out var why))
         {
             Debug.LogError($"{why}; run with --headless to play without a window");
             return ExitFailed;
@@ -101,7 +104,7 @@ public static class GameRunner
 
         StartupTimeline.Mark("display probe");
         IPlatformBackend backend;
-        if (options.Headless)
+        if (windowless)
         {
             // A simulated run starts its calendar at the real date, so stored due dates stay meaningful.
             var headless = new HeadlessBackend(options.Dt, options.Realtime, DateTime.UtcNow);
@@ -125,6 +128,8 @@ public static class GameRunner
         using (var host = run.Start())
         {
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
+            if (options.Export != null) return AccountCommands.Export(options.Export, options.Force, stdout);
+            if (options.Import != null && options.Headless) return AccountCommands.Import(options.Import, stdout);
 
             string? fontPath = FontLocator.Find(GameConfig.FontPath, fontconfig == null ? null : () => fontconfig.Result);
             if (fontPath != null)
@@ -138,6 +143,12 @@ public static class GameRunner
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             GameScene.Build();
+            if (options.Import != null) ImportQuestion.Offer(options.Import);
+            if (options.Drop.Count > 0)
+            {
+                if (backend is RaylibBackend window) window.Drop(options.Drop);
+                else if (backend is HeadlessBackend headless) headless.Input.Drop(options.Drop.ToArray());
+            }
             StartupTimeline.Mark("scene built");
             if (options.Headless && Account.SavingOff != null)
             {

@@ -26,4 +26,15 @@ public sealed record LaunchOptions
     /// <summary>Server of the ads feed and the test ad network, http://HOST:PORT.</summary>
     public string? AdsServer { get; init; }
 
+    /// <summary>Write the account to this file and exit.</summary>
+    public string? Export { get; init; }
+
+    /// <summary>Let <see cref="Export"/> replace a file that is there.</summary>
+    public bool Force { get; init; }
+
+    /// <summary>An account file to take: asked in the window, taken at once without one.</summary>
+    public string? Import { get; init; }
+
+    /// <summary>A developer's aid: files the window reports as dropped onto it in the first frame.</summary>
+    public IReadOnlyList<string> Drop { get; init; } = Array.Empty<string>();
 }

@@ -23,6 +23,7 @@ public sealed class EngineLayerTests
         new[] { "Resources" },
         new[] { "Net", "Tweening", "Animation" },
         new[] { "Video" },
+        new[] { "AdNetworks" },
         new[] { "Backends.Headless" },
         new[] { "Loop" },
         new[] { "Backends.Raylib" },

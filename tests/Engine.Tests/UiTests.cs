@@ -141,6 +141,43 @@ public class UiTests
     }
 
     [Fact]
+    public void ARimAndAShadowAreDrawnUnderTheLettersAndFadeWithTheText()
+    {
+        using var kit = new UiTestKit();
+        var canvas = kit.CreateCanvas();
+        var go = UiTestKit.CreateElement("Label", canvas.transform, new Vector2(270, 480), new Vector2(200, 60));
+        var text = go.AddComponent<Text>(t =>
+        {
+            t.text = "+5";
+            t.fontSize = 40;
+            t.color = new Color(0.3f, 0.2f, 0.6f, 0.5f);
+            t.outlineColor = new Color(1, 1, 1, 0.8f);
+            t.outlineWidth = 3f;
+            t.shadowColor = new Color(0, 0, 0, 0.4f);
+            t.shadowOffset = new Vector2(2f, -3f);
+        });
+        kit.Step();
+        var cmds = kit.Renderer.Texts;
+        Assert.Equal(10, cmds.Count);
+        Assert.All(cmds, c => Assert.Equal("+5", c.Text));
+        var fill = cmds[^1];
+        Assert.Equal(new Color(0.3f, 0.2f, 0.6f, 0.5f), fill.Color); // the letters come last, on top
+        Assert.Equal(new Color(0, 0, 0, 0.2f), cmds[0].Color);
+        Assert.Equal(2f, cmds[0].TopLeft.X - fill.TopLeft.X, 3);
+        Assert.Equal(3f, Math.Abs(cmds[0].TopLeft.Y - fill.TopLeft.Y), 3);
+        for (int i = 1; i <= 8; i++)
+        {
+            Assert.Equal(new Color(1, 1, 1, 0.4f), cmds[i].Color);
+            Assert.Equal(3f, (cmds[i].TopLeft - fill.TopLeft).Length(), 3);
+        }
+
+        text.outlineColor = Color.clear;
+        text.shadowColor = Color.clear;
+        kit.Step();
+        Assert.Single(kit.Renderer.Texts);
+    }
+
+    [Fact]
     public void RichTextColoursReachTheDrawnTextAndPlainModeShowsTags()
     {
         using var kit = new UiTestKit();

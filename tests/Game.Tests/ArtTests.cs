@@ -39,6 +39,18 @@ public class ArtTests
     }
 
     [Fact]
+    public void Counter_plates_hide_the_decor_behind_them()
+    {
+        using var art = new ArtTestHost();
+        var t = Resources.Load<Sprite>(ArtCatalog.Ui.PlateCounter)!.texture;
+        var px = t.Pixels;
+        // Across the middle row, clear of the rounded ends: what lies behind must not show through.
+        int y = t.height / 2;
+        for (int x = t.width / 4; x < t.width * 3 / 4; x++)
+            Assert.True(px[(y * t.width + x) * 4 + 3] >= 240, $"the plate lets the decor through at x={x}: alpha {px[(y * t.width + x) * 4 + 3]}");
+    }
+
+    [Fact]
     public void Catalogue_lists_exactly_the_shipped_pictures()
     {
         var shipped = ArtTestHost.AllSvgPaths();

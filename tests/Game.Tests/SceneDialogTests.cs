@@ -253,6 +253,22 @@ public class DialogTextTests
         "txt_yes", "txt_sound", "txt_fullscreen", "txt_language", "txt_language_system", "txt_on", "txt_off",
         "txt_reset_progress", "txt_reset", "txt_reset_question", "txt_quit_question", "txt_error_save", "txt_error_reset",
         "txt_save_cause_disk_full", "txt_save_cause_permission", "txt_save_cause_read_only", "txt_save_cause_folder",
+        "txt_export_progress",
+        "txt_export_done",
+        "txt_export_failed",
+        "txt_import",
+        "txt_import_contents",
+        "txt_import_question",
+        "txt_import_ignored",
+        "txt_import_unchanged",
+        "txt_import_refused_missing",
+        "txt_import_refused_not_file",
+        "txt_import_refused_too_large",
+        "txt_import_refused_damaged",
+        "txt_import_refused_foreign",
+        "txt_import_refused_unreadable",
+        "txt_import_failed",
+        "txt_import_no_backup",
     };
 
     [Theory]

@@ -12,6 +12,7 @@ using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Scene;
+using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Ui;
 
 [Collection("Game")]
@@ -93,6 +94,70 @@ public class SceneTests
         float frozen = decor.transform.position.X;
         w.Run(1f);
         Assert.Equal(frozen, decor.transform.position.X);
+        NoErrors(w);
+    }
+
+    [Fact]
+    public void A_new_player_is_told_to_tap_the_bubbles_until_the_first_good_tap_and_never_again()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = GameScene.Build();
+        w.Step(90);
+        w.Settle();
+        var hint = GameObject.Find("TapHint")!.GetComponent<TapHint>()!;
+        var view = hint.view!;
+        Assert.False(view.activeSelf); // nothing to tap before the run starts
+
+        Tap(w, ScreenCentre(refs.StartButton));
+        w.Step();
+        Assert.True(view.activeInHierarchy);
+        Assert.Equal(RecordLocalization.getStringLoc("txt_hint_tap").getString(), view.GetComponentInChildren<Text>()!.text);
+
+        // A sting is no good tap; a seed is.
+        new GameObject("sting").AddComponent<TapCellDistance>(c => c.ddistance = RewardValues.PainDistance).OnTap();
+        w.Step();
+        Assert.True(view.activeInHierarchy);
+        Assert.False(Account.record!.hint_tap_done);
+        new GameObject("seed").AddComponent<TapCellSeed>().OnTap();
+        w.Step();
+        Assert.False(view.activeInHierarchy);
+        Assert.True(Account.record.hint_tap_done);
+        NoErrors(w);
+
+        // The account remembers it: the next start shows no hint, even before any distance.
+        Account.record.total_distance = 0;
+        Account.Save();
+        w.Restart();
+        refs = GameScene.Build();
+        w.Step(90);
+        w.Settle();
+        Tap(w, ScreenCentre(refs.StartButton));
+        w.Step(5);
+        Assert.False(GameObject.Find("TapHint")!.GetComponent<TapHint>()!.view!.activeSelf);
+    }
+
+    [Fact]
+    public void The_bee_wears_a_bubble_of_its_own_and_every_counter_pops_when_its_reward_lands()
+    {
+        using var w = new SceneTestHost();
+        var refs = GameScene.Build();
+        w.Step(2);
+        static string Bubble(TapCell c) => c.icon!.GetComponent<Image>()!.sprite!.name;
+        var templates = Object.FindObjectsOfType<TapCell>(true);
+        var bee = templates.First(c => c.IsPain);
+        Assert.All(templates.Where(c => !c.IsPain), c => Assert.NotEqual(Bubble(bee), Bubble(c)));
+        Assert.NotNull(bee.icon!.transform.Find("badge"));
+
+        var coins = MoneyDisplay.GetAccountMoneyDisplay(Currency.Ingame)!;
+        var plate = coins.transform;
+        var size = plate.localScale;
+        var coin = templates.OfType<TapCellCoin>().First();
+        coin.OnTap();
+        w.Run(TapCell.FlyTime + 0.1f); // the label lands, the counter swells…
+        Assert.True(plate.localScale.X > size.X * 1.02f, $"the coin counter did not pop: {plate.localScale}");
+        w.Run(0.5f); // …and settles back to its size
+        Assert.Equal(size, plate.localScale);
         NoErrors(w);
     }
 

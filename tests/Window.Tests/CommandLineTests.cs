@@ -21,6 +21,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void TheAccountOptionsAreRead()
+    {
+        var e = CommandLine.Parse(new[] { "--export", "out.save", "--force" });
+        Assert.Equal(("out.save", true), (e.Export, e.Force));
+        var i = CommandLine.Parse(new[] { "--import=in.save", "--drop", "a.save", "--drop", "b.txt" });
+        Assert.Equal("in.save", i.Import);
+        Assert.Equal(new[] { "a.save", "b.txt" }, i.Drop);
+    }
+
+    [Fact]
     public void NothingGivenMeansDefaults()
     {
         var o = CommandLine.Parse(Array.Empty<string>());
@@ -66,6 +76,10 @@ public class CommandLineTests
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("option --headless takes no value", "--headless=yes")]
     [InlineData("option --data-dir needs a non-empty value", "--data-dir", " ")]
+    [InlineData("--force applies to --export only", "--import", "a.save", "--force")]
+    [InlineData("--export and --import cannot be used together", "--export", "a.save", "--import", "b.save")]
+    [InlineData("--export writes the file and exits; it runs no game", "--export", "a.save", "--frames", "10")]
+    [InlineData("option --export needs a value", "--export")]
     public void BadCommandLinesAreRefusedWithOneLine(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
@@ -84,7 +98,7 @@ public class CommandLineTests
     public void UsageListsEveryOption()
     {
         foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--dt", "--realtime", "--screenshot", "--autoplay",
-                     "--seed", "--stats", "--lang", "--resource-server", "--help" })
+                     "--seed", "--stats", "--lang", "--resource-server", "--ads-server", "--help", "--export", "--force", "--import", "--drop" })
             Assert.Contains(flag + " ", CommandLine.Usage);
     }
 }

@@ -26,6 +26,29 @@ public sealed class RaylibInputTests
         public bool IsButtonReleased(MouseButton button) => button == MouseButton.Left && Released;
         public float WheelMove => 0;
         public bool IsKeyDown(KeyboardKey key) => false;
+        public readonly List<string> Dropped = new();
+        public void TakeDroppedFiles(List<string> paths)
+        {
+            paths.AddRange(Dropped);
+            Dropped.Clear();
+        }
+    }
+
+    [Fact]
+    public void FilesDroppedOntoTheWindowReachTheGameInTheirFrameOnly()
+    {
+        using var host = new RunContext(new HeadlessBackend()).Start();
+        var devices = new FakeDevices();
+        host.InputOverride = new RaylibInput(devices, new MouseButtonQueue { Connected = true });
+        host.Step();
+        Assert.Empty(Input.droppedFiles);
+
+        devices.Dropped.AddRange(new[] { "/home/p/a.save", "/home/p/b.save" });
+        host.Step();
+        Assert.Equal(new[] { "/home/p/a.save", "/home/p/b.save" }, Input.droppedFiles);
+
+        host.Step();
+        Assert.Empty(Input.droppedFiles);
     }
 
     private static string Events(InputSnapshot s)

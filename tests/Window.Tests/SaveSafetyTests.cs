@@ -23,6 +23,18 @@ public sealed class SaveSafetyTests : IDisposable
         return (RecordAccount)XMLStoreClass.DeserializeString(typeof(RecordAccount), XMLStoreClass.DecodeString(text.TrimStart('\uFEFF')))!;
     }
 
+    private static uint DistanceOnDisk(string dataDir)
+    {
+        try
+        {
+            return ReadAccount(dataDir).total_distance;
+        }
+        catch (Exception e) when (e is IOException or FormatException or InvalidOperationException)
+        {
+            return 0; // not written yet
+        }
+    }
+
     /// <summary>The last hundred of metres the analytics log reported (the game reports each hundred as it is credited).</summary>
     private static int LastReportedHundred(string dataDir)
     {
@@ -53,7 +65,10 @@ public sealed class SaveSafetyTests : IDisposable
             using var p = AppProcess.Start(home.Path, new[] { "--headless", "--autoplay", "--frames", "100000000", "--data-dir", Data });
             _ = p.StandardOutput.ReadToEndAsync();
             _ = p.StandardError.ReadToEndAsync();
-            Thread.Sleep(1200 + random.Next(800));
+            // Kill at a random moment once the run is saving gains (a loaded machine starts slowly).
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (DistanceOnDisk(Data) <= before && DateTime.UtcNow < until && !p.HasExited) Thread.Sleep(20);
+            Thread.Sleep(random.Next(600));
             p.Kill();
             p.WaitForExit();
 
@@ -64,7 +79,7 @@ public sealed class SaveSafetyTests : IDisposable
                 $"round {round}: the file has {account.total_distance} m, the run had reported {LastReportedHundred(Data)} m");
             before = account.total_distance;
         }
-        Assert.True(before > 0, "the bot earned nothing; the test proves nothing");
+        Assert.True(before > 0, "the bot earned nothing within a minute; the test proves nothing");
     }
 
     private static byte[] AccountFile(uint distance)

@@ -42,6 +42,9 @@ public static class Input
     /// <summary>This frame's mouse button presses and releases in the order they happened.</summary>
     public static IReadOnlyList<PointerEvent> pointerEvents => events;
 
+    /// <summary>Files dropped onto the window during this frame (full paths, in the order the system gave them); usually none.</summary>
+    public static IReadOnlyList<string> droppedFiles => current.DroppedFiles;
+
     public static bool GetKey(KeyCode key) => current.Keys.Contains(key);
 
     public static bool GetKeyDown(KeyCode key) => current.Keys.Contains(key) && !previous.Keys.Contains(key);

@@ -33,6 +33,9 @@ public sealed class InputSnapshot
     /// <summary>Keys held down.</summary>
     public readonly HashSet<KeyCode> Keys = new();
 
+    /// <summary>Files dropped onto the window since the last frame, full paths in the order the system gave them.</summary>
+    public readonly List<string> DroppedFiles = new();
+
     /// <summary>Back to no pointer events, keys or fingers, the buttons up and the pointer inside.</summary>
     public void Clear()
     {
@@ -43,6 +46,7 @@ public sealed class InputSnapshot
         PointerEvents.Clear();
         Touches.Clear();
         Keys.Clear();
+        DroppedFiles.Clear();
     }
 
     public void CopyFrom(InputSnapshot other)
@@ -59,5 +63,7 @@ public sealed class InputSnapshot
         Touches.AddRange(other.Touches);
         Keys.Clear();
         foreach (var k in other.Keys) Keys.Add(k);
+        DroppedFiles.Clear();
+        DroppedFiles.AddRange(other.DroppedFiles);
     }
 }

@@ -40,6 +40,18 @@ public class Text : Graphic
 
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
 
+    /// <summary>Colour of a rim drawn around every letter (its alpha follows the text's); clear for none.</summary>
+    public Color outlineColor = Color.clear;
+
+    /// <summary>Width of the rim in the text's own pixels.</summary>
+    public float outlineWidth = 2f;
+
+    /// <summary>Colour of a copy drawn under the text at <see cref="shadowOffset"/>; clear for none.</summary>
+    public Color shadowColor = Color.clear;
+
+    /// <summary>Where the shadow lies, in the text's own pixels (y up).</summary>
+    public Vector2 shadowOffset = new(2f, -2f);
+
     public string text
     {
         get => textValue;

@@ -72,6 +72,23 @@ internal sealed class UiDrawContext
         var font = text.usedFont.GetHandle(Renderer, size);
         float blockHeight = layout.fontSize + (visible - 1) * layout.lineAdvance;
         float top = text.BlockTop(r, blockHeight);
+        // Under the letters: the shadow, then the rim as copies pushed out in eight directions.
+        if (text.shadowColor.a > 0f) DrawLines(text, layout, visible, r, top, m, font, size, a, text.shadowOffset, text.shadowColor);
+        if (text.outlineColor.a > 0f && text.outlineWidth > 0f)
+        {
+            float w = text.outlineWidth, d = w * 0.7071f;
+            foreach (var offset in stackalloc[] { new Vector2(w, 0), new Vector2(-w, 0), new Vector2(0, w), new Vector2(0, -w),
+                         new Vector2(d, d), new Vector2(-d, d), new Vector2(d, -d), new Vector2(-d, -d) })
+                DrawLines(text, layout, visible, r, top, m, font, size, a, offset, text.outlineColor);
+        }
+        DrawLines(text, layout, visible, r, top, m, font, size, a, Vector2.Zero, null);
+    }
+
+    /// <summary>The visible lines of a text, moved by <paramref name="offset"/>; in <paramref name="solid"/> when given, else in their own colours.</summary>
+    private void DrawLines(Text text, TextLayout layout, int visible, Rect r, float top, Matrix4x4 m, IFontHandle font, float size, float a,
+        Vector2 offset, Color? solid)
+    {
+        var baseColor = text.drawColor;
         for (int i = 0; i < visible; i++)
         {
             var line = layout.lines[i];
@@ -82,7 +99,12 @@ internal sealed class UiDrawContext
                 var seg = layout.segments[line.FirstSegment + s];
                 if (seg.Text.Length == 0 || string.IsNullOrWhiteSpace(seg.Text)) continue;
                 Color c;
-                if (seg.ColorIndex >= 0)
+                if (solid is Color effect)
+                {
+                    c = effect;
+                    c.a *= a;
+                }
+                else if (seg.ColorIndex >= 0)
                 {
                     c = layout.colors[seg.ColorIndex];
                     c.a *= a;
@@ -93,7 +115,7 @@ internal sealed class UiDrawContext
                     c.a = a;
                 }
                 if (c.a <= 0f) continue;
-                var p = Project(new Vector2(left + seg.X, y), m);
+                var p = Project(new Vector2(left + seg.X + offset.X, y + offset.Y), m);
                 Renderer.DrawText(font, seg.Text, p, size, c);
             }
         }

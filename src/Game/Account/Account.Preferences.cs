@@ -36,6 +36,22 @@ public sealed partial class Account
         Commit();
     }
 
+    /// <summary>
+    /// Whether the first-start hint has done its job for this account: after its first good tap,
+    /// and for an account that has run before the hint was stored (it has distance already).
+    /// Without an account there is nobody to show it to.
+    /// </summary>
+    public static bool IsTapHintDone() => record == null || record.hint_tap_done || record.total_distance > 0;
+
+    /// <summary>Notes in the account (and saves) that the first-start hint is no longer needed.</summary>
+    public static void SetTapHintDone()
+    {
+        var r = record;
+        if (r == null || r.hint_tap_done) return;
+        r.hint_tap_done = true;
+        Commit();
+    }
+
     /// <summary>Russian for a Belarusian, Russian or Ukrainian system, English for every other.</summary>
     public static Language GetSystemLanguage() => Application.systemLanguage switch
     {

@@ -39,6 +39,9 @@ public class RecordAccount : IXmlLoaded
     public List<RecordDate>? dates_list;
     public List<ToolType>? tools;
 
+    /// <summary>The first good tap has been made: the first-start hint is not shown again.</summary>
+    public bool hint_tap_done;
+
     // The serialiser creates every list before reading; these note which lists the file really
     // held, so that a list absent from the file stays null after loading, like every other field.
     // On writing they say what the default rule says anyway: a null list writes no element.

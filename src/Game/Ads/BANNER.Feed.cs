@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Tumblewick.Game.Ads;
 
+using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Game.Account;
@@ -68,6 +69,7 @@ public partial class BANNER
     {
         if (builtInIdsTaken) return;
         builtInIdsTaken = true;
+        AdNetworkServer.BaseUrl = GameConfig.AdNetworkServer;
         id_Android_app_id = NullIfEmpty(GameConfig.AdIdAndroidAppId);
         id_Android_banner = NullIfEmpty(GameConfig.AdIdAndroidBanner);
         id_Android_interstitial = NullIfEmpty(GameConfig.AdIdAndroidInterstitial);
@@ -97,7 +99,9 @@ public partial class BANNER
         RecordAds? result = null;
         if (r.error != null)
         {
-            Debug.LogWarning("BANNER: ads feed download from " + url + " failed: " + r.error);
+            // No answer at all is an offline start (one information line); an answer with an error is a warning.
+            if (r.responseCode == 0) Debug.Log("BANNER: ads feed download from " + url + " failed: " + r.error + " (offline: the stored feed is used)");
+            else Debug.LogWarning("BANNER: ads feed download from " + url + " failed: " + r.error);
         }
         else if (r.bytes.Length == 0)
         {

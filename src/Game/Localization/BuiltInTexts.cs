@@ -72,5 +72,23 @@ public static class BuiltInTexts
         new("txt_buy", "Buy", "Купить"),
         new("txt_not_enough_coins", "Not enough coins: {0} more needed", "Не хватает монет: нужно ещё {0}"),
         new("txt_purchase_not_saved", "Nothing was bought: the purchase could not be saved, so your coins stay as they were.", "Ничего не куплено: покупку не удалось сохранить, монеты остались при вас."),
+
+        // Export and import of the account.
+        new("txt_export_progress", "export progress", "экспорт прогресса"),
+        new("txt_export_done", "Your progress is saved in this file:", "Прогресс сохранён в этом файле:"),
+        new("txt_export_failed", "The progress could not be exported.", "Не удалось экспортировать прогресс."),
+        new("txt_import", "Take it", "Взять"),
+        new("txt_import_contents", "distance: {0} m, coins: {1}, tools: {2}, skins: {3}", "путь: {0} м, монеты: {1}, инструменты: {2}, скины: {3}"),
+        new("txt_import_question", "Play on with the progress from this file? Your current progress is kept as a copy.", "Играть дальше с прогрессом из этого файла? Текущий прогресс сохранится копией."),
+        new("txt_import_ignored", "Only the first file is offered; left out: {0}", "Предложен только первый файл; пропущены: {0}"),
+        new("txt_import_unchanged", "Your progress is unchanged.", "Ваш прогресс не изменился."),
+        new("txt_import_refused_missing", "There is no such file.", "Такого файла нет."),
+        new("txt_import_refused_not_file", "This is not a regular file (a folder, a pipe or a device), so it was not read.", "Это не обычный файл (папка, канал или устройство), он не прочитан."),
+        new("txt_import_refused_too_large", "The file is too large to be a saved game, so it was not read.", "Файл слишком велик для сохранённой игры, он не прочитан."),
+        new("txt_import_refused_damaged", "The file is damaged or cut off.", "Файл повреждён или обрезан."),
+        new("txt_import_refused_foreign", "The file is not a saved game of Tumblewick.", "Это не сохранённая игра Tumblewick."),
+        new("txt_import_refused_unreadable", "The file could not be read.", "Файл не удалось прочитать."),
+        new("txt_import_failed", "The progress was not imported: it could not be saved.", "Прогресс не загружен: его не удалось сохранить."),
+        new("txt_import_no_backup", "The progress was not imported: a copy of your current progress could not be kept.", "Прогресс не загружен: не удалось сохранить копию текущего прогресса."),
     };
 }

@@ -12,6 +12,7 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Ui;
 
 /// <summary>
 /// A reward label that flies along a parabola to its counter and reports the end of its flight once.
@@ -244,12 +245,19 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
         return target;
     }
 
-    /// <summary>Starts the flight to <paramref name="counter"/> (see <see cref="CounterPoint"/>) and plays the item's sound.</summary>
+    /// <summary>Starts the flight to <paramref name="counter"/> (see <see cref="CounterPoint"/>) and plays the item's sound; the counter pops when the reward lands.</summary>
     protected void GoToCounter(Component? counter, string missingLog, Action? onComplete)
     {
-        GoWithRandomBend(CounterPoint(counter, missingLog), onComplete);
+        GoWithRandomBend(CounterPoint(counter, missingLog), PopOnLanding(counter, onComplete));
         PlaySound();
     }
+
+    /// <summary><paramref name="onComplete"/>, then the pop of the counter the reward lands on.</summary>
+    protected static Action PopOnLanding(Component? counter, Action? onComplete) => () =>
+    {
+        onComplete?.Invoke();
+        CounterPop.PopOf(counter);
+    };
 
     /// <summary>A gain as its label shows it: "+" and the amount.</summary>
     protected static string GainText(int value) => "+" + value.ToString(CultureInfo.InvariantCulture);

@@ -53,7 +53,8 @@ public class OutFlyTool : OutFlyObject
     public override void Go(Action? onComplete)
     {
         // GetTargetCell has logged what it found, so the fallback goes without a line of its own.
-        GoWithRandomBend(CounterPoint(GetTargetCell(), null), onComplete);
+        var target = GetTargetCell();
+        GoWithRandomBend(CounterPoint(target, null), PopOnLanding(target, onComplete));
         SfxGo();
         PlaySound();
     }

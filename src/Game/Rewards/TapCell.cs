@@ -4,6 +4,7 @@ namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Game.Account;
@@ -25,6 +26,14 @@ public class TapCell : MonoBehaviour, IAssetUser
     public bool isOutFlyItemActive;
     public Vector3 basePosition;
 
+    static TapCell() => RunResets.Register(typeof(TapCell), () => tapped = null);
+
+    /// <summary>Raised by every tap that a cell takes (not by taps it ignores while it is out).</summary>
+    public static event Action<TapCell>? tapped;
+
+    /// <summary>Whether a tap on this cell hurts (the pain cell, to be avoided).</summary>
+    public virtual bool IsPain => false;
+
     public const float IconShrinkTime = 0.5f;
     public const float FlyTime = 1f;
 
@@ -42,6 +51,7 @@ public class TapCell : MonoBehaviour, IAssetUser
     {
         if (isActivated) return;
         isActivated = true;
+        tapped?.Invoke(this);
         if (icon != null) Tween.ScaleTo(icon, Vector3.Zero, IconShrinkTime);
         OnFlyStart();
         if (sound != null) ObjBase.PlayAudio(gameObject, sound);

@@ -7,6 +7,9 @@ public abstract class TapCellDistanceBase : TapCell
 {
     public int ddistance = 1;
 
+    /// <summary>A cell that takes distance away hurts.</summary>
+    public override bool IsPain => ddistance < 0;
+
     public override void OnFlyStart()
     {
         if (outFlyItem != null) outFlyItem.SetValue(ddistance);

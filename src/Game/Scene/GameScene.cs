@@ -71,8 +71,8 @@ public static class GameScene
 
     /// <summary>
     /// The dialogs on their own canvas, in drawing order: the skin shop and the settings, the
-    /// confirmation over them, the error dialog over everything; with the quit question on Escape and the report of
-    /// failed saves.
+    /// confirmation over them, the error dialog over everything; with the quit question on Escape,
+    /// the report of failed saves and the question about an account file dropped onto the window.
     /// </summary>
     private static void BuildDialogs(SceneRefs refs)
     {
@@ -85,6 +85,7 @@ public static class GameScene
         refs.SettingsButton.onClick.AddListener(refs.Settings.Open);
         refs.Dialogs.gameObject.AddComponent<QuitQuestion>();
         refs.Dialogs.gameObject.AddComponent<SaveErrorReporter>();
+        refs.Dialogs.gameObject.AddComponent<ImportQuestion>(q => q.restartScene = Restart);
     }
 
     /// <summary>Sounds and materials the scene's components load by name.</summary>

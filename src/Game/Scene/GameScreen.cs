@@ -10,6 +10,7 @@ using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
+using Tumblewick.Game.Ui;
 
 /// <summary>
 /// The play screen: the level caption, the start and shop buttons, the game controller that runs
@@ -46,8 +47,9 @@ internal static class GameScreen
         refs.StartButton = ScreenBuilder.Button(hud, "StartButton", ArtCatalog.Ui.ButtonStart, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(260, 96));
         ScreenBuilder.LocalizedText(refs.StartButton.transform, "Label", "txt_start", 40, Color.white);
 
-        // Shop button: round, bottom right.
-        // Above the banner strip that runs along the bottom of the play field.
+        BuildTapHint(hud, refs.StartButton.gameObject);
+
+        // Shop button: round, bottom right, above the banner strip along the bottom of the play field.
         refs.ShopButton = ScreenBuilder.Button(hud, "ShopButton", ArtCatalog.Ui.ButtonRound, new Vector2(1, 0),
             new Vector2(-70, 70 + Tumblewick.Game.Ads.BannerMyBanner.StripHeight), new Vector2(96, 96));
         ScreenBuilder.Image(refs.ShopButton.transform, "Icon", ArtCatalog.Ui.IconShop, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
@@ -57,8 +59,27 @@ internal static class GameScreen
 
         // Settings: a round gear button, bottom left, the shop's twin (the top right corner lies in
         // the path of the rising balloons).
-        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(0, 0), new Vector2(70, 70), new Vector2(96, 96));
+        refs.SettingsButton = ScreenBuilder.Button(hud, "SettingsButton", ArtCatalog.Ui.ButtonRound, new Vector2(0, 0),
+            new Vector2(70, 70 + Tumblewick.Game.Ads.BannerMyBanner.StripHeight), new Vector2(96, 96));
         ScreenBuilder.Image(refs.SettingsButton.transform, "Icon", ArtCatalog.Ui.IconGear, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(58, 58));
+    }
+
+    /// <summary>The first-start hint in the middle of the field, between the lanes and the mouse.</summary>
+    private static void BuildTapHint(Transform hud, GameObject startButton)
+    {
+        var host = ScreenBuilder.Panel(hud, "TapHint", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(380, 70));
+        var view = ScreenBuilder.Panel(host.transform, "view", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 70));
+        var text = ScreenBuilder.LocalizedText(view.transform, "Label", "txt_hint_tap", 36, Color.white, oneLine: true);
+        text.outlineColor = new Color(0.36f, 0.16f, 0.05f, 1f);
+        text.outlineWidth = 3f;
+        text.shadowColor = new Color(0f, 0f, 0f, 0.35f);
+        text.shadowOffset = new Vector2(2f, -3f);
+        view.SetActive(false);
+        host.AddComponent<TapHint>(h =>
+        {
+            h.view = view;
+            h.startButton = startButton;
+        });
     }
 
     private static Main BuildMain(List<LocationValue> locations, SceneRefs refs, MeshAnimation ripple, Animation run)

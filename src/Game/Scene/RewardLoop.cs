@@ -66,6 +66,7 @@ internal static class RewardLoop
     {
         var distance = Plate(field, "DistanceCounter", new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(220, 60), ArtCatalog.Ui.CounterDistance);
         var distanceText = PlateText(distance, 26);
+        distance.AddComponent<CounterPop>();
         distance.AddComponent<TotalDistanceDisplay>(d =>
         {
             d.textCountCountMax = distanceText;
@@ -74,6 +75,7 @@ internal static class RewardLoop
 
         var coins = Plate(field, "CoinCounter", new Vector2(0f, 1f), new Vector2(82, -44), new Vector2(140, 60), ArtCatalog.Ui.CounterCoin);
         var coinText = PlateText(coins, 26);
+        coins.AddComponent<CounterPop>();
         coins.AddComponent<MoneyDisplay>(m =>
         {
             m.textCount = coinText;
@@ -85,6 +87,7 @@ internal static class RewardLoop
         // (the level caption has the top right corner).
         var balloons = Plate(field, "BalloonCounter", new Vector2(0f, 1f), new Vector2(82, -112), new Vector2(140, 60), ArtCatalog.Ui.CounterBalloon);
         var balloonText = PlateText(balloons, 24);
+        balloons.AddComponent<CounterPop>();
         var balloonCount = balloons.AddComponent<CountDisplay>(c => c.textCountCountMax = balloonText);
         balloons.AddComponent<ToolDisplay>(t =>
         {
@@ -156,7 +159,10 @@ internal static class RewardLoop
     private static T DistanceCell<T>(GameObject lane, string name, CellPlace at, string icon, string sound, CellSparkleParts sparkle, int amount)
         where T : TapCellDistanceBase, new()
     {
-        var (go, iconGo) = CellBody(lane, name, at, icon);
+        // The cell that takes distance away looks like one to keep away from, bubble and all.
+        var (go, iconGo) = amount < 0
+            ? CellBody(lane, name, at, icon, ArtCatalog.Cells.BubbleAvoid, ArtCatalog.Cells.BadgeAvoid)
+            : CellBody(lane, name, at, icon);
         var label = Label(go, amount < 0 ? RewardValues.PainLabel : RewardValues.DistanceLabel, out var text);
         var fly = label.AddComponent<OutFlyDistance>(o => o.textValue = text);
         return AddCell<T>(go, iconGo, fly, sound, sparkle, c => c.ddistance = amount);
@@ -204,15 +210,22 @@ internal static class RewardLoop
     /// A cell template: an invisible hit area with the button, and the picture (a bubble with the
     /// kind's icon) as the part that shrinks away when the cell is tapped.
     /// </summary>
-    private static (GameObject Cell, GameObject Icon) CellBody(GameObject lane, string name, CellPlace at, string iconPath)
+    private static (GameObject Cell, GameObject Icon) CellBody(GameObject lane, string name, CellPlace at, string iconPath,
+        string bubblePath = ArtCatalog.Cells.Bubble, string? badgePath = null)
     {
         var go = ScreenBuilder.Panel(lane.transform, name, at.Anchor, at.Position, new Vector2(RewardValues.CellSize, RewardValues.CellSize));
         ScreenBuilder.Block(go, Color.clear); // the hit area
 
         var icon = ScreenBuilder.Fill(go.transform, "icon");
-        ScreenBuilder.Image(icon, ArtCatalog.Cells.Bubble);
+        ScreenBuilder.Image(icon, bubblePath);
         var picture = ScreenBuilder.Fill(icon.transform, "picture", new Vector2(16, 16), new Vector2(16, 16));
         ScreenBuilder.Image(picture, iconPath, preserveAspect: true);
+        if (badgePath != null)
+        {
+            // Over the icon, on the bubble's lower right rim.
+            float side = RewardValues.CellSize * 0.34f;
+            ScreenBuilder.Image(icon.transform, "badge", badgePath, new Vector2(0.85f, 0.15f), Vector2.Zero, new Vector2(side, side), preserveAspect: true);
+        }
         return (go, icon);
     }
 
@@ -224,6 +237,10 @@ internal static class RewardLoop
         rt.anchoredPosition = new Vector2(0, RewardValues.CellSize * 0.1f);
         rt.sizeDelta = new Vector2(120, 48);
         text = ScreenBuilder.Text(label, "", RewardValues.LabelSize, color, oneLine: true);
+        text.outlineColor = RewardValues.LabelOutline;
+        text.outlineWidth = RewardValues.LabelOutlineWidth;
+        text.shadowColor = RewardValues.LabelShadow;
+        text.shadowOffset = RewardValues.LabelShadowOffset;
         label.SetActive(false);
         return label;
     }

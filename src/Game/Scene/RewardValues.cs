@@ -56,5 +56,11 @@ internal static class RewardValues
     public static readonly Color CoinLabel = new(0.72f, 0.42f, 0.02f);
     public static readonly Color ToolLabel = new(0.10f, 0.36f, 0.72f);
     public const int LabelSize = 42;
+
+    /// <summary>The rim and the soft shadow every flying label wears, so it reads on light and dark skies alike.</summary>
+    public static readonly Color LabelOutline = new(1f, 1f, 1f, 0.95f);
+    public const float LabelOutlineWidth = 3f;
+    public static readonly Color LabelShadow = new(0.05f, 0.03f, 0.10f, 0.45f);
+    public static readonly Vector2 LabelShadowOffset = new(2.5f, -3f);
     public static readonly Color CounterText = new(0.27f, 0.16f, 0.08f);
 }

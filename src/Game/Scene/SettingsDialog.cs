@@ -12,12 +12,12 @@ using Tumblewick.Game.Ui;
 
 /// <summary>
 /// The settings dialog: a header with the title and the close button, the sound and full-screen
-/// switches, the three language choices, the reset of the progress, and the game's version.
+/// switches, the three language choices, the export and the reset of the progress, and the game's version.
 /// Every text is localised and shrinks where a language needs more room.
 /// </summary>
 internal static class SettingsDialog
 {
-    public static readonly Vector2 Size = new(480, 680);
+    public static readonly Vector2 Size = new(480, 770);
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 SwitchSize = new(150, 60);
@@ -43,10 +43,12 @@ internal static class SettingsDialog
         var russian = Choice(window, "Russian", "Русский", localized: false, 0, () => menu!.OnRussian());
         var system = Choice(window, "System", "txt_language_system", localized: true, 150, () => menu!.OnSystemLanguage());
 
-        DialogFrame.LabelledButton(window, "Reset", ArtCatalog.Ui.ButtonWide, Top, new Vector2(0, -540), new Vector2(340, 72),
+        DialogFrame.LabelledButton(window, "Export", ArtCatalog.Ui.ButtonWide, Top, new Vector2(0, -540), new Vector2(340, 72),
+            "txt_export_progress", 30, localized: true, () => menu!.OnExport());
+        DialogFrame.LabelledButton(window, "Reset", ArtCatalog.Ui.ButtonWide, Top, new Vector2(0, -628), new Vector2(340, 72),
             "txt_reset_progress", 30, localized: true, () => menu!.OnReset());
 
-        var version = ScreenBuilder.Panel(window, "Version", Top, new Vector2(0, -628), new Vector2(400, 30));
+        var version = ScreenBuilder.Panel(window, "Version", Top, new Vector2(0, -716), new Vector2(400, 30));
         ScreenBuilder.Text(version.transform, "Text", "Tumblewick " + Account.version, 18, new Color(0.55f, 0.42f, 0.3f, 1f), oneLine: true);
 
         menu = parts.Root.AddComponent<MenuSettings>(m =>

@@ -173,6 +173,12 @@ public static class ArtCatalog
         public const string Folder = Sprites + "cells/";
         public const string Bubble = Folder + "bubble";
 
+        /// <summary>The bubble of the cell to keep away from: a red and yellow warning rim.</summary>
+        public const string BubbleAvoid = Folder + "bubble_avoid";
+
+        /// <summary>The warning badge on the rim of that bubble.</summary>
+        public const string BadgeAvoid = Folder + "badge_avoid";
+
         /// <summary>A bee: the distance cell that stings (the mouse winces).</summary>
         public const string Distance = Folder + "icon_distance";
         public const string Seed = Folder + "icon_seed";

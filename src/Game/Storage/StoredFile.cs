@@ -62,7 +62,7 @@ public static class StoredFile
         }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         long length = stream.Length;
-        if (length > maxBytes) throw new StoredFileRefusedException($"it is {length} bytes, more than the {maxBytes} a stored file may have");
+        if (length > maxBytes) throw new StoredFileRefusedException($"it is {length} bytes, more than the {maxBytes} a stored file may have", StoredProblem.TooLarge);
         // The length is only a promise: read no further than the cap even if the file grows.
         var buffer = new byte[length];
         int total = 0;
@@ -73,7 +73,7 @@ public static class StoredFile
             total += n;
         }
         if (total < buffer.Length) Array.Resize(ref buffer, total);
-        else if (stream.ReadByte() >= 0) throw new StoredFileRefusedException("it grew while it was read");
+        else if (stream.ReadByte() >= 0) throw new StoredFileRefusedException("it grew while it was read", StoredProblem.TooLarge);
         return buffer;
     }
 

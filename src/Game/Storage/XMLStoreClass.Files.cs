@@ -54,31 +54,69 @@ public partial class XMLStoreClass
     private static BackgroundFileWriter.PendingWrite SubmitEncrypted(string xml, string path, Action<BackgroundFileWriter.PendingWrite>? done)
     {
         CheckReadableLength(xml.Length);
-        return Writer.Submit(path, stream =>
-        {
-            using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
-            writer.Write(CodeString(xml));
-        }, done);
+        return Writer.Submit(path, stream => WriteEncrypted(stream, xml), done);
+    }
+
+    /// <summary>The scrambled file's content for <paramref name="xml"/>: the byte-order mark, then the scrambled text.</summary>
+    public static void WriteEncrypted(Stream stream, string xml)
+    {
+        CheckReadableLength(xml.Length);
+        using var writer = new StreamWriter(stream, new UTF8Encoding(true), 4096, leaveOpen: true);
+        writer.Write(CodeString(xml));
     }
 
     /// <summary>Reads a scrambled file; null when it is missing, unreadable, not Base64 or not a record of <paramref name="type"/>.</summary>
     public static object? LoadFromEncrypted(Type type, string fileName) => ReadEncrypted(type, fileName).Record;
 
     /// <summary>Reads a scrambled file and says what became of it: a record, no file, a damaged file, or one that cannot be read.</summary>
-    public static StoredRead ReadEncrypted(Type type, string fileName)
+    public static StoredRead ReadEncrypted(Type type, string fileName) => ReadEncryptedFile(type, getPath() + fileName);
+
+    /// <summary>
+    /// Reads a scrambled file anywhere (an account the player brings along) with the same guards as
+    /// the game's own files, and says what became of it; a damaged file also says what is wrong with it.
+    /// </summary>
+    public static StoredRead ReadEncryptedFile(Type type, string path)
     {
-        string path = getPath() + fileName;
         if (!TryReadStored(path, MaxScrambledFileBytes, out var bytes, out var failed)) return failed!;
+        string payload = Encoding.UTF8.GetString(bytes!);
+        if (payload.Length > 0 && payload[0] == '\uFEFF') payload = payload[1..];
+        string xml;
         try
         {
-            string payload = Encoding.UTF8.GetString(bytes!);
-            if (payload.Length > 0 && payload[0] == '\uFEFF') payload = payload[1..];
-            string xml = DecodeString(payload);
+            xml = DecodeString(payload);
+        }
+        catch (Exception e)
+        {
+            // A plain XML file is some other file, not a damaged one of ours.
+            var problem = payload.TrimStart().StartsWith('<') ? StoredProblem.PlainXml : StoredProblem.NotScrambled;
+            return StoredRead.Damaged(OneLine(e.Message), problem);
+        }
+        try
+        {
             return new StoredRead(StoredReadOutcome.Loaded, DeserializeString(type, xml), xml, null);
         }
         catch (Exception e)
         {
-            return StoredRead.Damaged(OneLine(e.Message));
+            return StoredRead.Damaged(OneLine(e.Message), RootProblem(type, xml));
+        }
+    }
+
+    /// <summary>Why a decoded text is no record of <paramref name="type"/>: not XML at all, another record, or fields that do not fit.</summary>
+    private static StoredProblem RootProblem(Type type, string xml)
+    {
+        try
+        {
+            using var reader = CreateSafeReader(new StringReader(xml));
+            reader.MoveToContent();
+            string root = reader.LocalName;
+            while (reader.Read()) { } // the whole text, so a cut-off document counts as no XML
+            var named = (System.Xml.Serialization.XmlRootAttribute?)Attribute.GetCustomAttribute(type, typeof(System.Xml.Serialization.XmlRootAttribute));
+            string expected = string.IsNullOrEmpty(named?.ElementName) ? type.Name : named.ElementName;
+            return root == expected ? StoredProblem.NotRecord : StoredProblem.OtherRecord;
+        }
+        catch (Exception)
+        {
+            return StoredProblem.NotXml;
         }
     }
 
@@ -148,7 +186,7 @@ public partial class XMLStoreClass
         }
         catch (StoredFileRefusedException e)
         {
-            failed = StoredRead.Damaged(e.Message);
+            failed = StoredRead.Damaged(e.Message, e.Problem);
         }
         catch (Exception e)
         {
@@ -177,7 +215,16 @@ public partial class XMLStoreClass
     /// flush it to disk, rename it over the old one, then flush the directory. On failure the old
     /// file is untouched.
     /// </summary>
-    internal static void WriteReplacing(string path, Action<Stream> write)
+    internal static void WriteReplacing(string path, Action<Stream> write) => WriteDurably(path, write, overwrite: true);
+
+    /// <summary>
+    /// Puts a new file at <paramref name="path"/> with the same crash-safe sequence, but never over
+    /// one that is there (an <see cref="IOException"/> then, and nothing changes). A write that fails
+    /// half-way, a full disk say, leaves no file behind.
+    /// </summary>
+    public static void WriteNew(string path, Action<Stream> write) => WriteDurably(path, write, overwrite: false);
+
+    private static void WriteDurably(string path, Action<Stream> write, bool overwrite)
     {
         string tmp = TemporaryNameFor(path);
         try
@@ -187,7 +234,7 @@ public partial class XMLStoreClass
                 write(stream);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(tmp, path, overwrite: true);
+            File.Move(tmp, path, overwrite);
         }
         catch
         {

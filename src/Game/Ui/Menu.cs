@@ -4,7 +4,6 @@ namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Audio;
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;

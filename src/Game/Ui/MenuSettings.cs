@@ -13,7 +13,7 @@ using Tumblewick.Game.Localization;
 /// <summary>
 /// The settings dialog behind the gear button: sound on and off, the interface language (English,
 /// Russian or the system's, kept in the account and applied at once to every text on screen),
-/// full screen on and off, and a reset of the player's progress behind a confirmation.
+/// full screen on and off, an export of the player's progress, and a reset of it behind a confirmation.
 /// </summary>
 public class MenuSettings : Menu
 {
@@ -102,6 +102,13 @@ public class MenuSettings : Menu
         Debug.Log("language: " + (language == null ? "the system's (" + r.language + ")" : r.language.ToString()));
         Account.Commit();
         Refresh();
+    }
+
+    /// <summary>Writes the progress into the exports folder and says where the file went (or why it could not).</summary>
+    public void OnExport()
+    {
+        if (isBusy) return;
+        ProgressExport.Run();
     }
 
     /// <summary>Asks whether to reset the progress; OK resets it (keeping the old file) and starts the game again.</summary>

@@ -1,6 +1,5 @@
 namespace Tumblewick.Game.Ui;
 
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;

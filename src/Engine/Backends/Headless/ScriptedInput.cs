@@ -50,6 +50,9 @@ public sealed class ScriptedInput : IInputSource
         state.LeftButton = false;
     }
 
+    /// <summary>Files dropped onto the window: the next frame reports them, once.</summary>
+    public void Drop(params string[] paths) => pendingDrops.AddRange(paths);
+
     /// <summary>This frame's input; the same snapshot is filled again by the next read.</summary>
     public InputSnapshot Read()
     {
@@ -59,8 +62,13 @@ public sealed class ScriptedInput : IInputSource
         output.PointerEvents.Clear();
         output.PointerEvents.AddRange(pending);
         pending.Clear();
+        output.DroppedFiles.Clear();
+        output.DroppedFiles.AddRange(pendingDrops);
+        pendingDrops.Clear();
         return output;
     }
+
+    private readonly List<string> pendingDrops = new();
 
     private readonly InputSnapshot output = new();
 }

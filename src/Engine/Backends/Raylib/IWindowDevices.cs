@@ -23,4 +23,7 @@ internal interface IWindowDevices
     float WheelMove { get; }
 
     bool IsKeyDown(KeyboardKey key);
+
+    /// <summary>Adds the files dropped onto the window since the last poll to <paramref name="paths"/> (none most of the time).</summary>
+    void TakeDroppedFiles(List<string> paths);
 }

@@ -95,10 +95,18 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public IInputSource Input => input;
 
+    /// <summary>Reports <paramref name="paths"/> as dropped onto the window in the next frame, as the window system would (a developer's way in where no drag can be made).</summary>
+    public void Drop(IEnumerable<string> paths) => input.Drop(paths);
+
     public IAudioDevice Audio => audio;
 
     /// <summary>Videos are decoded by the system's ffmpeg programs (none when they are not installed).</summary>
     public IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
+
+    /// <summary>The ad networks speak HTTP to the ad server the game names (on a developer machine, the test ad network).</summary>
+    public Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; } = new Tumblewick.Engine.AdNetworks.HttpVantleSdk();
+
+    public Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; } = new Tumblewick.Engine.AdNetworks.HttpZarvoSdk();
 
     /// <summary>Whether sound really reaches a device.</summary>
     public bool AudioAvailable => audio.IsAvailable;

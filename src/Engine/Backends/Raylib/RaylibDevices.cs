@@ -22,4 +22,22 @@ internal sealed class RaylibDevices : IWindowDevices
     public float WheelMove => RL.GetMouseWheelMove();
 
     public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);
+
+    public unsafe void TakeDroppedFiles(List<string> paths)
+    {
+        if (!RL.IsFileDropped()) return;
+        var list = RL.LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < list.Count; i++)
+            {
+                string? path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)list.Paths[i]);
+                if (!string.IsNullOrEmpty(path)) paths.Add(path);
+            }
+        }
+        finally
+        {
+            RL.UnloadDroppedFiles(list);
+        }
+    }
 }

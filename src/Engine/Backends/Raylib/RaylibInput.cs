@@ -56,8 +56,19 @@ internal sealed class RaylibInput : IInputSource
         }
         foreach (var (code, key) in RaylibKeyMap.Pairs)
             if (devices.IsKeyDown(key)) s.Keys.Add(code);
+        devices.TakeDroppedFiles(s.DroppedFiles);
+        if (scriptedDrops.Count > 0)
+        {
+            s.DroppedFiles.AddRange(scriptedDrops);
+            scriptedDrops.Clear();
+        }
         return s;
     }
+
+    private readonly List<string> scriptedDrops = new();
+
+    /// <summary>Files the next read reports as dropped, after any the window reports itself.</summary>
+    public void Drop(IEnumerable<string> paths) => scriptedDrops.AddRange(paths);
 
     /// <summary>Without the queue: the state and the edges raylib saw, so a quick change back still counts once each way.</summary>
     private void AddEdges(InputSnapshot s, int b, bool down, Vector2 pos)

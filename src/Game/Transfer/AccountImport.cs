@@ -1,0 +1,141 @@
+using System.Globalization;
+
+namespace Tumblewick.Game.Transfer;
+
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
+using Tumblewick.Game.Account;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Storage;
+
+/// <summary>
+/// Takes an account the player brings along: reads the file with the same guards as the game's own
+/// account file (a regular file only, a size cap checked first, no DTDs), says what it holds, and
+/// on the player's word makes it the account, keeping the one it replaces as a dated copy beside
+/// the account file. A file that does not load changes nothing.
+/// </summary>
+public static class AccountImport
+{
+    /// <summary>The ending of the copy of the replaced account: "account.save.2026-12-24-171530.backup".</summary>
+    public const string backupExtension = ".backup";
+
+    /// <summary>Reads <paramref name="path"/> as an account; never throws for what the file holds.</summary>
+    public static ImportCandidate Read(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return new ImportCandidate(path, null, "txt_import_refused_missing", e.Message);
+        }
+        var read = XMLStoreClass.ReadEncryptedFile(typeof(RecordAccount), full);
+        if (read.Outcome == StoredReadOutcome.Loaded) return new ImportCandidate(full, (RecordAccount)read.Record!, null, null);
+        return new ImportCandidate(full, null, RefusalKey(read), read.Why ?? "no file");
+    }
+
+    /// <summary>The text key that tells the player why a read gave no account.</summary>
+    public static string RefusalKey(StoredRead read) => read.Outcome switch
+    {
+        StoredReadOutcome.Missing => "txt_import_refused_missing",
+        StoredReadOutcome.Unreadable => "txt_import_refused_unreadable",
+        _ => read.Problem switch
+        {
+            StoredProblem.NotRegular => "txt_import_refused_not_file",
+            StoredProblem.TooLarge => "txt_import_refused_too_large",
+            StoredProblem.PlainXml or StoredProblem.OtherRecord => "txt_import_refused_foreign",
+            _ => "txt_import_refused_damaged",
+        },
+    };
+
+    // ---- what the player reads ----------------------------------------------------------------
+
+    /// <summary>"distance: 1234 m, coins: 56, tools: 3, skins: 2" in the player's language.</summary>
+    public static string Contents(RecordAccount record) => Format("txt_import_contents",
+        record.total_distance, record.money?.ingame ?? 0, record.tools?.Count ?? 0, record.skins?.Count ?? 0);
+
+    /// <summary>"distance 1234 m, 56 coins, 3 tools, 2 skins": the same in English, for the log and the terminal.</summary>
+    public static string Summary(RecordAccount record) => string.Format(CultureInfo.InvariantCulture, "distance {0} m, {1} coins, {2} tools, {3} skins",
+        record.total_distance, record.money?.ingame ?? 0, record.tools?.Count ?? 0, record.skins?.Count ?? 0);
+
+    /// <summary>The question: the file's name, what it holds, the promise of a copy, and the files left out.</summary>
+    public static string Question(ImportCandidate candidate, IReadOnlyList<string> ignored) =>
+        Path.GetFileName(candidate.Path) + "\n" + Contents(candidate.Record!) + "\n" + Text("txt_import_question") + IgnoredLine(ignored);
+
+    /// <summary>Why the file is not taken, and that nothing changed.</summary>
+    public static string Refusal(ImportCandidate candidate, IReadOnlyList<string> ignored) =>
+        Path.GetFileName(candidate.Path) + "\n" + Text(candidate.RefusalKey!) + " " + Text("txt_import_unchanged") + IgnoredLine(ignored);
+
+    /// <summary>The names of the files a drop brought besides the first, on a line of their own; empty without any.</summary>
+    public static string IgnoredLine(IReadOnlyList<string> ignored) =>
+        ignored.Count == 0 ? "" : "\n" + Format("txt_import_ignored", string.Join(", ", ignored.Select(Path.GetFileName)));
+
+    private static string Text(string key) => RecordLocalization.getStringLoc(key).getString();
+
+    private static string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, Text(key), values);
+
+    // ---- taking it ----------------------------------------------------------------------------
+
+    /// <summary>
+    /// Makes the candidate's account the player's and saves it, after keeping the current account
+    /// file as a dated copy beside it. Null when that worked (<paramref name="backup"/> names the
+    /// copy, or is null when there was no file to keep); otherwise the key of the text that says
+    /// what failed, with <paramref name="cause"/>, and the account is as it was.
+    /// </summary>
+    public static string? Apply(ImportCandidate candidate, out string? backup, out string? cause)
+    {
+        backup = null;
+        cause = null;
+        if (!candidate.Accepted) throw new ArgumentException("a refused file cannot be imported", nameof(candidate));
+
+        // The file first catches up with the progress in memory, so the copy holds all of it.
+        Account.Commit();
+        Account.Flush();
+        if (Account.SaveProblem is { } problem)
+        {
+            cause = problem;
+            Debug.LogError("the account was not imported from " + candidate.Path + ": the current one cannot be saved (" + problem + ")");
+            return "txt_import_failed";
+        }
+
+        string path = XMLStoreClass.getPath() + Account.fileName;
+        try
+        {
+            if (StoredFile.Probe(path) == StoredFile.Kind.Regular) backup = KeepCopy(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            cause = SaveFailureCause.Describe(e);
+            Debug.LogError("the account was not imported from " + candidate.Path + ": keeping a copy of the current one failed (" + cause + ")");
+            return "txt_import_no_backup";
+        }
+
+        var previous = Account.record;
+        Account.record = candidate.Record;
+        Account.Commit();
+        Account.Flush();
+        if (Account.SaveProblem is { } failed)
+        {
+            // Back to the account the file still holds; the copy stays, it does no harm.
+            cause = failed;
+            Account.record = previous;
+            Account.Commit();
+            Account.Flush();
+            Debug.LogError("the account was not imported from " + candidate.Path + ": it could not be saved (" + failed + ")");
+            return "txt_import_failed";
+        }
+        Debug.Log("- - - - the account was imported from " + candidate.Path
+            + (backup != null ? "; the previous one is kept as " + backup : "") + " - - - -");
+        return null;
+    }
+
+    /// <summary>Copies the account file byte for byte to a dated name beside it that no file has yet; gives the copy's path.</summary>
+    private static string KeepCopy(string path)
+    {
+        byte[] bytes = StoredFile.ReadRegular(path, XMLStoreClass.MaxScrambledFileBytes);
+        return AccountExport.WriteUnderFreeName(path + "." + AccountExport.DateText(Time.UtcNow), backupExtension,
+            copy => XMLStoreClass.WriteNew(copy, stream => stream.Write(bytes)));
+    }
+}
