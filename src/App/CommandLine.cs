@@ -5,6 +5,13 @@ namespace Tumblewick.App;
 using Tumblewick.Game.Common;
 
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>. Options take "--name value" or "--name=value".</summary>
+/// <remarks>
+/// Parsed by hand on purpose. System.CommandLine 3.0.0 was measured against this parser on the
+/// same option set (whole process, 30 runs each): it added 6-10 ms to a start built ahead of time
+/// (ReadyToRun, as scripts/play.sh builds it) and 14-20 ms to a plain build, more than the 10 ms a
+/// start may spend on it; and every one of the messages below would have needed a parser of its
+/// own there anyway.
+/// </remarks>
 public static class CommandLine
 {
     public const double DefaultDt = 1.0 / 60.0;

@@ -87,6 +87,25 @@ public class AdsShowTests
     }
 
     [Fact]
+    public void A_video_that_claims_hours_gives_way_to_the_picture_and_close_button_after_a_minute()
+    {
+        using var w = new AdsTestWorld();
+        w.Backend.Video.FrameCount = 30 * 3600 * 5;
+        w.Backend.Video.FrameRate = 30;
+        var ad = w.Advert("endless", video: w.Server.Url("/video/endless.mp4"));
+        w.Server.On("/video/endless.mp4", new LoopbackServer.Reply(200, new byte[1024]));
+        var (show, _) = Open(w, ad);
+        w.Settle();
+        Assert.True(show.player!.isPlaying);
+
+        w.Run(BannerMyShowController.MaxVideoSeconds - 1f);
+        Assert.False(PictureShown(show));
+        w.Run(1.2f);
+        Assert.True(PictureShown(show));
+        Assert.False(show.player.isPlaying);
+    }
+
+    [Fact]
     public void A_picture_that_cannot_be_fetched_or_a_missing_stored_object_ends_the_showing_as_closed()
     {
         using var w = new AdsTestWorld();

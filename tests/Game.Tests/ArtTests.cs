@@ -47,7 +47,7 @@ public class ArtTests
         // Across the middle row, clear of the rounded ends: what lies behind must not show through.
         int y = t.height / 2;
         for (int x = t.width / 4; x < t.width * 3 / 4; x++)
-            Assert.True(px[(y * t.width + x) * 4 + 3] >= 240, $"the plate lets the decor through at x={x}: alpha {px[(y * t.width + x) * 4 + 3]}");
+            Assert.True(px[(y * t.width + x) * 4 + 3] >= 250, $"the plate lets the decor through at x={x}: alpha {px[(y * t.width + x) * 4 + 3]}");
     }
 
     [Fact]

@@ -4,6 +4,7 @@ namespace Tumblewick.Engine.AdNetworks;
 
 using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
@@ -68,6 +69,26 @@ internal static class AdOverlay
             t.raycastTarget = false;
         });
         return go;
+    }
+
+    /// <summary>
+    /// Asks the ad server for a creative picture at <paramref name="url"/>; in a later frame
+    /// <paramref name="loaded"/> gets it, or <paramref name="failed"/> the reason (at once when there is no server).
+    /// </summary>
+    public static HttpRequest? FetchCreative(string? url, Action<HttpRequest> started, Action<Texture2D> loaded, Action<string> failed)
+    {
+        if (url == null)
+        {
+            failed("no ad server");
+            return null;
+        }
+        var request = Http.GetTexture(url, r =>
+        {
+            started(r);
+            if (r.texture == null) failed(r.error ?? "not a picture");
+            else loaded(r.texture);
+        });
+        return request;
     }
 
     public static float ScreenW => Screen.width;

@@ -51,23 +51,12 @@ internal sealed class HttpVantleBannerView : IVantleBannerView
     {
         loading?.Abort();
         string? url = AdNetworkServer.Url("vantle/banner", ("app", sdk.AppId), ("unit", unitId), ("size", size == VantleAdSize.SmartBanner ? "smart" : "banner"));
-        if (url == null)
+        loading = AdOverlay.FetchCreative(url, _ => loading = null, texture =>
         {
-            FailedToLoad?.Invoke("no ad server");
-            return;
-        }
-        loading = Http.GetTexture(url, r =>
-        {
-            loading = null;
-            if (r.texture == null)
-            {
-                FailedToLoad?.Invoke(r.error ?? "not a picture");
-                return;
-            }
-            creative = r.texture;
+            creative = texture;
             if (picture != null) picture.texture = creative;
             Loaded?.Invoke();
-        });
+        }, why => FailedToLoad?.Invoke(why));
     }
 
     public void Show()

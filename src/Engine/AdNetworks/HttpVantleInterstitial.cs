@@ -38,22 +38,11 @@ internal sealed class HttpVantleInterstitial : IVantleInterstitial
     {
         if (loading != null || creative != null) return;
         string? url = AdNetworkServer.Url("vantle/interstitial", ("app", sdk.AppId), ("unit", unitId));
-        if (url == null)
+        loading = AdOverlay.FetchCreative(url, _ => loading = null, texture =>
         {
-            FailedToLoad?.Invoke("no ad server");
-            return;
-        }
-        loading = Http.GetTexture(url, r =>
-        {
-            loading = null;
-            if (r.texture == null)
-            {
-                FailedToLoad?.Invoke(r.error ?? "not a picture");
-                return;
-            }
-            creative = r.texture;
+            creative = texture;
             Loaded?.Invoke();
-        });
+        }, why => FailedToLoad?.Invoke(why));
     }
 
     public void Show()

@@ -28,6 +28,9 @@ public class BannerMyShowController : ObjBase
     /// <summary>Seconds a video may take to get ready before the picture is shown instead.</summary>
     public const float VideoReadyWait = 5f;
 
+    /// <summary>Longest a video may keep the picture and the close button away, whatever length it claims.</summary>
+    public const float MaxVideoSeconds = 60f;
+
     public static BannerMyShowController? Instance;
 
     public RawImage? image;
@@ -42,6 +45,7 @@ public class BannerMyShowController : ObjBase
     public float checkPlayerStopTime = -1f;
 
     [NonSerialized] private HttpRequest? pictureRequest;
+    [NonSerialized] private float videoStartedAt = -1f;
     [NonSerialized] private bool ended;
 
     public static new void ResetStatics() => Instance = null;
@@ -142,13 +146,15 @@ public class BannerMyShowController : ObjBase
         source.Play();
         source.prepareCompleted -= OnPlayerReady;
         float length = source.frameRate > 0 ? source.frameCount / source.frameRate : VideoReadyWait;
-        checkPlayerStopTime = Time.realtimeSinceStartup + length;
+        videoStartedAt = Time.realtimeSinceStartup;
+        checkPlayerStopTime = videoStartedAt + Math.Min(length, MaxVideoSeconds);
     }
 
     protected override void Update()
     {
         if (checkPlayerStopTime <= 0f || Time.realtimeSinceStartup <= checkPlayerStopTime) return;
-        if (player == null || player.isPlaying)
+        bool overlong = videoStartedAt >= 0f && Time.realtimeSinceStartup - videoStartedAt >= MaxVideoSeconds;
+        if (player == null || (player.isPlaying && !overlong))
         {
             checkPlayerStopTime = Time.realtimeSinceStartup + 1f;
             return;
@@ -156,6 +162,7 @@ public class BannerMyShowController : ObjBase
         player.Stop();
         player.prepareCompleted -= OnPlayerReady;
         player.gameObject.SetActive(false);
+        videoStartedAt = -1f;
         if (image != null) image.gameObject.SetActive(true);
         if (buttonClose != null) buttonClose.SetActive(true);
         checkPlayerStopTime = -1f;
