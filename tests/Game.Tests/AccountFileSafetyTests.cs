@@ -76,7 +76,10 @@ public class AccountFileSafetyTests
         Run("unreadable", Account.Init);
 
         Assert.NotNull(Account.SavingOff);
-        Assert.Contains("cannot be read", Account.SaveProblem);
+        Assert.Equal(Account.CauseUnreadable, Account.SaveProblem);
+        RecordLocalization.Init();
+        // Not the sentence that promises another try: nothing is kept for a later save.
+        Assert.StartsWith("Your saved game could not be read.", Tumblewick.Game.Ui.SaveErrorReporter.Message(Account.SaveProblem!));
         Assert.Contains(t.Log.Errors, e => e.Contains("this game is not saved", StringComparison.Ordinal));
         Account.AddTotalDistance(50);
         Account.Commit();

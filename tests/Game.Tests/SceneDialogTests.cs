@@ -251,7 +251,7 @@ public class DialogTextTests
     public static TheoryData<string> Keys => new()
     {
         "txt_yes", "txt_sound", "txt_fullscreen", "txt_language", "txt_language_system", "txt_on", "txt_off",
-        "txt_reset_progress", "txt_reset", "txt_reset_question", "txt_quit_question", "txt_error_save", "txt_error_reset",
+        "txt_reset_progress", "txt_reset", "txt_reset_question", "txt_quit_question", "txt_error_save", "txt_error_not_saved", "txt_error_reset",
         "txt_save_cause_disk_full", "txt_save_cause_permission", "txt_save_cause_read_only", "txt_save_cause_folder",
         "txt_export_progress",
         "txt_export_done",

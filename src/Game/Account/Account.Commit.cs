@@ -25,6 +25,12 @@ public sealed partial class Account
     private static string? savingOff;
     private static string? savingOffCause;
 
+    /// <summary>The cause told when the account file exists and cannot be read: this run saves nothing.</summary>
+    public const string CauseUnreadable = "the account file cannot be read; this game is not saved";
+
+    /// <summary>The cause told when a damaged account file cannot be moved aside: this run saves nothing.</summary>
+    public const string CauseStuck = "the account file is damaged and could not be moved aside; this game is not saved";
+
     /// <summary>
     /// Why this run saves nothing (an account file that exists and cannot be read or moved aside
     /// must never be overwritten), or null when saving works as usual.
@@ -35,7 +41,7 @@ public sealed partial class Account
     private static void TurnSavingOff(string why, string cause)
     {
         savingOff = why;
-        savingOffCause = cause + "; this game is not saved";
+        savingOffCause = cause;
         Debug.LogError(why + "; this game is not saved");
         RaiseSaveFailed(savingOffCause);
     }

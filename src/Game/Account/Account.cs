@@ -101,8 +101,7 @@ public sealed partial class Account : XMLStoreClass
                 KeepBadFile(path, read.Why!);
                 break;
             case StoredReadOutcome.Unreadable:
-                TurnSavingOff("the account file " + path + " cannot be read (" + read.Why + "); it is left as it is",
-                    "the account file cannot be read (" + read.Why + ")");
+                TurnSavingOff("the account file " + path + " cannot be read (" + read.Why + "); it is left as it is", CauseUnreadable);
                 break;
         }
 
@@ -151,7 +150,7 @@ public sealed partial class Account : XMLStoreClass
         catch (Exception e)
         {
             TurnSavingOff("the account file " + path + " could not be read (" + why + ") and keeping it as " + bad + " failed ("
-                + e.Message + "); it is left as it is", "the account file is damaged and could not be moved aside");
+                + e.Message + "); it is left as it is", CauseStuck);
         }
     }
 

@@ -63,6 +63,7 @@ public static class BuiltInTexts
         new("txt_reset_question", "Start the game over from the very beginning? Your distance, coins, balloons and skins will be gone.", "Начать игру с самого начала? Пройденный путь, монеты, шарики и скины пропадут."),
         new("txt_quit_question", "Quit the game?", "Выйти из игры?"),
         new("txt_error_save", "Your progress could not be saved. The game keeps it and tries again with your next catch.", "Не удалось сохранить прогресс. Игра его помнит и попробует снова при следующей награде."),
+        new("txt_error_not_saved", "Your saved game could not be read. It is left as it is, and this game is not saved: close the game and look at the game's folder.", "Сохранённую игру не удалось прочитать. Она оставлена как есть, а эта игра не сохраняется: закройте игру и проверьте папку игры."),
         new("txt_error_reset", "The progress was not reset: a copy of the old progress could not be kept.", "Прогресс не сброшен: не удалось сохранить копию старого прогресса."),
         new("txt_save_cause_disk_full", "the disk is full", "диск заполнен"),
         new("txt_save_cause_permission", "no permission to write in the game's folder", "нет прав на запись в папку игры"),

@@ -41,7 +41,9 @@ public class SaveErrorReporter : MonoBehaviour
     }
 
     /// <summary>The player's text for a cause: the localised sentence, then the cause in the player's language where it is known.</summary>
-    public static string Message(string cause) => Message("txt_error_save", cause);
+    public static string Message(string cause) => cause is Account.CauseUnreadable or Account.CauseStuck
+        ? RecordLocalization.getStringLoc("txt_error_not_saved").getString() // nothing is kept for a later save: another sentence
+        : Message("txt_error_save", cause);
 
     /// <summary>The localised sentence of <paramref name="key"/>, then the cause in the player's language where it is known.</summary>
     public static string Message(string key, string cause)
