@@ -2,8 +2,6 @@ using BenchmarkDotNet.Running;
 
 namespace Tumblewick.Benchmarks;
 
-using Tumblewick.Game.Flow;
-
 public static class Program
 {
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Debug = Tumblewick.Engine.Logging.Debug;
 using System.Runtime.InteropServices;
 
 namespace Tumblewick.App;

@@ -1,7 +1,5 @@
 namespace Tumblewick.App;
 
-using Tumblewick.Game.Flow;
-
 public static class Program
 {
     public static int Main(string[] args)

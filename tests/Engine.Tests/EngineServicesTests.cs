@@ -8,7 +8,6 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.TestSupport;
 

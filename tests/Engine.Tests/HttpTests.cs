@@ -6,9 +6,7 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Net;
-using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.UI;
 using Tumblewick.TestSupport;
 
 [Collection("Engine")]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Tumblewick.Engine.Tests;
 
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Platform;
 
 /// <summary>

@@ -2,7 +2,6 @@ namespace Tumblewick.Engine.Tests;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
-using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.TestSupport;

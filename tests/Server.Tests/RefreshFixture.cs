@@ -1,9 +1,7 @@
-using System.Net;
 using System.Net.Sockets;
 
 namespace Tumblewick.Server.Tests;
 
-using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Net;
@@ -11,7 +9,6 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.TestSupport;
 
 /// <summary>A clean headless game with fresh data and resource folders, for refreshes over real loopback HTTP.</summary>

@@ -5,7 +5,6 @@ namespace Tumblewick.Window.Tests;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;

@@ -8,7 +8,6 @@ namespace Tumblewick.Game.Storage;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Engine.UI;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>

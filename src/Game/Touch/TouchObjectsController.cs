@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Tumblewick.Game.Touch;
 
-using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Physics;
