@@ -9,6 +9,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// One save of the account file: serialise, scramble, write a temporary file, flush it to disk,
@@ -19,6 +20,7 @@ using Tumblewick.Engine.Lifetime;
 public class AccountSaveBenchmark
 {
     private EngineHost? host;
+    private TempDir? temp;
     private string dir = "";
 
     /// <summary>A fresh player, or one with a long history (many stored dates, tools and skins).</summary>
@@ -28,8 +30,8 @@ public class AccountSaveBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "tw-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        temp = new TempDir();
+        dir = temp.Path;
         host = new RunContext(new HeadlessBackend()) { DataDirectory = dir }.Start();
         Account.Init();
         if (Veteran)
@@ -64,6 +66,6 @@ public class AccountSaveBenchmark
         Account.Flush();
         host?.Dispose();
         RunResets.ResetAll();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        temp?.Dispose();
     }
 }

@@ -6,6 +6,7 @@ using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Scene;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// Garbage per frame of the whole game scene, drawn, played by the bot: after a minute of play it
@@ -22,8 +23,8 @@ internal static class GarbageTrace
         int frames = 36_000;
         int i = Array.IndexOf(args, "--frames");
         if (i >= 0 && i + 1 < args.Length) frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var dir = Path.Combine(Path.GetTempPath(), "tw-garbage-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var temp = new TempDir();
+        var dir = temp.Path;
         var backend = new HeadlessBackend();
         backend.Renderer.Record = false;
         var bytes = new long[frames];
@@ -41,7 +42,6 @@ internal static class GarbageTrace
             }
         }
         RunResets.ResetAll();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
 
         int zero = bytes.Count(b => b == 0);
         var sorted = bytes.Order().ToArray();

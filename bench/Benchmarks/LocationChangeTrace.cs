@@ -15,6 +15,7 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Scene;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// Frame times across changes of location: the bot plays from an account a few metres short of
@@ -33,8 +34,8 @@ internal static class LocationChangeTrace
         int shot = Array.IndexOf(args, "--screenshot");
         string? screenshot = shot >= 0 && shot + 1 < args.Length ? args[shot + 1] : null;
 
-        var dir = Path.Combine(Path.GetTempPath(), "tw-trace-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var temp = new TempDir();
+        var dir = temp.Path;
         SvgRasterizer.WarmUp();
         Account.WarmUp();
         IPlatformBackend backend;
@@ -96,7 +97,6 @@ internal static class LocationChangeTrace
             }
         }
         RunResets.ResetAll();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     private static void SetDistance(int metres) => Account.AddTotalDistance(metres - (int)Account.GetTotalDistance());

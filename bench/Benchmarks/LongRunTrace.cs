@@ -10,6 +10,7 @@ using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Scene;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// A long autoplay run on the headless backend: at checkpoints it times the unused-asset sweep
@@ -24,8 +25,8 @@ internal static class LongRunTrace
         int frames = 1_000_000;
         int i = Array.IndexOf(args, "--frames");
         if (i >= 0 && i + 1 < args.Length) frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-        var dir = Path.Combine(Path.GetTempPath(), "tw-longrun-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var temp = new TempDir();
+        var dir = temp.Path;
         var backend = new HeadlessBackend();
         backend.Renderer.Record = false;
         using (var host = SceneBuilder.Run(backend, dir, 42).Start())
@@ -63,6 +64,5 @@ internal static class LongRunTrace
             }
         }
         RunResets.ResetAll();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -10,6 +10,7 @@ using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Scene;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// Start-up of the game on the headless backend: a fresh account, the whole game scene built, and
@@ -20,6 +21,7 @@ using Tumblewick.Game.Scene;
 [MemoryDiagnoser]
 public class SceneBuildBenchmark
 {
+    private TempDir? temp;
     private string dir = "";
     private HeadlessBackend? backend;
     private EngineHost? host;
@@ -30,8 +32,8 @@ public class SceneBuildBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "tw-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        temp = new TempDir();
+        dir = temp.Path;
     }
 
     [IterationSetup]
@@ -60,6 +62,6 @@ public class SceneBuildBenchmark
     {
         host?.Dispose();
         RunResets.ResetAll();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        temp?.Dispose();
     }
 }

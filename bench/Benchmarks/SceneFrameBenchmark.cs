@@ -9,6 +9,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Scene;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// One frame of the whole game scene on the headless backend, a minute into play: every per-frame
@@ -21,6 +22,7 @@ public class SceneFrameBenchmark
 {
     private HeadlessBackend? backend;
     private EngineHost? host;
+    private TempDir? temp;
     private string dir = "";
 
     [Params(false, true)]
@@ -29,8 +31,8 @@ public class SceneFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "tw-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        temp = new TempDir();
+        dir = temp.Path;
         backend = new HeadlessBackend();
         backend.Renderer.Record = false;
         host = SceneBuilder.Run(backend, dir, 42).Start();
@@ -48,6 +50,6 @@ public class SceneFrameBenchmark
     {
         host?.Dispose();
         RunResets.ResetAll();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        temp?.Dispose();
     }
 }
