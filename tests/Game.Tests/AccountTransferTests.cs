@@ -177,6 +177,12 @@ public class AccountTransferTests
         Assert.Equal(new[] { Account.fileName }, FilesIn(t.DataDir).Where(f => f.StartsWith(Account.fileName)).ToArray());
     }
 
+    [Theory]
+    [InlineData("/home/p/carried.save", "carried.save")]
+    [InlineData("/home/p/<color=#ff0000>red.save", "‹color=#ff0000›red.save")]
+    [InlineData("/home/p/two\nlines.save", "two?lines.save")]
+    public void A_file_name_is_shown_on_one_line_and_never_as_markup(string path, string shown) => Assert.Equal(shown, AccountImport.Shown(path));
+
     [RootFact]
     public void An_export_onto_a_full_disk_fails_with_its_cause_and_leaves_no_file()
     {

@@ -13,6 +13,7 @@ using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Ui;
 using Tumblewick.TestSupport;
+using Tumblewick.Game.Scene;
 
 /// <summary>A run starts from what a fresh process holds, with the values its context names.</summary>
 [Collection("Game")]
@@ -99,6 +100,36 @@ public sealed class RunContextTests : IDisposable
         Assert.Same(Font.Builtin, Font.Default);
         host.Step();
         Assert.False(host.ShouldStop);
+    }
+
+    [Fact]
+    public void AfterAPlayedGameTheNextStartFindsEveryStaticAsTheFirstStartDid()
+    {
+        var assemblies = new[] { typeof(RunContext).Assembly, typeof(Account).Assembly };
+        RunContext Run() => new(new HeadlessBackend())
+        {
+            DataDirectory = dir,
+            AssetsDirectory = Repository.Assets,
+            Seed = 5,
+            Language = SystemLanguage.English,
+            Settings = new Dictionary<string, string> { [GameConfig.AutoplaySetting] = "true" },
+        };
+        StaticStateAudit.TouchAll(assemblies);
+        SortedDictionary<string, string> first;
+        using (var host = Run().Start())
+        {
+            first = StaticStateAudit.Snapshot(assemblies);
+            GameScene.Build();
+            for (int i = 0; i < 60 * 40; i++) host.Step();
+            Assert.True(Account.GetTotalDistance() > 0, "the bot earned nothing; the game did not play");
+            Assert.True(Account.Close());
+        }
+        using (Run().Start())
+        {
+            var second = StaticStateAudit.Snapshot(assemblies);
+            var changed = first.Where(e => second[e.Key] != e.Value).Select(e => $"{e.Key}: {e.Value} then {second[e.Key]}").ToList();
+            Assert.True(changed.Count == 0, "state a reset leaves behind:\n" + string.Join("\n", changed));
+        }
     }
 
     [Fact]

@@ -260,6 +260,7 @@ public class DialogTextTests
         "txt_import_contents",
         "txt_import_question",
         "txt_import_ignored",
+        "txt_import_ignored_more",
         "txt_import_unchanged",
         "txt_import_refused_missing",
         "txt_import_refused_not_file",

@@ -59,14 +59,14 @@ public class SceneTransferTests
         string notes = Path.Combine(w.TempPath, "notes.txt");
         File.WriteAllText(notes, "not an account");
 
-        w.Backend.Input.Drop(carried, notes, "/nowhere/third.save");
+        w.Backend.Input.Drop(carried, notes, "/nowhere/third.save", "/x/4.save", "/x/5.save", "/x/6.save");
         w.Step();
         Assert.True(refs.Submit.IsOn);
         string question = refs.Submit.textMessage!.text;
         Assert.StartsWith("carried.save\ndistance: 1000 m, coins: 77, tools: 2, skins: 1\n" + Text("txt_import_question"), question);
-        Assert.EndsWith("Only the first file is offered; left out: notes.txt, third.save", question);
+        Assert.EndsWith("Only the first file is offered; left out: notes.txt, third.save, 4.save and 2 more", question);
         Assert.Equal(("Take it", "Cancel"), (refs.Submit.okButtonText!.text, refs.Submit.cancelButtonText!.text));
-        Assert.True(w.Log.Contains("left out: " + notes + ", /nowhere/third.save"));
+        Assert.True(w.Log.Contains("left out: " + notes + ", /nowhere/third.save, /x/4.save, /x/5.save, /x/6.save"));
 
         w.Run(0.4f);
         Tap(w, refs.Submit.buttonCancel!.GetComponent<Button>()!);
@@ -76,8 +76,10 @@ public class SceneTransferTests
         Assert.Same(refs.Main, Object.FindObjectOfType<Main>());
         Assert.Empty(Directory.GetFiles(w.DataDir, "*.backup"));
 
-        w.Backend.Input.Drop(carried);
+        ImportQuestion.Offer(carried); // as --import FILE offers it
         w.Step();
+        Assert.True(refs.Submit.IsOn);
+        Assert.DoesNotContain("left out", refs.Submit.textMessage!.text);
         w.Run(0.4f);
         Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
         w.Run(0.5f); // the question closes, the scene is built again
@@ -131,7 +133,8 @@ public class SceneTransferTests
         Assert.True(refs.Submit.IsOn);
         string file = Assert.Single(Directory.GetFiles(Path.Combine(w.DataDir, "exports")));
         Assert.Equal("Your progress is saved in this file:\n" + Path.Combine(w.DataDir, "exports") + "/\n" + Path.GetFileName(file), refs.Submit.textMessage!.text);
-        Assert.False(refs.Submit.buttonCancel!.activeSelf); // only OK: there is nothing to cancel
+        Assert.False(refs.Submit.buttonCancel!.activeSelf); // only OK, in the middle: there is nothing to cancel
+        Assert.Equal(0, refs.Submit.buttonOk!.rectTransform!.anchoredPosition.X);
         Assert.Equal(123u, ((RecordAccount)AccountImport.Read(file).Record!).total_distance);
         Assert.Equal("", string.Join("\n", w.Log.Errors));
     }

@@ -158,7 +158,9 @@ public class SkinShopTests
     {
         using var s = new Shop(1200, 12);
         s.TryOn("bow-white");
-        // the account file's place becomes a folder: every save now fails
+        // the account file's place becomes a folder: every save now fails (the writer has
+        // finished the try-on's saves first, so none of them puts the file back)
+        Account.Flush();
         var file = Path.Combine(s.World.DataDir, "account.save");
         File.Delete(file);
         Directory.CreateDirectory(file);

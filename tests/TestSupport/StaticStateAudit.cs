@@ -35,6 +35,47 @@ public static class StaticStateAudit
         return missing;
     }
 
+    /// <summary>
+    /// What every static field that holds run state looks like now, by "Type.field": the value of a
+    /// number, text or flag, the count of a collection, and whether any other reference is set.
+    /// Two starts of the same run must give the same picture, whatever the first run did.
+    /// </summary>
+    public static SortedDictionary<string, string> Snapshot(params Assembly[] assemblies)
+    {
+        var picture = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
+        {
+            if (type.IsInterface || type.IsEnum || type.Name.Contains('<') || type.ContainsGenericParameters) continue;
+            foreach (var field in StateFields(type))
+            {
+                picture[type.FullName + "." + field.Name] = Describe(field.GetValue(null));
+            }
+        }
+        return picture;
+    }
+
+    /// <summary>Runs the static constructor of every type with run state, so each has registered its reset.</summary>
+    public static void TouchAll(params Assembly[] assemblies)
+    {
+        foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
+        {
+            if (type.IsInterface || type.IsEnum || type.Name.Contains('<') || type.ContainsGenericParameters) continue;
+            if (StateFields(type).Any()) RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+        }
+    }
+
+    private static string Describe(object? value) => value switch
+    {
+        null => "null",
+        string s => "\"" + s + "\"",
+        Enum or bool or char => value.ToString()!,
+        IFormattable f when value.GetType().IsPrimitive || value is decimal => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        System.Collections.ICollection c => "count " + c.Count,
+        Delegate d => "handlers " + d.GetInvocationList().Length,
+        _ when value.GetType().IsValueType => value.ToString() ?? "",
+        _ => "set",
+    };
+
     /// <summary>The static fields of a type that hold run state.</summary>
     public static IEnumerable<FieldInfo> StateFields(Type type) =>
         type.GetFields(StaticFields).Where(f =>

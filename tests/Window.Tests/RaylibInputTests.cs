@@ -158,6 +158,19 @@ public sealed class RaylibInputTests
         Assert.Equal(what + ": " + expected, what + ": " + string.Join(" | ", seen));
     }
 
+    [InProcessWindowFact]
+    public void AnOpenWindowReportsItsButtonEventsAsTheyArrive()
+    {
+        var backend = RaylibBackend.TryOpen(new RaylibWindowOptions { Audio = false }, out var error);
+        Assert.True(backend != null, error);
+        using (backend)
+        {
+            var input = Assert.IsType<RaylibInput>(backend.Input);
+            Assert.True(input.Queue.Connected, "the window's button events are not queued: quick clicks would be sampled once a frame");
+            Assert.Empty(input.Read().PointerEvents);
+        }
+    }
+
     [Fact]
     public void TheShippedWindowLibraryNamesItsButtonCallbackHook()
     {

@@ -153,18 +153,46 @@ public sealed class Scene
             foreach (var o in Subtree(go)) if (!builtObjects.Contains(o)) builtObjects.Add(o);
             return;
         }
-        foreach (var o in Subtree(go))
+        // The subtree in order, each object before its children, whose list is read once the
+        // object's own hooks have run (they may add children). Lists are borrowed and given back,
+        // so switching objects on and off (cells, flights) makes no garbage; a hook that switches
+        // another object borrows its own.
+        var pending = Borrow(objectLists);
+        var hooks = Borrow(componentLists);
+        try
         {
-            if (o.isDestroyed) continue;
-            bool active = o.activeInHierarchy;
-            if (active != nowActive) continue;
-            foreach (var c in o.components.ToArray())
+            pending.Add(go);
+            while (pending.Count > 0)
             {
-                if (c is not MonoBehaviour mb) continue;
-                if (nowActive) Wake(mb); else Sleep(mb);
+                var o = pending[^1];
+                pending.RemoveAt(pending.Count - 1);
+                if (!o.isDestroyed && o.activeInHierarchy == nowActive)
+                {
+                    hooks.Clear();
+                    hooks.AddRange(o.components);
+                    foreach (var c in hooks)
+                    {
+                        if (c is not MonoBehaviour mb) continue;
+                        if (nowActive) Wake(mb); else Sleep(mb);
+                    }
+                }
+                var children = o.transform.Children;
+                for (int i = children.Count - 1; i >= 0; i--) pending.Add(children[i].gameObject);
             }
         }
+        finally
+        {
+            pending.Clear();
+            hooks.Clear();
+            objectLists.Push(pending);
+            componentLists.Push(hooks);
+        }
     }
+
+    private readonly Stack<List<GameObject>> objectLists = new();
+    private readonly Stack<List<Component>> componentLists = new();
+
+    private static List<T> Borrow<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : new List<T>();
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {

@@ -30,8 +30,10 @@ public static class Http
     private static readonly Lazy<HttpClient> client = new(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly ConcurrentDictionary<HttpRequest, byte> inFlight = new();
     private static readonly object gate = new();
+    [KeptAcrossRuns("it tells the requests of earlier runs apart: each reset counts it on")]
     private static int generation;
     private static TimeSpan timeout = DefaultTimeout;
+    [KeptAcrossRuns("a count for the whole process, read as a difference")]
     private static int settled;
 
     /// <summary>Overall time a request may take, body included (tests shorten it). Read when a request starts.</summary>

@@ -105,6 +105,7 @@ public static class Input
         pointerList.Clear();
         events.Clear();
         lastFingers.Clear();
+        lastMouse = default;
         enabled = true;
     }
 

@@ -16,6 +16,7 @@ internal static class TexturePreparer
 
     private static readonly object gate = new();
     // A new run (a new host) makes work still running from the last one post nothing.
+    [KeptAcrossRuns("it tells the work of earlier runs apart: each reset counts it on")]
     private static int generation;
 
     /// <summary>Makes the pixels of the textures now, in parallel; failures are logged here, on the caller's thread.</summary>

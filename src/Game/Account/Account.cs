@@ -28,6 +28,7 @@ public sealed partial class Account : XMLStoreClass
     /// <summary>Where a file that could not be read is kept for inspection.</summary>
     public const string badFileName = fileName + ".bad";
 
+    [KeptAcrossRuns("a text made once from the build number")]
     private static string? versionText;
 
     /// <summary>"1.0.0 v" followed by the build number.</summary>

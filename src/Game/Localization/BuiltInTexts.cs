@@ -82,6 +82,7 @@ public static class BuiltInTexts
         new("txt_import_contents", "distance: {0} m, coins: {1}, tools: {2}, skins: {3}", "путь: {0} м, монеты: {1}, инструменты: {2}, скины: {3}"),
         new("txt_import_question", "Play on with the progress from this file? Your current progress is kept as a copy.", "Играть дальше с прогрессом из этого файла? Текущий прогресс сохранится копией."),
         new("txt_import_ignored", "Only the first file is offered; left out: {0}", "Предложен только первый файл; пропущены: {0}"),
+        new("txt_import_ignored_more", "{0} and {1} more", "{0} и ещё {1}"),
         new("txt_import_unchanged", "Your progress is unchanged.", "Ваш прогресс не изменился."),
         new("txt_import_refused_missing", "There is no such file.", "Такого файла нет."),
         new("txt_import_refused_not_file", "This is not a regular file (a folder, a pipe or a device), so it was not read.", "Это не обычный файл (папка, канал или устройство), он не прочитан."),

@@ -43,7 +43,7 @@ internal static class SettingsDialog
         var russian = Choice(window, "Russian", "Русский", localized: false, 0, () => menu!.OnRussian());
         var system = Choice(window, "System", "txt_language_system", localized: true, 150, () => menu!.OnSystemLanguage());
 
-        DialogFrame.LabelledButton(window, "Export", ArtCatalog.Ui.ButtonWide, Top, new Vector2(0, -540), new Vector2(340, 72),
+        DialogFrame.LabelledButton(window, "Export", ArtCatalog.Ui.ButtonOk, Top, new Vector2(0, -540), new Vector2(340, 72),
             "txt_export_progress", 30, localized: true, () => menu!.OnExport());
         DialogFrame.LabelledButton(window, "Reset", ArtCatalog.Ui.ButtonWide, Top, new Vector2(0, -628), new Vector2(340, 72),
             "txt_reset_progress", 30, localized: true, () => menu!.OnReset());

@@ -2,6 +2,8 @@ using System.Text;
 
 namespace Tumblewick.Game.Storage;
 
+using Tumblewick.Engine.Lifetime;
+
 public partial class XMLStoreClass
 {
     /// <summary>The largest plain XML file read: <see cref="MaxDocumentChars"/> characters of UTF-8 and the byte-order mark.</summary>
@@ -10,6 +12,7 @@ public partial class XMLStoreClass
     /// <summary>The largest scrambled file read: the byte-order mark and the Base64 of two bytes per character.</summary>
     public const long MaxScrambledFileBytes = 3 + 4 * ((2 * MaxDocumentChars + 2) / 3);
 
+    [KeptAcrossRuns("temporary file names stay unique in the whole process")]
     private static int temporaryFiles;
 
     /// <summary>The one thread that writes the game's files, in order.</summary>

@@ -62,15 +62,33 @@ public static class AccountImport
 
     /// <summary>The question: the file's name, what it holds, the promise of a copy, and the files left out.</summary>
     public static string Question(ImportCandidate candidate, IReadOnlyList<string> ignored) =>
-        Path.GetFileName(candidate.Path) + "\n" + Contents(candidate.Record!) + "\n" + Text("txt_import_question") + IgnoredLine(ignored);
+        Shown(candidate.Path) + "\n" + Contents(candidate.Record!) + "\n" + Text("txt_import_question") + IgnoredLine(ignored);
 
     /// <summary>Why the file is not taken, and that nothing changed.</summary>
     public static string Refusal(ImportCandidate candidate, IReadOnlyList<string> ignored) =>
-        Path.GetFileName(candidate.Path) + "\n" + Text(candidate.RefusalKey!) + " " + Text("txt_import_unchanged") + IgnoredLine(ignored);
+        Shown(candidate.Path) + "\n" + Text(candidate.RefusalKey!) + " " + Text("txt_import_unchanged") + IgnoredLine(ignored);
 
-    /// <summary>The names of the files a drop brought besides the first, on a line of their own; empty without any.</summary>
-    public static string IgnoredLine(IReadOnlyList<string> ignored) =>
-        ignored.Count == 0 ? "" : "\n" + Format("txt_import_ignored", string.Join(", ", ignored.Select(Path.GetFileName)));
+    /// <summary>How many left-out files the question names; the log names them all.</summary>
+    public const int namedIgnored = 3;
+
+    /// <summary>The names of the files a drop brought besides the first (the first few of them), on a line of their own; empty without any.</summary>
+    public static string IgnoredLine(IReadOnlyList<string> ignored)
+    {
+        if (ignored.Count == 0) return "";
+        string names = string.Join(", ", ignored.Take(namedIgnored).Select(Shown));
+        if (ignored.Count > namedIgnored) names = Format("txt_import_ignored_more", names, ignored.Count - namedIgnored);
+        return "\n" + Format("txt_import_ignored", names);
+    }
+
+    /// <summary>
+    /// A file's name as the dialogs show it: on one line, and with no angle brackets, so a name
+    /// cannot pass for the dialogs' colour markup.
+    /// </summary>
+    public static string Shown(string path)
+    {
+        string name = Path.GetFileName(path);
+        return new string(name.Select(c => char.IsControl(c) ? '?' : c == '<' ? '‹' : c == '>' ? '›' : c).ToArray());
+    }
 
     private static string Text(string key) => RecordLocalization.getStringLoc(key).getString();
 

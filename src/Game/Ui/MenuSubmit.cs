@@ -45,6 +45,19 @@ public class MenuSubmit : Menu
         if (cancelButtonText != null) cancelButtonText.text = Loc(string.IsNullOrEmpty(cancelButtonTextKey) ? "txt_no" : cancelButtonTextKey);
 
         SwitchOn();
+        CentreLoneOk();
+    }
+
+    [NonSerialized] private float? okX;
+
+    /// <summary>A message with nothing to cancel has its OK button in the middle; a question has it in its place.</summary>
+    private void CentreLoneOk()
+    {
+        var rt = buttonOk != null ? buttonOk.rectTransform : null;
+        if (rt == null) return;
+        okX ??= rt.anchoredPosition.X;
+        bool alone = onCancelAction == null;
+        rt.anchoredPosition = new System.Numerics.Vector2(alone ? 0 : okX.Value, rt.anchoredPosition.Y);
     }
 
     private static string Loc(string key) => RecordLocalization.getStringLoc(key).getString();

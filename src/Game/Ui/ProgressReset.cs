@@ -28,26 +28,17 @@ public static class ProgressReset
         string backup = dir + backupFileName;
         if (File.Exists(path))
         {
-            string tmp = backup + ".tmp";
             try
             {
-                using (var source = new FileStream(path, FileMode.Open, FileAccess.Read))
-                using (var target = new FileStream(tmp, FileMode.Create, FileAccess.Write))
+                XMLStoreClass.WriteReplacing(backup, target =>
                 {
+                    using var source = new FileStream(path, FileMode.Open, FileAccess.Read);
                     source.CopyTo(target);
-                    target.Flush(true);
-                }
-                File.Move(tmp, backup, overwrite: true);
-                FileSync.FlushDirectory(dir);
+                });
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogError("the progress was not reset: keeping the old account as " + backup + " failed: " + e.Message);
-                try
-                {
-                    File.Delete(tmp);
-                }
-                catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
                 return false;
             }
         }

@@ -15,6 +15,7 @@ using Tumblewick.Engine.Lifetime;
 internal static unsafe class RaylibLog
 {
     private const int BufferSize = 1024;
+    private const string NoPlaybackDevice = "AUDIO: Failed to initialize playback device";
     [KeptAcrossRuns("the log hook is installed once per process")]
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, void*, int> vsnprintf;
     [KeptAcrossRuns("the log hook is installed once per process")]
@@ -70,6 +71,8 @@ internal static unsafe class RaylibLog
 
     internal static void Write(TraceLogLevel level, string message)
     {
+        // The audio device reports a missing sound card itself, in one line of its own.
+        if (level == TraceLogLevel.Warning && message.StartsWith(NoPlaybackDevice, StringComparison.Ordinal)) level = TraceLogLevel.Info;
         message = "raylib: " + message.TrimEnd();
         switch (level)
         {
