@@ -22,6 +22,21 @@ public class AdsShowTests
 
     private static bool PictureShown(BannerMyShowController s) => s.image!.gameObject.activeInHierarchy && s.buttonClose!.activeInHierarchy;
 
+    [Fact]
+    public void Showing_an_advert_leaves_one_input_event_system_under_the_root()
+    {
+        using var w = new AdsTestWorld();
+        w.StartRoot();
+        var root = Game.Common.ObjBase.Root!;
+        new GameObject("EventSystem").AddComponent<EventSystem>().transform.SetParent(root.transform, false);
+        new GameObject("Stray").AddComponent<EventSystem>().transform.SetParent(root.transform, false);
+        Assert.Equal(2, root.GetComponentsInChildren<EventSystem>(true).Length);
+
+        BannerMyShowController.Show(w.Advert("pic"), new Tumblewick.Engine.Rendering.Texture2D(30, 40), null);
+        w.Step();
+        Assert.Single(root.GetComponentsInChildren<EventSystem>(true));
+    }
+
     [Theory]
     [InlineData("picture only")]
     [InlineData("video missing on the server")]

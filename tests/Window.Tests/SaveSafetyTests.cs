@@ -55,6 +55,9 @@ public sealed class SaveSafetyTests : IDisposable
         return last;
     }
 
+    /// <summary>What a few bee taps between the last check and the kill can take away.</summary>
+    private const uint BeeMargin = 3 * 10;
+
     [Fact]
     public void A_kill_at_any_moment_leaves_an_account_that_loads_with_its_gains()
     {
@@ -73,7 +76,8 @@ public sealed class SaveSafetyTests : IDisposable
             p.WaitForExit();
 
             var account = ReadAccount(Data);
-            Assert.True(account.total_distance >= before, $"round {round}: {account.total_distance} after {before}");
+            // A bee tapped in the last moment takes 10 m away: that is play, not a lost save.
+            Assert.True(account.total_distance + BeeMargin >= before, $"round {round}: {account.total_distance} after {before}");
             // Gains reach the file within a moment: at most one hundred behind what the run reported.
             Assert.True(account.total_distance + 100 >= LastReportedHundred(Data),
                 $"round {round}: the file has {account.total_distance} m, the run had reported {LastReportedHundred(Data)} m");

@@ -9,7 +9,6 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Flow;
 
 /// <summary>
 /// The house banner strip at the bottom of the play field: a picture fetched from an address,
@@ -63,9 +62,10 @@ public class BannerMyBanner : ObjBase
         }
         var copy = Instantiate(stored);
         copy.name = StoredName;
-        ROOT.Init();
+        // The root exists before the ad layer starts (it starts the ad layer).
         var root = Root;
         if (root != null) copy.transform.SetParent(root.transform, false);
+        else Debug.LogError("BannerMyBanner: no application root (" + RootName + ") to carry the strip");
         copy.transform.localPosition = System.Numerics.Vector3.Zero;
         copy.transform.localScale = System.Numerics.Vector3.One;
         copy.SetActive(true);

@@ -11,7 +11,6 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Engine.Video;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Flow;
 
 /// <summary>
 /// The full-screen house advert: its video when it has one, then its picture with a close button.
@@ -53,7 +52,7 @@ public class BannerMyShowController : ObjBase
     public static void Show(RecordAdsData ads, Texture2D? adsTexture, Action<bool>? onComplete)
     {
         var root = Root;
-        if (root != null && root.GetComponent<ROOT>() is { } rootPart) rootPart.CheckEventSystems();
+        root?.GetComponent<IApplicationRoot>()?.CheckEventSystems();
         if (Instance == null)
         {
             Instance = null;

@@ -21,7 +21,7 @@ using Tumblewick.Engine.Lifetime;
 /// fade overlay, releases unreferenced resources at most every five seconds, and keeps exactly one
 /// input event system under itself.
 /// </summary>
-public class ROOT : MonoBehaviour
+public class ROOT : MonoBehaviour, IApplicationRoot
 {
     static ROOT() => RunResets.Register(typeof(ROOT), ResetStatics);
 

@@ -9,6 +9,7 @@ using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Skins;
+using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 
