@@ -25,7 +25,14 @@ public sealed class RaylibInputTests
         public bool IsButtonPressed(MouseButton button) => button == MouseButton.Left && Pressed;
         public bool IsButtonReleased(MouseButton button) => button == MouseButton.Left && Released;
         public float WheelMove => 0;
-        public bool IsKeyDown(KeyboardKey key) => false;
+        public readonly HashSet<KeyboardKey> KeysDown = new();
+        public readonly List<KeyboardKey> KeysPressed = new();
+        public bool IsKeyDown(KeyboardKey key) => KeysDown.Contains(key);
+        public void TakePressedKeys(List<KeyboardKey> keys)
+        {
+            keys.AddRange(KeysPressed);
+            KeysPressed.Clear();
+        }
         public readonly List<string> Dropped = new();
         public void TakeDroppedFiles(List<string> paths)
         {
@@ -49,6 +56,33 @@ public sealed class RaylibInputTests
 
         host.Step();
         Assert.Empty(Input.droppedFiles);
+    }
+
+    [Fact]
+    public void AKeyTappedInsideOneFrameGoesDownOnceAndUpInTheNext()
+    {
+        using var host = new RunContext(new HeadlessBackend()).Start();
+        var devices = new FakeDevices();
+        host.InputOverride = new RaylibInput(devices, new MouseButtonQueue { Connected = true });
+        host.Step();
+
+        // Pressed and let go within one poll: raylib says the key is up, but queued the press.
+        devices.KeysPressed.Add(KeyboardKey.Escape);
+        host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+
+        host.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Input.GetKeyUp(KeyCode.Escape));
+
+        // A key held across frames goes down once.
+        devices.KeysPressed.Add(KeyboardKey.Enter);
+        devices.KeysDown.Add(KeyboardKey.Enter);
+        host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Return));
+        host.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.Return));
+        Assert.True(Input.GetKey(KeyCode.Return));
     }
 
     private static string Events(InputSnapshot s)

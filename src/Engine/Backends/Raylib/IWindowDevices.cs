@@ -24,6 +24,12 @@ internal interface IWindowDevices
 
     bool IsKeyDown(KeyboardKey key);
 
+    /// <summary>
+    /// Adds the keys pressed since the last poll to <paramref name="keys"/>, in order, including
+    /// those already let go again (a quick tap that <see cref="IsKeyDown"/> never sees).
+    /// </summary>
+    void TakePressedKeys(List<KeyboardKey> keys);
+
     /// <summary>Adds the files dropped onto the window since the last poll to <paramref name="paths"/> (none most of the time).</summary>
     void TakeDroppedFiles(List<string> paths);
 }

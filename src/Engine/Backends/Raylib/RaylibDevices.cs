@@ -23,6 +23,12 @@ internal sealed class RaylibDevices : IWindowDevices
 
     public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);
 
+    public void TakePressedKeys(List<KeyboardKey> keys)
+    {
+        // raylib queues every press of the poll, even when the release came in the same poll.
+        for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) keys.Add((KeyboardKey)key);
+    }
+
     public unsafe void TakeDroppedFiles(List<string> paths)
     {
         if (!RL.IsFileDropped()) return;

@@ -9,7 +9,8 @@ using Tumblewick.Engine.Platform;
 /// The mouse and keyboard of the window, with the pointer in logical play-field pixels. Each
 /// press and release since the last frame becomes its own pointer event, in order: from the
 /// window's queue of button events where it is connected, otherwise from raylib's press and
-/// release edges next to the sampled state.
+/// release edges next to the sampled state. A key pressed since the last frame counts as down in
+/// this frame even when it was let go before the poll ended, so a quick tap is never lost.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -19,6 +20,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly List<(int Button, bool Pressed, Vector2 WindowPosition)> arrived = new();
     private readonly bool[] wasDown = new bool[2];
     private readonly InputSnapshot output = new();
+    private readonly List<KeyboardKey> pressedKeys = new();
 
     public RaylibInput(IWindowDevices devices, MouseButtonQueue queue)
     {
@@ -54,8 +56,10 @@ internal sealed class RaylibInput : IInputSource
             if (!queued && !Queue.Connected) AddEdges(s, b, down, pos);
             wasDown[b] = down;
         }
+        pressedKeys.Clear();
+        devices.TakePressedKeys(pressedKeys);
         foreach (var (code, key) in RaylibKeyMap.Pairs)
-            if (devices.IsKeyDown(key)) s.Keys.Add(code);
+            if (devices.IsKeyDown(key) || pressedKeys.Contains(key)) s.Keys.Add(code);
         devices.TakeDroppedFiles(s.DroppedFiles);
         if (scriptedDrops.Count > 0)
         {
