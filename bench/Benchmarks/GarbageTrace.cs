@@ -20,17 +20,11 @@ internal static class GarbageTrace
 {
     public static void Run(string[] args)
     {
-        int frames = 36_000;
-        int i = Array.IndexOf(args, "--frames");
-        if (i >= 0 && i + 1 < args.Length) frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        int frames = SceneBuilder.IntOption(args, "--frames", 36_000);
         using var temp = new TempDir();
-        var dir = temp.Path;
-        var backend = new HeadlessBackend();
-        backend.Renderer.Record = false;
         var bytes = new long[frames];
-        using (var host = SceneBuilder.Run(backend, dir, 42).Start())
+        using (var host = SceneBuilder.StartPlayed(temp.Path, 42))
         {
-            GameScene.Build();
             for (int f = 0; f < 3_600; f++) host.Step();
             if (args.Contains("--no-taps"))
                 foreach (var bot in Tumblewick.Engine.Core.Object.FindObjectsOfType<AutoPlayer>()) bot.enabled = false;

@@ -22,16 +22,10 @@ internal static class LongRunTrace
 {
     public static void Run(string[] args)
     {
-        int frames = 1_000_000;
-        int i = Array.IndexOf(args, "--frames");
-        if (i >= 0 && i + 1 < args.Length) frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        int frames = SceneBuilder.IntOption(args, "--frames", 1_000_000);
         using var temp = new TempDir();
-        var dir = temp.Path;
-        var backend = new HeadlessBackend();
-        backend.Renderer.Record = false;
-        using (var host = SceneBuilder.Run(backend, dir, 42).Start())
+        using (var host = SceneBuilder.StartPlayed(temp.Path, 42))
         {
-            GameScene.Build();
             var checkpoints = new SortedSet<int> { 3_600, frames };
             for (int c = 10_000; c < frames; c *= 10)
             {

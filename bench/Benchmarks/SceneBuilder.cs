@@ -1,8 +1,10 @@
 namespace Tumblewick.Benchmarks;
 
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Scene;
 
 /// <summary>The run the scene benchmarks play: the whole game scene on the built assets, played by the autoplay bot.</summary>
 internal static class SceneBuilder
@@ -14,4 +16,21 @@ internal static class SceneBuilder
         Seed = seed,
         Settings = new Dictionary<string, string> { [GameConfig.AutoplaySetting] = "true" },
     };
+
+    /// <summary>The whole game scene built on a quiet headless backend (no draw list kept), played by the bot.</summary>
+    public static EngineHost StartPlayed(string dataDir, int seed)
+    {
+        var backend = new HeadlessBackend();
+        backend.Renderer.Record = false;
+        var host = Run(backend, dataDir, seed).Start();
+        GameScene.Build();
+        return host;
+    }
+
+    /// <summary>The number after <paramref name="name"/> on the command line, else <paramref name="fallback"/>.</summary>
+    public static int IntOption(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+    }
 }

@@ -40,9 +40,6 @@ public class ImportQuestion : MonoBehaviour
         if (ignored != null) pendingIgnored.AddRange(ignored);
     }
 
-    /// <summary>Whether a file waits to be offered.</summary>
-    public static bool HasPending => pending != null;
-
     protected override void Update()
     {
         var dropped = Input.droppedFiles;
