@@ -142,6 +142,34 @@ public class SceneDialogTests
     }
 
     [Fact]
+    public void A_reset_takes_the_progress_and_leaves_the_players_language_and_sound_choices()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        Account.Init();
+        Account.record!.total_distance = 300;
+        Account.record.language = Language.Russian;
+        Account.record.soundOn = false;
+        Account.Commit();
+        w.Restart();
+        var refs = Started(w);
+
+        Tap(w, refs.SettingsButton);
+        w.Run(0.4f);
+        Tap(w, ButtonNamed(refs.Settings, "Reset"));
+        w.Run(0.4f);
+        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Run(2f);
+
+        var saved = (RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!;
+        Assert.Equal((0u, Language.Russian, false), (saved.total_distance, saved.language, saved.soundOn));
+        // The new scene speaks Russian (the served texts call the start button "бежим!").
+        Assert.Matches("^[а-яё !]+$", Object.FindObjectOfType<Main>()!.buttonStart!.GetComponentInChildren<Text>(true)!.text);
+        Assert.True(ObjBase.mute);
+        NoErrors(w);
+    }
+
+    [Fact]
     public void A_reset_whose_old_file_cannot_be_kept_changes_nothing_and_says_so()
     {
         using var w = new SceneTestHost(initAccount: false);
