@@ -8,6 +8,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
+using Tumblewick.Game.Localization;
 using Tumblewick.Game.Scene;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Ui;
@@ -71,8 +72,8 @@ public class SceneDialogTests
         Tap(w, ButtonNamed(s, "Russian"));
         w.Step();
         Assert.Equal(Language.Russian, Account.language);
-        Assert.Equal(RecordLocalizationText("txt_start"), refs.StartButton.GetComponentInChildren<Text>(true)!.text); // every visible text follows
-        Assert.Contains(RecordLocalizationText("txt_start"), new[] { "старт", "бежим!" });
+        Assert.Equal(RecordLocalization.GetText("txt_start"), refs.StartButton.GetComponentInChildren<Text>(true)!.text); // every visible text follows
+        Assert.Contains(RecordLocalization.GetText("txt_start"), new[] { "старт", "бежим!" });
         Assert.Equal("уровень 1", refs.LevelCaption.text);
         Assert.Equal("выкл.", s.soundState.text);
 
@@ -141,6 +142,34 @@ public class SceneDialogTests
     }
 
     [Fact]
+    public void A_reset_takes_the_progress_and_leaves_the_players_language_and_sound_choices()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        Account.Init();
+        Account.record!.total_distance = 300;
+        Account.record.language = Language.Russian;
+        Account.record.soundOn = false;
+        Account.Commit();
+        w.Restart();
+        var refs = Started(w);
+
+        Tap(w, refs.SettingsButton);
+        w.Run(0.4f);
+        Tap(w, ButtonNamed(refs.Settings, "Reset"));
+        w.Run(0.4f);
+        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Run(2f);
+
+        var saved = (RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!;
+        Assert.Equal((0u, Language.Russian, false), (saved.total_distance, saved.language, saved.soundOn));
+        // The new scene speaks Russian (the served texts call the start button "бежим!").
+        Assert.Matches("^[а-яё !]+$", Object.FindObjectOfType<Main>()!.buttonStart!.GetComponentInChildren<Text>(true)!.text);
+        Assert.True(ObjBase.mute);
+        NoErrors(w);
+    }
+
+    [Fact]
     public void A_reset_whose_old_file_cannot_be_kept_changes_nothing_and_says_so()
     {
         using var w = new SceneTestHost(initAccount: false);
@@ -160,11 +189,9 @@ public class SceneDialogTests
         refs.Submit.OnOk();
         w.Run(0.5f);
         Assert.True(refs.Error.IsOn);
-        Assert.EndsWith(RecordLocalizationText("txt_error_reset"), refs.Error.textRich!.text);
+        Assert.EndsWith(RecordLocalization.GetText("txt_error_reset"), refs.Error.textRich!.text);
         Assert.Same(refs.Main, Object.FindObjectOfType<Main>()); // no restart
     }
-
-    private static string RecordLocalizationText(string key) => Tumblewick.Game.Localization.RecordLocalization.getStringLoc(key).getString();
 
     [Fact]
     public void A_failing_save_opens_the_error_dialog_once_per_cause_in_the_players_language()
@@ -276,9 +303,9 @@ public class DialogTextTests
     [MemberData(nameof(Keys))]
     public void Each_dialog_text_is_built_in_and_shipped_in_english_and_russian(string key)
     {
-        var builtIn = Tumblewick.Game.Localization.BuiltInTexts.Create().Single(e => e.key == key);
-        var shipped = (List<Tumblewick.Game.Localization.StringLocalized>)XMLStoreClass.DeserializeString(
-            typeof(List<Tumblewick.Game.Localization.StringLocalized>),
+        var builtIn = BuiltInTexts.Create().Single(e => e.key == key);
+        var shipped = (List<StringLocalized>)XMLStoreClass.DeserializeString(
+            typeof(List<StringLocalized>),
             File.ReadAllText(Path.Combine(ArtTestHost.AssetsRoot, "xml", "mobi.xml")))!;
         var copy = shipped.Single(e => e.key == key);
         Assert.Equal((builtIn.en, builtIn.ru), (copy.en, copy.ru));

@@ -53,9 +53,6 @@ public partial class BANNER
 
     public static string xml_url => XmlUrl;
 
-    /// <summary>The running or finished feed download, if one was started.</summary>
-    public static HttpRequest? FeedRequest => feedRequest;
-
     public static void Init(bool showBanner)
     {
         TakeBuiltInIds();

@@ -42,9 +42,6 @@ public class BannerMy : BANNER
     [NonSerialized] private Coroutine? ieShowNextBanner;
     [NonSerialized] private float pictureFailedAt = -1f;
 
-    /// <summary>The picture download in progress, if any.</summary>
-    public HttpRequest? PictureRequest => iePrepare;
-
     public override string Name => "BannerMy";
 
     public override bool isVisible() => is_banner_visible;

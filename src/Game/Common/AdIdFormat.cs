@@ -13,10 +13,10 @@ public static partial class AdIdFormat
     /// <summary>The banner/interstitial network's id prefix.</summary>
     public const string VantlePrefix = "vantle-pub-";
 
-    [GeneratedRegex(@"^vantle-pub-[0-9]{16}~[0-9]{10}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex("^" + VantlePrefix + @"[0-9]{16}~[0-9]{10}$", RegexOptions.CultureInvariant)]
     private static partial Regex AppIdPattern();
 
-    [GeneratedRegex(@"^vantle-pub-[0-9]{16}/[0-9]{10}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex("^" + VantlePrefix + @"[0-9]{16}/[0-9]{10}$", RegexOptions.CultureInvariant)]
     private static partial Regex UnitIdPattern();
 
     [GeneratedRegex(@"^[0-9]{7}$", RegexOptions.CultureInvariant)]

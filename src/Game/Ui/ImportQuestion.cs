@@ -40,9 +40,6 @@ public class ImportQuestion : MonoBehaviour
         if (ignored != null) pendingIgnored.AddRange(ignored);
     }
 
-    /// <summary>Whether a file waits to be offered.</summary>
-    public static bool HasPending => pending != null;
-
     protected override void Update()
     {
         var dropped = Input.droppedFiles;
@@ -86,7 +83,7 @@ public class ImportQuestion : MonoBehaviour
         string? failed = AccountImport.Apply(candidate, out _, out var cause);
         if (failed != null)
         {
-            MenuError.Instance?.SwitchOn(cause == null ? RecordLocalization.getStringLoc(failed).getString() : SaveErrorReporter.Message(failed, cause));
+            MenuError.Instance?.SwitchOn(cause == null ? RecordLocalization.GetText(failed) : SaveErrorReporter.Message(failed, cause));
             return;
         }
         if (restartScene != null) restartScene();

@@ -7,7 +7,8 @@ using Tumblewick.Game.Storage;
 /// <summary>
 /// Starts the player over: the account file as it stands is kept beside it as
 /// <see cref="backupFileName"/> (replacing an older copy), then a new account is saved. When the
-/// copy cannot be written, nothing is reset.
+/// copy cannot be written, nothing is reset. The player's choices of language and sound are not
+/// progress: the new account keeps them.
 /// </summary>
 public static class ProgressReset
 {
@@ -42,7 +43,17 @@ public static class ProgressReset
                 return false;
             }
         }
+        var before = Account.record;
         Account.Reset();
+        if (before != null && Account.record is { } fresh)
+        {
+            // The progress goes; how the player set the game up (language, sound) stays.
+            fresh.language = before.language;
+            fresh.language_system = before.language_system;
+            fresh.soundOn = before.soundOn;
+            fresh.musicOn = before.musicOn;
+            Account.Commit();
+        }
         Account.Flush();
         if (Account.SaveProblem != null)
         {
