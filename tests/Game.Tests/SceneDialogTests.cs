@@ -9,6 +9,7 @@ using Tumblewick.Game.Account;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
+using Tumblewick.Game.Localization;
 using Tumblewick.Game.Scene;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Ui;
@@ -72,8 +73,8 @@ public class SceneDialogTests
         Tap(w, ButtonNamed(s, "Russian"));
         w.Step();
         Assert.Equal(Language.Russian, Account.language);
-        Assert.Equal(RecordLocalizationText("txt_start"), refs.StartButton.GetComponentInChildren<Text>(true)!.text); // every visible text follows
-        Assert.Contains(RecordLocalizationText("txt_start"), new[] { "старт", "бежим!" });
+        Assert.Equal(RecordLocalization.GetText("txt_start"), refs.StartButton.GetComponentInChildren<Text>(true)!.text); // every visible text follows
+        Assert.Contains(RecordLocalization.GetText("txt_start"), new[] { "старт", "бежим!" });
         Assert.Equal("уровень 1", refs.LevelCaption.text);
         Assert.Equal("выкл.", s.soundState.text);
 
@@ -189,11 +190,9 @@ public class SceneDialogTests
         refs.Submit.OnOk();
         w.Run(0.5f);
         Assert.True(refs.Error.IsOn);
-        Assert.EndsWith(RecordLocalizationText("txt_error_reset"), refs.Error.textRich!.text);
+        Assert.EndsWith(RecordLocalization.GetText("txt_error_reset"), refs.Error.textRich!.text);
         Assert.Same(refs.Main, Object.FindObjectOfType<Main>()); // no restart
     }
-
-    private static string RecordLocalizationText(string key) => Tumblewick.Game.Localization.RecordLocalization.getStringLoc(key).getString();
 
     [Fact]
     public void A_failing_save_opens_the_error_dialog_once_per_cause_in_the_players_language()
@@ -333,9 +332,9 @@ public class DialogTextTests
     [MemberData(nameof(Keys))]
     public void Each_dialog_text_is_built_in_and_shipped_in_english_and_russian(string key)
     {
-        var builtIn = Tumblewick.Game.Localization.BuiltInTexts.Create().Single(e => e.key == key);
-        var shipped = (List<Tumblewick.Game.Localization.StringLocalized>)XMLStoreClass.DeserializeString(
-            typeof(List<Tumblewick.Game.Localization.StringLocalized>),
+        var builtIn = BuiltInTexts.Create().Single(e => e.key == key);
+        var shipped = (List<StringLocalized>)XMLStoreClass.DeserializeString(
+            typeof(List<StringLocalized>),
             File.ReadAllText(Path.Combine(ArtTestHost.AssetsRoot, "xml", "mobi.xml")))!;
         var copy = shipped.Single(e => e.key == key);
         Assert.Equal((builtIn.en, builtIn.ru), (copy.en, copy.ru));

@@ -33,8 +33,6 @@ public class SceneTransferTests
         return refs;
     }
 
-    private static string Text(string key) => RecordLocalization.getStringLoc(key).getString();
-
     /// <summary>An account file somewhere outside the data folder, with the given progress.</summary>
     private static string AccountFile(SceneTestHost w, string name, uint distance, int coins, int balloons)
     {
@@ -63,7 +61,7 @@ public class SceneTransferTests
         w.Step();
         Assert.True(refs.Submit.IsOn);
         string question = refs.Submit.textMessage!.text;
-        Assert.StartsWith("carried.save\ndistance: 1000 m, coins: 77, tools: 2, skins: 1\n" + Text("txt_import_question"), question);
+        Assert.StartsWith("carried.save\ndistance: 1000 m, coins: 77, tools: 2, skins: 1\n" + RecordLocalization.GetText("txt_import_question"), question);
         Assert.EndsWith("Only the first file is offered; left out: notes.txt, third.save, 4.save and 2 more", question);
         Assert.Equal(("Take it", "Cancel"), (refs.Submit.okButtonText!.text, refs.Submit.cancelButtonText!.text));
         Assert.True(w.Log.Contains("left out: " + notes + ", /nowhere/third.save, /x/4.save, /x/5.save, /x/6.save"));

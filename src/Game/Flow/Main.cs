@@ -90,7 +90,7 @@ public class Main : MonoBehaviour
     {
         captionLanguage = Account.language;
         if (textLevel == null) return;
-        textLevel.text = RecordLocalization.getStringLoc("txt_level").getString() + " " + (GetLocationIndex(location) + 1);
+        textLevel.text = RecordLocalization.GetText("txt_level") + " " + (GetLocationIndex(location) + 1);
     }
 
     // ---- buttons ----

@@ -171,6 +171,9 @@ public class RecordLocalization : XMLStoreClass
         return new StringLocalized(strKey, strKey, strKey);
     }
 
+    /// <summary>The text of <paramref name="strKey"/> in the account's language (see <see cref="getStringLoc"/>).</summary>
+    public static string GetText(string strKey) => getStringLoc(strKey).getString();
+
     private static StringLocalized? Find(List<StringLocalized> list, string strKey)
     {
         foreach (var e in list)

@@ -81,7 +81,7 @@ public class TextLocalized : MonoBehaviour
         if (!RecordLocalization.IsReady) return;
         if (current != key && !anyway) return;
 
-        string text = RecordLocalization.getStringLoc(key).getString();
+        string text = RecordLocalization.GetText(key);
         element.text = text;
         seenText = text;
         isReady = text != key;

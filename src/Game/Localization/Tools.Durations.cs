@@ -23,10 +23,10 @@ public static partial class Tools
         float seconds = MathF.Floor(r - minutes * minSecs);
 
         var sb = new StringBuilder();
-        AppendPart(sb, days, shortMode ? Loc("txt_days_short") : " " + Loc("txt_days_" + PluralForm((long)days)));
-        AppendPart(sb, hours, shortMode ? Loc("txt_hours_short") : " " + Loc("txt_hours_" + PluralForm((long)hours)));
-        AppendPart(sb, minutes, shortMode ? Loc("txt_mins_short") : " " + Loc("txt_mins_" + PluralForm((long)minutes)));
-        AppendPart(sb, seconds, shortMode ? Loc("txt_secs_short") : " " + Loc("txt_secs"));
+        AppendPart(sb, days, shortMode ? RecordLocalization.GetText("txt_days_short") : " " + RecordLocalization.GetText("txt_days_" + PluralForm((long)days)));
+        AppendPart(sb, hours, shortMode ? RecordLocalization.GetText("txt_hours_short") : " " + RecordLocalization.GetText("txt_hours_" + PluralForm((long)hours)));
+        AppendPart(sb, minutes, shortMode ? RecordLocalization.GetText("txt_mins_short") : " " + RecordLocalization.GetText("txt_mins_" + PluralForm((long)minutes)));
+        AppendPart(sb, seconds, shortMode ? RecordLocalization.GetText("txt_secs_short") : " " + RecordLocalization.GetText("txt_secs"));
         return sb.ToString();
     }
 
@@ -48,15 +48,15 @@ public static partial class Tools
         {
             DaysHours(timeSec, out float d, out float h);
             return longLabels
-                ? Plain(d) + " " + Loc("txt_days_" + PluralForm((long)d)) + " " + TwoDigits(h) + " " + Loc("txt_hours_" + PluralForm((long)h))
+                ? Plain(d) + " " + RecordLocalization.GetText("txt_days_" + PluralForm((long)d)) + " " + TwoDigits(h) + " " + RecordLocalization.GetText("txt_hours_" + PluralForm((long)h))
                 : DaysHoursText(d, h);
         }
         if (timeSec > hourSecs)
         {
             HoursMinutes(timeSec, out float h, out float m);
             return longLabels
-                ? Plain(h) + " " + Loc("txt_hours_" + PluralForm((long)h)) + " " + TwoDigits(m) + " " + Loc("txt_mins_" + PluralForm((long)m))
-                : Plain(h) + Loc("txt_hours_short") + " " + TwoDigits(m) + Loc("txt_mins_short");
+                ? Plain(h) + " " + RecordLocalization.GetText("txt_hours_" + PluralForm((long)h)) + " " + TwoDigits(m) + " " + RecordLocalization.GetText("txt_mins_" + PluralForm((long)m))
+                : Plain(h) + RecordLocalization.GetText("txt_hours_short") + " " + TwoDigits(m) + RecordLocalization.GetText("txt_mins_short");
         }
         if (timeSec > minSecs)
         {
@@ -64,7 +64,7 @@ public static partial class Tools
             return TwoDigits(m) + (doubleDot ? ":" : " ") + TwoDigits(s);
         }
         float secs = MathF.Ceiling(timeSec);
-        return Plain(secs) + " " + (longLabels ? Loc("txt_secs") : Loc("txt_secs_short"));
+        return Plain(secs) + " " + (longLabels ? RecordLocalization.GetText("txt_secs") : RecordLocalization.GetText("txt_secs_short"));
     }
 
     /// <summary>
@@ -123,7 +123,7 @@ public static partial class Tools
     }
 
     private static string DaysHoursText(float d, float h) =>
-        Plain(d) + Loc("txt_days_short") + " " + TwoDigits(h) + Loc("txt_hours_short");
+        Plain(d) + RecordLocalization.GetText("txt_days_short") + " " + TwoDigits(h) + RecordLocalization.GetText("txt_hours_short");
 
     /// <summary>A whole number with at least two digits ("05", "60", "123").</summary>
     private static string TwoDigits(float whole) =>

@@ -22,25 +22,22 @@ public static partial class Tools
 
     private static readonly DateTime urlEpoch = new(2019, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    /// <summary>The text of a key in the account's language.</summary>
-    private static string Loc(string key) => RecordLocalization.getStringLoc(key).getString();
-
     /// <summary>A whole number held in a float, in plain decimal.</summary>
     private static string Plain(float whole) => whole.ToString("F0", CultureInfo.InvariantCulture);
 
     /// <summary>Distance as kilometres and metres, e.g. "1km 500m"; nothing for a distance under a metre.</summary>
     public static string MetersToString(float distance)
     {
-        if (!(distance > 0)) return "0" + Loc("txt_meters_short");
+        if (!(distance > 0)) return "0" + RecordLocalization.GetText("txt_meters_short");
         float km = MathF.Floor(distance / 1000f);
         float m = MathF.Floor(distance - km * 1000f);
         var sb = new StringBuilder();
         if (km >= 1)
         {
-            sb.Append(Plain(km)).Append(Loc("txt_km_short"));
+            sb.Append(Plain(km)).Append(RecordLocalization.GetText("txt_km_short"));
             if (m >= 1) sb.Append(' ');
         }
-        if (m >= 1) sb.Append(Plain(m)).Append(Loc("txt_meters_short"));
+        if (m >= 1) sb.Append(Plain(m)).Append(RecordLocalization.GetText("txt_meters_short"));
         return sb.ToString();
     }
 

@@ -138,10 +138,8 @@ public class MenuShop : Menu
         if (textNotEnoughCoins == null) return;
         textNotEnoughCoins.gameObject.SetActive(missing > 0);
         if (missing > 0)
-            textNotEnoughCoins.text = string.Format(Loc("txt_not_enough_coins"), missing);
+            textNotEnoughCoins.text = string.Format(RecordLocalization.GetText("txt_not_enough_coins"), missing);
     }
-
-    private static string Loc(string key) => RecordLocalization.getStringLoc(key).getString();
 
     /// <summary>Buys and wears the whole try-on (see the class summary). A second press while the shop closes buys nothing.</summary>
     public override void OnOk()
@@ -150,7 +148,7 @@ public class MenuShop : Menu
         if (Account.GetTotalDistance() < GetMaxRequiredDist())
         {
             if (MenuSubmit.Instance != null)
-                MenuSubmit.Instance.SwitchOn(Loc("txt_unable_purchase_message"), () => { }, null);
+                MenuSubmit.Instance.SwitchOn(RecordLocalization.GetText("txt_unable_purchase_message"), () => { }, null);
             else Debug.LogError("MenuShop: no confirmation dialog to say the distance is not reached");
             return;
         }

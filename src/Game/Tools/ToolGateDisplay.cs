@@ -44,7 +44,7 @@ public class ToolGateDisplay : ObjBase
     public static string HintText(ToolType kind, int missing)
     {
         string key = KeyPrefix + kind.ToString().ToLowerInvariant() + "_" + LocTools.PluralForm(missing);
-        return RecordLocalization.getStringLoc(key).getString().Replace("{0}", missing.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return RecordLocalization.GetText(key).Replace("{0}", missing.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     protected override void Start() => Refresh(force: true);

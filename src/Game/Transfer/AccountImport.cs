@@ -62,11 +62,11 @@ public static class AccountImport
 
     /// <summary>The question: the file's name, what it holds, the promise of a copy, and the files left out.</summary>
     public static string Question(ImportCandidate candidate, IReadOnlyList<string> ignored) =>
-        Shown(candidate.Path) + "\n" + Contents(candidate.Record!) + "\n" + Text("txt_import_question") + IgnoredLine(ignored);
+        Shown(candidate.Path) + "\n" + Contents(candidate.Record!) + "\n" + RecordLocalization.GetText("txt_import_question") + IgnoredLine(ignored);
 
     /// <summary>Why the file is not taken, and that nothing changed.</summary>
     public static string Refusal(ImportCandidate candidate, IReadOnlyList<string> ignored) =>
-        Shown(candidate.Path) + "\n" + Text(candidate.RefusalKey!) + " " + Text("txt_import_unchanged") + IgnoredLine(ignored);
+        Shown(candidate.Path) + "\n" + RecordLocalization.GetText(candidate.RefusalKey!) + " " + RecordLocalization.GetText("txt_import_unchanged") + IgnoredLine(ignored);
 
     /// <summary>How many left-out files the question names; the log names them all.</summary>
     public const int namedIgnored = 3;
@@ -90,9 +90,7 @@ public static class AccountImport
         return new string(name.Select(c => char.IsControl(c) ? '?' : c == '<' ? '‹' : c == '>' ? '›' : c).ToArray());
     }
 
-    private static string Text(string key) => RecordLocalization.getStringLoc(key).getString();
-
-    private static string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, Text(key), values);
+    private static string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, RecordLocalization.GetText(key), values);
 
     // ---- taking it ----------------------------------------------------------------------------
 

@@ -83,7 +83,7 @@ public class ImportQuestion : MonoBehaviour
         string? failed = AccountImport.Apply(candidate, out _, out var cause);
         if (failed != null)
         {
-            MenuError.Instance?.SwitchOn(cause == null ? RecordLocalization.getStringLoc(failed).getString() : SaveErrorReporter.Message(failed, cause));
+            MenuError.Instance?.SwitchOn(cause == null ? RecordLocalization.GetText(failed) : SaveErrorReporter.Message(failed, cause));
             return;
         }
         if (restartScene != null) restartScene();

@@ -47,7 +47,7 @@ public class MenuError : Menu
     /// <summary>Shows the text of <paramref name="message_key"/> in the player's language (a key the texts lack shows itself).</summary>
     public void SwitchOnWithKey(string message_key, Action? onOkAction, Action? onCancelAction)
     {
-        string message = RecordLocalization.getStringLoc(message_key).getString();
+        string message = RecordLocalization.GetText(message_key);
         LogCollector.Add(message);
         SwitchOn(message, onOkAction, onCancelAction);
     }
@@ -55,7 +55,7 @@ public class MenuError : Menu
     public void SwitchOnWithKey(string message_key) => SwitchOnWithKey(message_key, SwitchOff, SwitchOff);
 
     /// <summary>The localised word for error in red, on a line of its own.</summary>
-    public static string Prefix() => "<color=#ff0000>" + RecordLocalization.getStringLoc("TXT_ERROR").getString() + "</color><br>";
+    public static string Prefix() => "<color=#ff0000>" + RecordLocalization.GetText("TXT_ERROR") + "</color><br>";
 
     /// <summary>Enter answers the dialog on top as its OK button would.</summary>
     public override void onKeyboardEnter()

@@ -121,7 +121,7 @@ public class MenuSettings : Menu
             Debug.LogError("MenuSettings " + name + ": no confirmation dialog in the scene");
             return;
         }
-        submit.SwitchOn(RecordLocalization.getStringLoc("txt_reset_question").getString(), ResetProgress, Close, "txt_reset", "txt_cancel");
+        submit.SwitchOn(RecordLocalization.GetText("txt_reset_question"), ResetProgress, Close, "txt_reset", "txt_cancel");
     }
 
     private void ResetProgress()
@@ -158,7 +158,7 @@ public class MenuSettings : Menu
     private void Show(Image? image, Text? state, bool on)
     {
         Choose(image, on);
-        if (state != null) state.text = RecordLocalization.getStringLoc(on ? "txt_on" : "txt_off").getString();
+        if (state != null) state.text = RecordLocalization.GetText(on ? "txt_on" : "txt_off");
     }
 
     private void Choose(Image? image, bool chosen)

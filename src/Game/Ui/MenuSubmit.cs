@@ -41,8 +41,8 @@ public class MenuSubmit : Menu
 
         if (okButtonText == null && buttonOk != null) okButtonText = buttonOk.GetComponentInChildren<Text>(true);
         if (cancelButtonText == null && buttonCancel != null) cancelButtonText = buttonCancel.GetComponentInChildren<Text>(true);
-        if (okButtonText != null) okButtonText.text = Loc(string.IsNullOrEmpty(okButtonTextKey) ? "txt_ok" : okButtonTextKey);
-        if (cancelButtonText != null) cancelButtonText.text = Loc(string.IsNullOrEmpty(cancelButtonTextKey) ? "txt_no" : cancelButtonTextKey);
+        if (okButtonText != null) okButtonText.text = RecordLocalization.GetText(string.IsNullOrEmpty(okButtonTextKey) ? "txt_ok" : okButtonTextKey);
+        if (cancelButtonText != null) cancelButtonText.text = RecordLocalization.GetText(string.IsNullOrEmpty(cancelButtonTextKey) ? "txt_no" : cancelButtonTextKey);
 
         SwitchOn();
         CentreLoneOk();
@@ -59,8 +59,6 @@ public class MenuSubmit : Menu
         bool alone = onCancelAction == null;
         rt.anchoredPosition = new System.Numerics.Vector2(alone ? 0 : okX.Value, rt.anchoredPosition.Y);
     }
-
-    private static string Loc(string key) => RecordLocalization.getStringLoc(key).getString();
 
     /// <summary>Enter answers the dialog on top as its OK button would.</summary>
     public override void onKeyboardEnter()

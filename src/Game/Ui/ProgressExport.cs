@@ -30,12 +30,10 @@ public static class ProgressExport
         }
         var submit = MenuSubmit.Instance;
         if (submit != null)
-            submit.SwitchOn(Text("txt_export_done") + "\n" + Path.GetDirectoryName(path) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path),
+            submit.SwitchOn(RecordLocalization.GetText("txt_export_done") + "\n" + Path.GetDirectoryName(path) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path),
                 Done, null, "txt_ok", null);
         return path;
     }
 
     private static void Done() { }
-
-    private static string Text(string key) => RecordLocalization.getStringLoc(key).getString();
 }

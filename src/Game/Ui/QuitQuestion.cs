@@ -26,7 +26,7 @@ public class QuitQuestion : MonoBehaviour
         if (Menu.OpenMenuCount() > 0) return;
         var submit = MenuSubmit.Instance;
         if (submit == null || submit.isOn || submit.isBusy) return;
-        submit.SwitchOn(RecordLocalization.getStringLoc("txt_quit_question").getString(), Quit, Stay, "txt_yes", "txt_no");
+        submit.SwitchOn(RecordLocalization.GetText("txt_quit_question"), Quit, Stay, "txt_yes", "txt_no");
     }
 
     private static void Quit()

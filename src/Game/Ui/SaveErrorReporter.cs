@@ -42,14 +42,14 @@ public class SaveErrorReporter : MonoBehaviour
 
     /// <summary>The player's text for a cause: the localised sentence, then the cause in the player's language where it is known.</summary>
     public static string Message(string cause) => cause is Account.CauseUnreadable or Account.CauseStuck
-        ? RecordLocalization.getStringLoc("txt_error_not_saved").getString() // nothing is kept for a later save: another sentence
+        ? RecordLocalization.GetText("txt_error_not_saved") // nothing is kept for a later save: another sentence
         : Message("txt_error_save", cause);
 
     /// <summary>The localised sentence of <paramref name="key"/>, then the cause in the player's language where it is known.</summary>
     public static string Message(string key, string cause)
     {
-        string text = RecordLocalization.getStringLoc(key).getString();
-        string detail = causeKeys.TryGetValue(cause, out var causeKey) ? RecordLocalization.getStringLoc(causeKey).getString() : cause;
+        string text = RecordLocalization.GetText(key);
+        string detail = causeKeys.TryGetValue(cause, out var causeKey) ? RecordLocalization.GetText(causeKey) : cause;
         return string.IsNullOrWhiteSpace(detail) ? text : text + "\n(" + detail + ")";
     }
 
