@@ -72,4 +72,17 @@ public class AdsFeedRecordTests
                      "pic_url=, url_ios=i, url_android=, banner_url=, banner_delay=0, language=}", entry.ToString());
         Assert.Equal("{[null]}", new RecordAds().ToString());
     }
+
+    [Fact]
+    public void A_stored_copy_larger_than_the_cap_is_left_unread_with_a_warning()
+    {
+        using var t = new AccountTestHost();
+        string scrambled = XMLStoreClass.CodeString(XMLStoreClass.SerializeToString(new RecordAds { ads = new[] { new RecordAdsData { ads_id = "a" } } }));
+        t.WriteFile(BANNER.AdsFileName, scrambled);
+        Assert.Equal("a", BANNER.LoadAds(BANNER.AdsFileName)!.ads![0].ads_id);
+
+        t.WriteFile(BANNER.AdsFileName, scrambled + new string(' ', (int)BANNER.MaxStoredFileBytes));
+        Assert.Null(BANNER.LoadAds(BANNER.AdsFileName));
+        Assert.Contains(t.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Warning && l.Message.StartsWith("BANNER: " + BANNER.AdsFileName));
+    }
 }

@@ -177,22 +177,9 @@ public partial class BANNER
     /// <summary>Reads a scrambled record file, refusing one larger than <see cref="MaxStoredFileBytes"/>.</summary>
     internal static T? LoadCapped<T>(string fileName) where T : class
     {
-        string path = XMLStoreClass.getPath() + fileName;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            if (info.Length > MaxStoredFileBytes)
-            {
-                Debug.LogWarning("BANNER: " + fileName + " is larger than " + MaxStoredFileBytes + " bytes and is not read");
-                return null;
-            }
-        }
-        catch (Exception)
-        {
-            return null;
-        }
-        return XMLStoreClass.LoadFromEncrypted(typeof(T), fileName) as T;
+        var read = XMLStoreClass.ReadEncrypted(typeof(T), fileName, MaxStoredFileBytes);
+        if (read.Problem == StoredProblem.TooLarge) Debug.LogWarning("BANNER: " + fileName + " is not read: " + read.Why);
+        return read.Record as T;
     }
 
     /// <summary>

@@ -71,16 +71,20 @@ public partial class XMLStoreClass
     /// <summary>Reads a scrambled file; null when it is missing, unreadable, not Base64 or not a record of <paramref name="type"/>.</summary>
     public static object? LoadFromEncrypted(Type type, string fileName) => ReadEncrypted(type, fileName).Record;
 
-    /// <summary>Reads a scrambled file and says what became of it: a record, no file, a damaged file, or one that cannot be read.</summary>
-    public static StoredRead ReadEncrypted(Type type, string fileName) => ReadEncryptedFile(type, getPath() + fileName);
+    /// <summary>
+    /// Reads a scrambled file and says what became of it: a record, no file, a damaged file, or one
+    /// that cannot be read. A file longer than <paramref name="maxBytes"/> counts as damaged (too large).
+    /// </summary>
+    public static StoredRead ReadEncrypted(Type type, string fileName, long maxBytes = MaxScrambledFileBytes) =>
+        ReadEncryptedFile(type, getPath() + fileName, maxBytes);
 
     /// <summary>
     /// Reads a scrambled file anywhere (an account the player brings along) with the same guards as
     /// the game's own files, and says what became of it; a damaged file also says what is wrong with it.
     /// </summary>
-    public static StoredRead ReadEncryptedFile(Type type, string path)
+    public static StoredRead ReadEncryptedFile(Type type, string path, long maxBytes = MaxScrambledFileBytes)
     {
-        if (!TryReadStored(path, MaxScrambledFileBytes, out var bytes, out var failed)) return failed!;
+        if (!TryReadStored(path, maxBytes, out var bytes, out var failed)) return failed!;
         string payload = Encoding.UTF8.GetString(bytes!);
         if (payload.Length > 0 && payload[0] == '\uFEFF') payload = payload[1..];
         string xml;
