@@ -12,7 +12,6 @@ internal static class SceneBuilder
     public static RunContext Run(IPlatformBackend backend, string dataDir, int seed) => new(backend)
     {
         DataDirectory = dataDir,
-        AssetsDirectory = Path.Combine(AppContext.BaseDirectory, "assets"),
         Seed = seed,
         Settings = new Dictionary<string, string> { [GameConfig.AutoplaySetting] = "true" },
     };

@@ -6,7 +6,7 @@ using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// The log file: every line with its local date and time, so runs can be told apart. It never
-/// throws (a full disk must not stop the game; standard error still has every line), and it never
+/// throws (a full disk must not stop the game; warnings and errors still reach standard error), and it never
 /// grows past its cap: the full file is moved to "tumblewick.log.1", replacing the older one, and
 /// a new file begins.
 /// </summary>
@@ -65,7 +65,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
             }
             catch (Exception)
             {
-                // A full disk must not stop the game; standard error still has the line.
+                // A full disk must not stop the game; a warning or an error still reaches standard error.
             }
         }
     }
@@ -93,7 +93,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
         }
         catch (Exception)
         {
-            // What could not be flushed is lost; standard error had it.
+            // What could not be flushed is lost (standard error had it if it was a warning or an error).
         }
         writer = null;
     }

@@ -47,9 +47,6 @@ public static class EngineServices
     /// <summary>The rewarded-video ad network of the running host; null when there is none.</summary>
     public static Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; private set; }
 
-    /// <summary>Whether the run has no window (tests, simulations).</summary>
-    public static bool IsHeadless { get; private set; } = true;
-
     /// <summary>
     /// Puts a backend's services in place for <paramref name="installer"/> (the host), replacing
     /// whatever another host installed.
@@ -69,7 +66,6 @@ public static class EngineServices
         Video = backend.Video;
         Vantle = backend.Vantle;
         Zarvo = backend.Zarvo;
-        IsHeadless = backend.IsHeadless;
     }
 
     /// <summary>Takes the services away again, if <paramref name="installer"/> is the one that put them in place.</summary>
@@ -91,6 +87,5 @@ public static class EngineServices
         Video = null;
         Vantle = null;
         Zarvo = null;
-        IsHeadless = true;
     }
 }

@@ -45,13 +45,13 @@ public sealed class RunContext
     public IUtcClock UtcClock { get; init; }
 
     /// <summary>Where saves and the log go.</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "tumblewick-data");
+    public string DataDirectory { get; init; } = Application.DefaultDataPath;
 
     /// <summary>The game's art, built-in texts and sound definitions.</summary>
     public string AssetsDirectory { get; init; } = DefaultAssetsDirectory;
 
     /// <summary>The assets next to the program.</summary>
-    public static string DefaultAssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string DefaultAssetsDirectory => Application.DefaultAssetsPath;
 
     /// <summary>Seed of the shared random draws, so a run can be replayed.</summary>
     public int Seed { get; init; } = DefaultSeed;

@@ -10,8 +10,8 @@ public static class Application
 {
     static Application() => RunResets.Register(typeof(Application), Reset);
 
-    private static readonly string DefaultDataPath = Path.Combine(Path.GetTempPath(), "tumblewick-data");
-    private static readonly string DefaultAssetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
+    internal static readonly string DefaultDataPath = Path.Combine(Path.GetTempPath(), "tumblewick-data");
+    internal static readonly string DefaultAssetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
 
     private static string dataPath = DefaultDataPath;
 
