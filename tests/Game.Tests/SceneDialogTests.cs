@@ -6,6 +6,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Account;
+using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
@@ -269,7 +270,35 @@ public class SceneDialogTests
         Assert.True(Application.quitRequested);
         NoErrors(w);
     }
+    [Fact]
+    public void Escape_over_a_house_advert_asks_nothing_and_closes_it_once_it_can_be_closed()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = Started(w);
+        var ends = new List<bool>();
+        var advert = new RecordAdsData { ads_id = "acorns", pic_url = "http://127.0.0.1:9/acorns.png", goto_url_android = "http://127.0.0.1:9/acorns" };
+        BannerMyShowController.Show(advert, new Tumblewick.Engine.Rendering.Texture2D(30, 40), ends.Add);
+        var shown = BannerMyShowController.Instance!;
+        w.Run(1f);
+
+        // Its close button is not there yet: Back does nothing, and no question opens under the advert.
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.False(refs.Submit.IsOn);
+        Assert.Same(shown, BannerMyShowController.Instance);
+
+        w.Run(5f);
+        Assert.True(shown.buttonClose!.activeInHierarchy);
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.Equal(new[] { false }, ends);
+        Assert.Null(BannerMyShowController.Instance);
+        Assert.False(refs.Submit.IsOn);
+        NoErrors(w);
+    }
 }
+
 
 /// <summary>The dialogs' texts are in the game itself and in its shipped copy, in both languages.</summary>
 [Collection("Game")]

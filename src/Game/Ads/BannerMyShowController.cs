@@ -175,6 +175,12 @@ public class BannerMyShowController : ObjBase
         Finish(true);
     }
 
+    /// <summary>The Back key: closes the advert as its close button would, once that button shows.</summary>
+    public void OnBack()
+    {
+        if (buttonClose != null && buttonClose.activeInHierarchy) Close();
+    }
+
     /// <summary>Reports that the advert was closed, and goes away.</summary>
     public void Close()
     {
