@@ -56,7 +56,6 @@ public static class SoundBank
         return null;
     }
 
-    /// <summary>Builds every sound and registers it under its path. Returns the clips by path.</summary>
     /// <summary>
     /// Starts synthesising every sound on worker threads (while the window opens); the next
     /// <see cref="RegisterAll"/> takes the result instead of making it then.
@@ -74,6 +73,7 @@ public static class SoundBank
         return samples;
     }
 
+    /// <summary>Builds every sound (or takes what <see cref="WarmUp"/> made) and registers it under its path. Returns the clips by path.</summary>
     public static IReadOnlyDictionary<string, AudioClip> RegisterAll()
     {
         var samples = early != null ? early.GetAwaiter().GetResult() : Synthesise();
