@@ -230,6 +230,35 @@ public class SkinShopTests
     }
 
     [Fact]
+    public void The_wheel_does_not_scroll_the_list_under_the_question_the_shop_opened()
+    {
+        using var s = new Shop(0, 0);
+        var list = s.Menu.GetComponentInChildren<ScrollList>()!;
+        var corners = ((Engine.Core.RectTransform)list.transform).GetWorldCorners();
+        s.TryOn("bow-white");
+        s.Menu.OnOk(); // the distance is not reached: the question opens over the shop
+        s.World.Step(40);
+        Assert.True(MenuSubmit.Instance!.IsOn);
+
+        // Low in the list's window, where the question leaves the list in sight.
+        var input = s.World.Backend.Input;
+        input.MousePosition = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, corners[0].Y + 20);
+        input.Scroll = -3;
+        s.World.Step();
+        input.Scroll = 0;
+        s.World.Step();
+        Assert.Equal(0f, list.scroll);
+
+        MenuSubmit.Instance.OnOk();
+        s.World.Step(40);
+        input.Scroll = -3;
+        s.World.Step();
+        input.Scroll = 0;
+        s.World.Step();
+        Assert.Equal(3 * list.wheelStep, list.scroll, 1);
+    }
+
+    [Fact]
     public void A_skin_without_an_icon_shows_the_placeholder()
     {
         using var s = new Shop(0, 0);

@@ -8,7 +8,8 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Localization;
 
 /// <summary>
-/// A grid of cells taller than its window: the mouse wheel over the window and a drag move
+/// A grid of cells taller than its window: the mouse wheel over the window (unless something is
+/// drawn over it there) and a drag move
 /// <see cref="content"/> up and down within its bounds. Cells wholly outside the window are hidden
 /// (through a canvas group on each, so a cell's own active state is left alone) and take no taps;
 /// a mask on the window clips the cells that stand half outside it.
@@ -47,9 +48,26 @@ public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     protected override void Update()
     {
         float wheel = Input.mouseScrollDelta.Y;
-        if (wheel != 0f && Window.ContainsScreenPoint(new Vector2(Input.mousePosition.X, Input.mousePosition.Y)))
+        var pointer = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        if (wheel != 0f && Window.ContainsScreenPoint(pointer) && NothingAbove(pointer))
             scroll -= wheel * wheelStep;
         ScrollTo(scroll);
+    }
+
+    private readonly List<RaycastResult> hits = new();
+
+    /// <summary>
+    /// Whether what the pointer is over belongs to the list: a dialog opened on top of it (or
+    /// anything else drawn over it) takes the wheel away, as it takes the taps.
+    /// </summary>
+    private bool NothingAbove(Vector2 pointer)
+    {
+        var events = EventSystem.current;
+        if (events == null) return true;
+        events.RaycastAll(pointer, hits);
+        bool ours = hits.Count == 0 || hits[0].gameObject?.transform.IsChildOf(transform) == true;
+        hits.Clear();
+        return ours;
     }
 
     public void OnBeginDrag(PointerEventData data) => dragging = true;
