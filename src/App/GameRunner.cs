@@ -121,7 +121,7 @@ public static class GameRunner
             }
             backend = window;
         }
-        StartupTimeline.Mark("display probe, window and audio");
+        StartupTimeline.Mark("window and audio");
 
         var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)

@@ -18,15 +18,9 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class SceneDialogTests
 {
-    private static Vector2 Centre(Component c)
-    {
-        var corners = ((RectTransform)c.transform).GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
-
     private static void Tap(SceneTestHost w, Component c)
     {
-        w.Backend.Input.Tap(Centre(c));
+        w.Backend.Input.Tap(TapCellWorld.Centre(c));
         w.Step();
     }
 

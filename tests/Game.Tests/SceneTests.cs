@@ -18,12 +18,6 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class SceneTests
 {
-    private static Vector2 ScreenCentre(Component c)
-    {
-        var corners = ((RectTransform)c.transform).GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
-
     private static void NoErrors(SceneTestHost w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
 
     private static void Tap(SceneTestHost w, Vector2 at)
@@ -66,7 +60,7 @@ public class SceneTests
         Assert.Equal(RecordLocalization.getStringLoc("txt_start").getString(), refs.StartButton.GetComponentInChildren<Text>()!.text);
         Assert.False(refs.Main.IsRunning);
 
-        Tap(w, ScreenCentre(refs.StartButton));
+        Tap(w, TapCellWorld.Centre(refs.StartButton));
         Assert.False(refs.StartButton.gameObject.activeSelf);
         Assert.True(refs.Main.IsRunning);
         Assert.True(refs.Mouse.spritePlayer!.IsPlaying);
@@ -109,7 +103,7 @@ public class SceneTests
         var view = hint.view!;
         Assert.False(view.activeSelf); // nothing to tap before the run starts
 
-        Tap(w, ScreenCentre(refs.StartButton));
+        Tap(w, TapCellWorld.Centre(refs.StartButton));
         w.Step();
         Assert.True(view.activeInHierarchy);
         Assert.Equal(RecordLocalization.getStringLoc("txt_hint_tap").getString(), view.GetComponentInChildren<Text>()!.text);
@@ -132,7 +126,7 @@ public class SceneTests
         refs = GameScene.Build();
         w.Step(90);
         w.Settle();
-        Tap(w, ScreenCentre(refs.StartButton));
+        Tap(w, TapCellWorld.Centre(refs.StartButton));
         w.Step(5);
         Assert.False(GameObject.Find("TapHint")!.GetComponent<TapHint>()!.view!.activeSelf);
     }

@@ -19,8 +19,7 @@ public class SceneTransferTests
 {
     private static void Tap(SceneTestHost w, Component c)
     {
-        var corners = ((RectTransform)c.transform).GetWorldCorners();
-        w.Backend.Input.Tap(new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        w.Backend.Input.Tap(TapCellWorld.Centre(c));
         w.Step();
     }
 

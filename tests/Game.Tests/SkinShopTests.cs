@@ -191,9 +191,7 @@ public class SkinShopTests
     {
         using var s = new Shop(0, 0);
         var list = s.Menu.GetComponentInChildren<ScrollList>()!;
-        var window = (Engine.Core.RectTransform)list.transform;
-        var corners = window.GetWorldCorners();
-        var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        var centre = TapCellWorld.Centre(list);
         Assert.True(list.MaxScroll > 0); // 36 skins do not fit
         var first = s.Item("body-basic").GetComponent<Engine.UI.CanvasGroup>()!;
         Assert.Equal(1f, first.alpha);

@@ -139,12 +139,8 @@ internal sealed class TapCellWorld : TestWorld
         return panel;
     }
 
-    public static Vector2 Centre(Component c)
-    {
-        var k = ((RectTransform)c.transform).GetWorldCorners();
-        var m = (k[0] + k[2]) * 0.5f;
-        return new Vector2(m.X, m.Y);
-    }
+    /// <summary>The screen point at the middle of an interface element.</summary>
+    public static Vector2 Centre(Component c) => Tumblewick.Game.Localization.Tools.GetPixelPositionOfRect((RectTransform)c.transform);
 
     /// <summary>A click through the pointer: press over <paramref name="at"/> for a frame, then release.</summary>
     public void Click(Vector2 at)

@@ -5,11 +5,6 @@ public abstract class Component : Object
 {
     internal GameObject? owner;
 
-    protected Component()
-    {
-        if (this is IAssetUser) AssetUsers.Track(this);
-    }
-
     /// <summary>True for a component that makes its rectangle cover the screen when no rectangle is above it (a canvas).</summary>
     internal virtual bool coversScreen => false;
 

@@ -33,7 +33,6 @@ public sealed class Scene
     public static Scene CreateNew()
     {
         current = new Scene();
-        AssetUsers.Reset();
         return current;
     }
 

@@ -30,6 +30,8 @@ public static class Resources
     private static readonly Dictionary<string, (DateTime Stamp, long Size, int Width, int Height, WeakReference<byte[]> Pixels)> pixelCache = new();
 
     private static readonly List<(string Path, Type Type)> unusedKeys = new();
+    [KeptAcrossRuns("the sweep number only counts on, so a mark left from an earlier run never reads as this sweep's")]
+    private static readonly AssetMarks marks = new();
     private static float svgScaleValue = 1f;
 
     /// <summary>Pixels per SVG unit when art is rasterised; sprites keep their world size whatever it is.</summary>
@@ -125,7 +127,10 @@ public static class Resources
     /// </summary>
     public static int UnloadUnusedAssets()
     {
-        var marks = AssetUsers.MarkAll();
+        marks.Begin();
+        var users = Scene.Current.Registry<IAssetUser>();
+        for (int i = 0; i < users.Count; i++)
+            if (users.IsLive(i)) users[i].CollectAssets(marks);
         foreach (var list in registered.Values)
             foreach (var o in list)
                 if (o is not GameObject) marks.Add(o); // an object's components are users of their own

@@ -84,7 +84,8 @@ internal static class RewardLoop
         });
 
         // Balloons held against balloons needed to leave the current location: under the coins
-        // (the level caption has the top right corner).
+        // (the level caption hangs under the distance counter, and the rising balloons cross the
+        // top right corner).
         var balloons = Plate(field, "BalloonCounter", new Vector2(0f, 1f), new Vector2(82, -112), new Vector2(140, 60), ArtCatalog.Ui.CounterBalloon);
         var balloonText = PlateText(balloons, 24);
         balloons.AddComponent<CounterPop>();

@@ -5,6 +5,7 @@ namespace Tumblewick.Game.Ui;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
+using Tumblewick.Game.Localization;
 
 /// <summary>
 /// A grid of cells taller than its window: the mouse wheel over the window (unless something is
@@ -30,7 +31,6 @@ public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     public float scroll;
 
     private bool dragging;
-    private readonly Vector3[] corners = new Vector3[4];
     private float appliedScroll = float.NaN;
     private int appliedRows = -1;
 
@@ -95,11 +95,11 @@ public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
         appliedScroll = scroll;
         var p = content.anchoredPosition;
         content.anchoredPosition = new Vector2(p.X, scroll);
-        var window = ScreenRect(Window);
+        var window = Tools.GetScreenCoordinatesOfCorners(Window);
         for (int i = 0; i < content.childCount; i++)
         {
             if (content.GetChild(i) is not RectTransform row) continue;
-            var r = ScreenRect(row);
+            var r = Tools.GetScreenCoordinatesOfCorners(row);
             bool inside = r.yMax > window.yMin && r.yMin < window.yMax;
             var group = row.gameObject.GetComponent<CanvasGroup>() ?? row.gameObject.AddComponent<CanvasGroup>();
             group.alpha = inside ? 1f : 0f;
@@ -125,11 +125,5 @@ public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
         }
         int rows = (n + columns - 1) / columns;
         content.sizeDelta = new Vector2(content.sizeDelta.X, rows == 0 ? 0f : rows * cellSize.Y + (rows - 1) * spacing.Y);
-    }
-
-    private Rect ScreenRect(RectTransform rt)
-    {
-        rt.GetWorldCorners(corners);
-        return new Rect(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
     }
 }
