@@ -11,7 +11,7 @@ using Tumblewick.Engine.Lifetime;
 /// <summary>
 /// Turns the pointer into interface events once per frame: the host runs <see cref="ProcessFrame"/>
 /// as its own step, after reading input and before the scene's per-frame hooks.
-/// The pointer (the mouse, touch 0; not the mirrored gesture touch) is hit-tested against the canvases' graphics that are hit-test
+/// The pointer (the first finger, or the mouse as pointer 0; further fingers are left to gestures) is hit-tested against the canvases' graphics that are hit-test
 /// targets, top-most in draw order first; canvas groups with <see cref="CanvasGroup.blocksRaycasts"/>
 /// off let the pointer pass, and elements under a group that is not interactable block the pointer
 /// but receive no events. Events: pointer enter/exit, down, up, click (press and release over the
@@ -38,7 +38,6 @@ public sealed class EventSystem : MonoBehaviour
     private readonly CanvasWalker walker = new();
     private readonly CanvasWalker queryWalker = new();
     private readonly List<RaycastResult> hits = new();
-    private int processedFrame = -1;
 
     /// <summary>The event system that handles the pointer: the first enabled one of the current scene.</summary>
     public static EventSystem? current
@@ -168,13 +167,9 @@ public sealed class EventSystem : MonoBehaviour
         }
     }
 
-    /// <summary>Handles this frame's pointer input once.</summary>
+    /// <summary>Handles this frame's pointer input (the host's interface step calls it once a frame).</summary>
     private void Process()
     {
-        if (processedFrame == Time.frameCount) return;
-        processedFrame = Time.frameCount;
-        if (current != this) return;
-
         if (selected != null && !selected.activeInHierarchy) SetSelectedGameObject(null);
         else if (selected == null && !ReferenceEquals(selected, null)) selected = null;
 
