@@ -83,6 +83,25 @@ public class SceneDialogTests
     }
 
     [Fact]
+    public void The_open_settings_follow_the_sound_switched_from_outside_the_dialog()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = Started(w);
+        refs.Settings.Open();
+        w.Run(0.4f);
+        Assert.Equal("on", refs.Settings.soundState!.text);
+
+        Account.SetSoundOn(false); // what the M key does while the dialog is open
+        w.Step();
+        Assert.Equal("off", refs.Settings.soundState.text);
+        Account.SetSoundOn(true);
+        w.Step();
+        Assert.Equal("on", refs.Settings.soundState.text);
+        NoErrors(w);
+    }
+
+    [Fact]
     public void Reset_through_the_dialogs_starts_a_new_account_in_the_first_world_and_keeps_the_old_file()
     {
         using var w = new SceneTestHost(initAccount: false);
