@@ -87,7 +87,7 @@ public class SceneDialogTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         refs.Settings.Open();
         w.Run(0.4f);
         Assert.Equal("on", refs.Settings.soundState!.text);
