@@ -18,12 +18,6 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class SceneDialogTests
 {
-    private static void Tap(SceneTestHost w, Component c)
-    {
-        w.Backend.Input.Tap(TapCellWorld.Centre(c));
-        w.Step();
-    }
-
     private static void Key(SceneTestHost w, KeyCode key)
     {
         w.Backend.Input.Press(key);
@@ -35,15 +29,6 @@ public class SceneDialogTests
     private static Button ButtonNamed(Menu m, string name) =>
         m.GetComponentsInChildren<Button>(true).First(b => b.name == name);
 
-    private static SceneRefs Started(SceneTestHost w)
-    {
-        var refs = GameScene.Build();
-        w.Step(5);
-        w.Settle();
-        w.Run(1.5f); // the opening fade has cleared
-        return refs;
-    }
-
     private static void NoErrors(SceneTestHost w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
 
     [Fact]
@@ -51,20 +36,20 @@ public class SceneDialogTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
-        Tap(w, refs.SettingsButton);
+        var refs = w.StartScene();
+        w.Tap(refs.SettingsButton);
         w.Run(0.4f);
         var s = refs.Settings;
         Assert.True(s.IsOn && !s.IsBusy);
         Assert.Equal("on", s.soundState!.text);
         Assert.True(refs.Touch.IsLocked);
 
-        Tap(w, ButtonNamed(s, "SoundSwitch"));
+        w.Tap(ButtonNamed(s, "SoundSwitch"));
         Assert.False(Account.record!.soundOn);
         Assert.True(ObjBase.mute);
         Assert.Equal("off", s.soundState.text);
 
-        Tap(w, ButtonNamed(s, "Russian"));
+        w.Tap(ButtonNamed(s, "Russian"));
         w.Step();
         Assert.Equal(Language.Russian, Account.language);
         Assert.Equal(RecordLocalization.GetText("txt_start"), refs.StartButton.GetComponentInChildren<Text>(true)!.text); // every visible text follows
@@ -72,7 +57,7 @@ public class SceneDialogTests
         Assert.Equal("уровень 1", refs.LevelCaption.text);
         Assert.Equal("выкл.", s.soundState.text);
 
-        Tap(w, ButtonNamed(s, "FullScreenSwitch"));
+        w.Tap(ButtonNamed(s, "FullScreenSwitch"));
         w.Step();
         Assert.True(Screen.fullScreen);
         w.Step();
@@ -80,7 +65,7 @@ public class SceneDialogTests
 
         // The system's language is kept as a choice: a Russian system reads Russian at the next start.
         Application.systemLanguage = SystemLanguage.Russian;
-        Tap(w, ButtonNamed(s, "System"));
+        w.Tap(ButtonNamed(s, "System"));
         Assert.True(Account.record.language_system);
         var stored = (RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!;
         Assert.True(stored.language_system);
@@ -98,6 +83,25 @@ public class SceneDialogTests
     }
 
     [Fact]
+    public void The_open_settings_follow_the_sound_switched_from_outside_the_dialog()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = w.StartScene();
+        refs.Settings.Open();
+        w.Run(0.4f);
+        Assert.Equal("on", refs.Settings.soundState!.text);
+
+        Account.SetSoundOn(false); // what the M key does while the dialog is open
+        w.Step();
+        Assert.Equal("off", refs.Settings.soundState.text);
+        Account.SetSoundOn(true);
+        w.Step();
+        Assert.Equal("on", refs.Settings.soundState.text);
+        NoErrors(w);
+    }
+
+    [Fact]
     public void Reset_through_the_dialogs_starts_a_new_account_in_the_first_world_and_keeps_the_old_file()
     {
         using var w = new SceneTestHost(initAccount: false);
@@ -107,16 +111,16 @@ public class SceneDialogTests
         Account.AddTool(ToolType.Balloon, 2);
         Account.Commit();
         w.Restart();
-        var refs = Started(w);
+        var refs = w.StartScene();
         Assert.Equal(3, refs.Main.GetLocationIndex(refs.Main.currentLocation));
 
-        Tap(w, refs.SettingsButton);
+        w.Tap(refs.SettingsButton);
         w.Run(0.4f);
-        Tap(w, ButtonNamed(refs.Settings, "Reset"));
+        w.Tap(ButtonNamed(refs.Settings, "Reset"));
         w.Run(0.4f);
         Assert.True(refs.Submit.IsOn);
         Assert.Equal("Reset", refs.Submit.okButtonText!.text);
-        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Tap(refs.Submit.buttonOk!.GetComponent<Button>()!);
         w.Run(0.5f); // the question closes, the scene is built again
 
         Assert.Equal(0u, Account.GetTotalDistance());
@@ -147,13 +151,13 @@ public class SceneDialogTests
         Account.record.soundOn = false;
         Account.Commit();
         w.Restart();
-        var refs = Started(w);
+        var refs = w.StartScene();
 
-        Tap(w, refs.SettingsButton);
+        w.Tap(refs.SettingsButton);
         w.Run(0.4f);
-        Tap(w, ButtonNamed(refs.Settings, "Reset"));
+        w.Tap(ButtonNamed(refs.Settings, "Reset"));
         w.Run(0.4f);
-        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Tap(refs.Submit.buttonOk!.GetComponent<Button>()!);
         w.Run(2f);
 
         var saved = (RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!;
@@ -169,7 +173,7 @@ public class SceneDialogTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         Account.AddTotalDistance(42);
         Directory.CreateDirectory(Path.Combine(w.DataDir, ProgressReset.backupFileName)); // a folder where the copy goes
 
@@ -193,7 +197,7 @@ public class SceneDialogTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         Account.language = Language.Russian;
         string file = Path.Combine(w.DataDir, Account.fileName);
         File.Delete(file);
@@ -226,7 +230,7 @@ public class SceneDialogTests
         // The data folder lies under a file: it cannot be made, so the new account's first save fails.
         File.WriteAllText(Path.Combine(w.DataDir, "blocker"), "");
         Application.persistentDataPath = Path.Combine(w.DataDir, "blocker", "data");
-        var refs = Started(w);
+        var refs = w.StartScene();
         Assert.NotNull(Account.SaveProblem);
         Assert.True(refs.Error.IsOn);
         Assert.StartsWith("Your progress could not be saved.", refs.Error.textMessage!.text);
@@ -238,7 +242,7 @@ public class SceneDialogTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
 
         // With the settings open, Escape closes them instead.
         refs.Settings.Open();
@@ -259,7 +263,7 @@ public class SceneDialogTests
 
         Key(w, KeyCode.Escape);
         w.Run(0.4f);
-        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Tap(refs.Submit.buttonOk!.GetComponent<Button>()!);
         w.Run(0.4f);
         Assert.True(Application.quitRequested);
         NoErrors(w);
@@ -269,7 +273,7 @@ public class SceneDialogTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         var ends = new List<bool>();
         var advert = new RecordAdsData { ads_id = "acorns", pic_url = "http://127.0.0.1:9/acorns.png", goto_url_android = "http://127.0.0.1:9/acorns" };
         BannerMyShowController.Show(advert, new Tumblewick.Engine.Rendering.Texture2D(30, 40), ends.Add);

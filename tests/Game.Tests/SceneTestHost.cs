@@ -10,6 +10,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Scene;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.TestSupport;
 
@@ -48,6 +49,23 @@ public sealed class SceneTestHost : TestWorld
         var body = File.ReadAllText(Repository.PathOf("tools", "ResourceServer", "content", RecordLocalization.FileName));
         server = new LoopbackServer(LoopbackServer.Reply.Text(200, body, "application/xml"));
         GameConfig.ResourceServer = server.BaseAddress;
+    }
+
+    /// <summary>Builds the game scene and plays until its texts are in and the opening fade has cleared.</summary>
+    public SceneRefs StartScene()
+    {
+        var refs = GameScene.Build();
+        Step(5);
+        Settle();
+        Run(1.5f);
+        return refs;
+    }
+
+    /// <summary>A tap on the middle of an interface element, then one frame.</summary>
+    public void Tap(Component c)
+    {
+        Backend.Input.Tap(TapCellWorld.Centre(c));
+        Step();
     }
 
     /// <summary>Sets the account's total distance, raising the distance event as a reward would.</summary>

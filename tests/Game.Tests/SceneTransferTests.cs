@@ -17,21 +17,6 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class SceneTransferTests
 {
-    private static void Tap(SceneTestHost w, Component c)
-    {
-        w.Backend.Input.Tap(TapCellWorld.Centre(c));
-        w.Step();
-    }
-
-    private static SceneRefs Started(SceneTestHost w)
-    {
-        var refs = GameScene.Build();
-        w.Step(5);
-        w.Settle();
-        w.Run(1.5f);
-        return refs;
-    }
-
     /// <summary>An account file somewhere outside the data folder, with the given progress.</summary>
     private static string AccountFile(SceneTestHost w, string name, uint distance, int coins, int balloons)
     {
@@ -48,7 +33,7 @@ public class SceneTransferTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         Account.AddTotalDistance(42);
         Account.Commit();
         Account.Flush();
@@ -66,7 +51,7 @@ public class SceneTransferTests
         Assert.True(w.Log.Contains("left out: " + notes + ", /nowhere/third.save, /x/4.save, /x/5.save, /x/6.save"));
 
         w.Run(0.4f);
-        Tap(w, refs.Submit.buttonCancel!.GetComponent<Button>()!);
+        w.Tap(refs.Submit.buttonCancel!.GetComponent<Button>()!);
         w.Run(0.5f);
         Assert.False(refs.Submit.IsOn);
         Assert.Equal(42u, Account.GetTotalDistance());
@@ -78,7 +63,7 @@ public class SceneTransferTests
         Assert.True(refs.Submit.IsOn);
         Assert.DoesNotContain("left out", refs.Submit.textMessage!.text);
         w.Run(0.4f);
-        Tap(w, refs.Submit.buttonOk!.GetComponent<Button>()!);
+        w.Tap(refs.Submit.buttonOk!.GetComponent<Button>()!);
         w.Run(0.5f); // the question closes, the scene is built again
 
         Assert.Equal(1000u, Account.GetTotalDistance());
@@ -97,7 +82,7 @@ public class SceneTransferTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         Account.language = Language.Russian;
         Account.AddTotalDistance(42);
         Account.Commit();
@@ -121,12 +106,12 @@ public class SceneTransferTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         Account.AddTotalDistance(123);
 
-        Tap(w, refs.SettingsButton);
+        w.Tap(refs.SettingsButton);
         w.Run(0.4f);
-        Tap(w, refs.Settings.GetComponentsInChildren<Button>(true).First(b => b.name == "Export"));
+        w.Tap(refs.Settings.GetComponentsInChildren<Button>(true).First(b => b.name == "Export"));
         Assert.True(refs.Submit.IsOn);
         string file = Assert.Single(Directory.GetFiles(Path.Combine(w.DataDir, "exports")));
         Assert.Equal("Your progress is saved in this file:\n" + Path.Combine(w.DataDir, "exports") + "/\n" + Path.GetFileName(file), refs.Submit.textMessage!.text);
@@ -141,7 +126,7 @@ public class SceneTransferTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = Started(w);
+        var refs = w.StartScene();
         using var disk = new FullDisk(Path.Combine(w.DataDir, AccountExport.exportsFolderName));
 
         Assert.Null(ProgressExport.Run());

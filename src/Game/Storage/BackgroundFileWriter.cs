@@ -27,9 +27,6 @@ public sealed class BackgroundFileWriter
 
         /// <summary>How many requests this write stands for (more than one when later ones were folded into it).</summary>
         public int Requests { get; internal set; } = 1;
-
-        /// <summary>Milliseconds the writer spent on it.</summary>
-        public double WriteMs { get; internal set; }
     }
 
     private readonly object gate = new();
@@ -103,15 +100,6 @@ public sealed class BackgroundFileWriter
         }
     }
 
-    /// <summary>Whether anything is still waiting or being written.</summary>
-    public bool Busy
-    {
-        get
-        {
-            lock (gate) return queue.Count > 0 || current != null;
-        }
-    }
-
     /// <summary>Stops taking new jobs off the queue until <see cref="Release"/> (tests use it to see writes fold together).</summary>
     internal void Hold()
     {
@@ -149,7 +137,6 @@ public sealed class BackgroundFileWriter
                 current = job;
             }
 
-            long start = Stopwatch.GetTimestamp();
             Exception? error = null;
             try
             {
@@ -165,7 +152,6 @@ public sealed class BackgroundFileWriter
             lock (gate)
             {
                 job.Error = error;
-                job.WriteMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 done = job.done; // the job left the queue: nothing folds into it any more
             }
             // The completion runs before the job counts as finished, so whoever waits for the

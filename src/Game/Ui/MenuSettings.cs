@@ -41,6 +41,7 @@ public class MenuSettings : Menu
 
     [NonSerialized] private bool shownFullScreen;
     [NonSerialized] private Language shownLanguage;
+    [NonSerialized] private bool shownSound;
 
     static MenuSettings() => RunResets.Register(typeof(MenuSettings), ResetStatics);
 
@@ -64,8 +65,9 @@ public class MenuSettings : Menu
     protected override void Update()
     {
         base.Update();
-        // The window changes its state a frame after it is asked to (and F11 changes it too).
-        if (isOn && (shownFullScreen != Screen.fullScreen || shownLanguage != Account.language)) Refresh();
+        // The window changes its state a frame after it is asked to (and F11 changes it too); the
+        // M key switches the sound without the dialog.
+        if (isOn && (shownFullScreen != Screen.fullScreen || shownLanguage != Account.language || shownSound != Account.GetSoundOn())) Refresh();
     }
 
     // ---- the choices --------------------------------------------------------------------------
@@ -141,8 +143,8 @@ public class MenuSettings : Menu
     /// <summary>Shows the current state of every choice.</summary>
     public void Refresh()
     {
-        bool sound = Account.GetSoundOn();
-        Show(soundSwitch, soundState, sound);
+        shownSound = Account.GetSoundOn();
+        Show(soundSwitch, soundState, shownSound);
         shownFullScreen = Screen.fullScreen;
         Show(fullScreenSwitch, fullScreenState, shownFullScreen);
 
