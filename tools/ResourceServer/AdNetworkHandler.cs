@@ -96,6 +96,6 @@ public sealed partial class AdNetworkHandler
             response.ContentType = type ?? "text/plain; charset=utf-8";
             await response.WriteAsync(text ?? (status == 404 ? "not found\n" : "method not allowed\n"));
         }
-        log?.WriteLine($"{request.Method} {path}{request.QueryString} -> {status}");
+        log?.WriteLine($"{request.Method} {ResourceRequestHandler.Shorten(path + request.QueryString)} -> {status}");
     }
 }

@@ -54,6 +54,6 @@ public sealed class AdsRequestHandler
             response.ContentType = "text/plain; charset=utf-8";
             if (!HttpMethods.IsHead(request.Method)) await response.WriteAsync(status == 404 ? "not found\n" : "method not allowed\n");
         }
-        log?.WriteLine($"{request.Method} {path} -> {status}");
+        log?.WriteLine($"{request.Method} {ResourceRequestHandler.Shorten(path)} -> {status}");
     }
 }

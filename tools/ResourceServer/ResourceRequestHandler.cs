@@ -87,5 +87,6 @@ public sealed class ResourceRequestHandler
         return StatusCodes.Status200OK;
     }
 
-    private static string Shorten(string path) => path.Length > 200 ? path[..200] + "..." : path;
+    /// <summary>Keeps a logged request line short: the address and query are the client's to choose.</summary>
+    internal static string Shorten(string path) => path.Length > 200 ? path[..200] + "..." : path;
 }
