@@ -51,15 +51,6 @@ public static class RunResets
         }
     }
 
-    /// <summary>The types whose resets are known, in the order they registered.</summary>
-    public static IReadOnlyList<Type> Owners
-    {
-        get
-        {
-            lock (gate) return entries.Select(e => e.Owner).ToArray();
-        }
-    }
-
     /// <summary>
     /// Calls every reset, in the order the types registered. The resets run outside the lock (a
     /// reset may wait for a worker thread that is itself registering a type); a type that registers

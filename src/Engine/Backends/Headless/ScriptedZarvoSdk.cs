@@ -37,12 +37,4 @@ public sealed class ScriptedZarvoSdk : IZarvoSdk
         pending = null;
         p?.Invoke(result);
     }
-
-    /// <summary>Ends the video on screen with a result the game does not know.</summary>
-    public void AnswerUnknown(int code)
-    {
-        var p = pending;
-        pending = null;
-        p?.Invoke((ZarvoShowResult)code);
-    }
 }
