@@ -23,6 +23,26 @@ public class AdsShowTests
     private static bool PictureShown(BannerMyShowController s) => s.image!.gameObject.activeInHierarchy && s.buttonClose!.activeInHierarchy;
 
     [Fact]
+    public void A_tap_as_the_advert_comes_up_follows_nothing_and_a_later_one_follows_it()
+    {
+        using var w = new AdsTestWorld();
+        var ad = w.Advert("pic");
+        ad.goto_url_android = "https://example.org/cheese";
+        var (show, ends) = Open(w, ad);
+
+        show.GoTo(); // the player was tapping a bubble when the advert covered it
+        w.Step();
+        Assert.Empty(ends);
+        Assert.Empty(w.Opened);
+
+        w.Run(BannerMyShowController.TapGuardSeconds + 0.1f);
+        show.GoTo();
+        w.Step();
+        Assert.Equal(new[] { true }, ends);
+        Assert.Equal(new[] { "https://example.org/cheese" }, w.Opened);
+    }
+
+    [Fact]
     public void Showing_an_advert_leaves_one_input_event_system_under_the_root()
     {
         using var w = new AdsTestWorld();

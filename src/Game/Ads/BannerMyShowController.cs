@@ -30,6 +30,12 @@ public class BannerMyShowController : ObjBase
     /// <summary>Longest a video may keep the picture and the close button away, whatever length it claims.</summary>
     public const float MaxVideoSeconds = 60f;
 
+    /// <summary>
+    /// Seconds after the advert comes up during which a tap on it does not follow it: a tap the
+    /// player meant for a bubble that the advert has just covered opens nothing.
+    /// </summary>
+    public const float TapGuardSeconds = 0.5f;
+
     public static BannerMyShowController? Instance;
 
     public RawImage? image;
@@ -46,6 +52,7 @@ public class BannerMyShowController : ObjBase
     [NonSerialized] private HttpRequest? pictureRequest;
     [NonSerialized] private float videoStartedAt = -1f;
     [NonSerialized] private bool ended;
+    [NonSerialized] private float openedAt = float.NegativeInfinity;
 
     public static new void ResetStatics() => Instance = null;
 
@@ -81,6 +88,7 @@ public class BannerMyShowController : ObjBase
         this.adsTexture = adsTexture;
         this.onComplete = onComplete;
         ended = false;
+        openedAt = Time.realtimeSinceStartup;
         // Nothing of the advert shows until what it is made of has arrived.
         if (image != null) image.gameObject.SetActive(false);
         if (buttonClose != null) buttonClose.SetActive(false);
@@ -171,6 +179,11 @@ public class BannerMyShowController : ObjBase
     public void GoTo()
     {
         if (ended) return;
+        if (Time.realtimeSinceStartup - openedAt < TapGuardSeconds)
+        {
+            Debug.Log("BannerMyShowController: a tap as the advert came up is not taken as following it");
+            return;
+        }
         if (ads != null && !string.IsNullOrEmpty(ads.goto_url_android)) Application.OpenURL(ads.goto_url_android);
         Finish(true);
     }

@@ -19,8 +19,8 @@ internal static class AdScreens
 {
     public const string HolderName = "StoredAdScreens";
 
-    /// <summary>Draw order of the strip: over the play screen, under the fades.</summary>
-    public const int StripSortingOrder = 60;
+    /// <summary>Draw order of the strip: over the play screen, under the dialogs (their dim covers it) and the fades.</summary>
+    public const int StripSortingOrder = 40;
 
     /// <summary>Draw order of the full-screen advert: over everything.</summary>
     public const int ShowSortingOrder = 300;
