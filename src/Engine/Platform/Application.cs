@@ -69,6 +69,11 @@ public static class Application
         {
             Process.Start(new ProcessStartInfo(url) { UseShellExecute = true });
         }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // .NET found no program to hand the address to (on Linux: no xdg-open).
+            Debug.LogError("could not open " + url + ": this system has no program that opens web addresses (install xdg-utils)");
+        }
         catch (Exception e)
         {
             Debug.LogError("could not open " + url + ": " + e.Message);
