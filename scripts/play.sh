@@ -41,7 +41,7 @@ stamp="$(dirname "$game")/.play-build-stamp"
 # one line; a build is needed when it differs from the line stored after the last good build.
 fingerprint() {
     local inputs
-    inputs="$(find src assets Directory.Build.props scripts/play.sh \
+    inputs="$(find src assets Directory.Build.props Directory.Build.targets scripts/play.sh \
         \( -name bin -o -name obj \) -prune -o -type f -printf '%P %s %T@\n' 2>/dev/null | LC_ALL=C sort | cksum)" || return 1
     [ -f "$game" ] || return 1
     echo "$inputs $(find "$game" -printf '%s %T@')"

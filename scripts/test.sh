@@ -60,12 +60,24 @@ if ! command -v ffmpeg >/dev/null 2>&1 || ! command -v ffprobe >/dev/null 2>&1; 
 fi
 
 # --- build -----------------------------------------------------------------------------------
+# A clean build of the solution with its test results takes about 300 MB here (and the package
+# cache about 1 GB on the first restore); a full disk shows up as odd build errors, so say it.
+disk_note() {
+    local free_mb
+    free_mb="$(df -Pm . 2>/dev/null | awk 'NR == 2 { print $4 }')"
+    if [ -n "$free_mb" ] && [ "$free_mb" -lt 1024 ]; then
+        say "only $free_mb MB are free on the disk of $PWD; the build and its packages need about 1.3 GB"
+    fi
+}
+disk_note
 if ! dotnet restore Tumblewick.sln -nologo -v quiet; then
     say "restoring the packages failed"
+    disk_note
     exit 1
 fi
 if ! dotnet build Tumblewick.sln --no-restore -nologo -v quiet -clp:ErrorsOnly; then
     say "the build failed"
+    disk_note
     exit 1
 fi
 
