@@ -14,7 +14,7 @@ using Tumblewick.Engine.Lifetime;
 public static class StartupTimeline
 {
     [KeptAcrossRuns("the process starts once")]
-    private static readonly List<(string What, double Ms)> marks = new();
+    private static readonly List<(string What, double Ms, long HeapBytes)> marks = new();
     private static readonly Stopwatch watch = new();
     [KeptAcrossRuns("the process starts once")]
     private static double processStartMs;
@@ -33,22 +33,22 @@ public static class StartupTimeline
         {
             processStartMs = 0;
         }
-        marks.Add(("runtime up to Main", processStartMs));
+        marks.Add(("runtime up to Main", processStartMs, GC.GetTotalMemory(false)));
     }
 
     public static void Mark(string what)
     {
-        if (watch.IsRunning) marks.Add((what, processStartMs + watch.Elapsed.TotalMilliseconds));
+        if (watch.IsRunning) marks.Add((what, processStartMs + watch.Elapsed.TotalMilliseconds, GC.GetTotalMemory(false)));
     }
 
-    /// <summary>"startup: ..." lines, each with the time since the process began and the step's own share.</summary>
+    /// <summary>"startup: ..." lines, each with the time since the process began, the step's own share and the managed heap then.</summary>
     public static string Format()
     {
         var text = new StringBuilder();
         double last = 0;
-        foreach (var (what, ms) in marks)
+        foreach (var (what, ms, heap) in marks)
         {
-            text.Append(CultureInfo.InvariantCulture, $"startup: {ms,8:0.0} ms (+{ms - last,6:0.0}) {what}\n");
+            text.Append(CultureInfo.InvariantCulture, $"startup: {ms,8:0.0} ms (+{ms - last,6:0.0}) {heap / 1048576.0,6:0.0} MiB managed  {what}\n");
             last = ms;
         }
         return text.ToString().TrimEnd('\n');
