@@ -172,6 +172,20 @@ public class SkinShopTests
         Assert.False(Account.HasSkin("bow-white"));
         Assert.True(MenuError.Instance!.IsOn);
         Assert.True(s.Menu.IsOn);
+        // nothing was bought, so the analytics hear of no new skin either
+        var events = File.ReadAllLines(Path.Combine(s.World.DataDir, "analytics.jsonl"));
+        Assert.DoesNotContain(events, e => e.Contains("\"bow-white\""));
+
+        // once saving works again the same purchase goes through and is reported once
+        Directory.Delete(file);
+        MenuError.Instance.SwitchOff();
+        s.World.Step(40);
+        s.Menu.OnOk();
+        s.World.Step(40);
+        Assert.True(Account.HasSkin("bow-white"));
+        events = File.ReadAllLines(Path.Combine(s.World.DataDir, "analytics.jsonl"));
+        Assert.Single(events, e => e.Contains("\"Skin.Add\"") && e.Contains("\"bow-white\""));
+        Assert.Single(events, e => e.Contains("\"Skin.Used\"") && e.Contains("\"bow-white\""));
     }
 
     [Fact]

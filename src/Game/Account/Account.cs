@@ -201,6 +201,7 @@ public sealed partial class Account : XMLStoreClass
         onMoneyChanged = null;
         onSoundChanged = null;
         onReport = null;
+        heldReports = null;
         SkinCatalogue = null;
         SaveMetrics.Reset();
         ResetCommitState();
@@ -229,7 +230,46 @@ public sealed partial class Account : XMLStoreClass
     private static void RaiseSoundChanged(bool soundOn) => onSoundChanged?.Invoke(soundOn);
 
     private static void Report(string eventName, string value) =>
-        onReport?.Invoke(eventName, new Dictionary<string, string> { ["value"] = value });
+        Report(eventName, new Dictionary<string, string> { ["value"] = value });
 
-    private static void Report(string eventName, Dictionary<string, string> parameters) => onReport?.Invoke(eventName, parameters);
+    private static void Report(string eventName, Dictionary<string, string> parameters)
+    {
+        if (heldReports != null) heldReports.Add((eventName, parameters));
+        else onReport?.Invoke(eventName, parameters);
+    }
+
+    // Reports of a change that may still be put back (see HoldReports); null when none is held.
+    private static List<(string Name, Dictionary<string, string> Parameters)>? heldReports;
+
+    /// <summary>
+    /// Holds back the reports of the changes that follow, for a change that counts only once it is
+    /// saved: <see cref="ReportHold.Send"/> sends them in order, disposing the hold without sending
+    /// drops them (the change was put back). Holds do not nest.
+    /// </summary>
+    public static ReportHold HoldReports()
+    {
+        if (heldReports != null) throw new InvalidOperationException("the reports are already held");
+        heldReports = new();
+        return new ReportHold();
+    }
+
+    /// <summary>An open hold on the account's reports (see <see cref="HoldReports"/>).</summary>
+    public sealed class ReportHold : IDisposable
+    {
+        internal ReportHold()
+        {
+        }
+
+        /// <summary>Ends the hold and sends what it kept back.</summary>
+        public void Send()
+        {
+            var held = heldReports;
+            heldReports = null;
+            if (held == null) return;
+            foreach (var (name, parameters) in held) onReport?.Invoke(name, parameters);
+        }
+
+        /// <summary>Ends the hold; what it kept back and was not sent is dropped.</summary>
+        public void Dispose() => heldReports = null;
+    }
 }

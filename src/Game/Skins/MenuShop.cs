@@ -160,29 +160,29 @@ public class MenuShop : Menu
             ShowMissingCoins(MissingCoins(cost));
             return;
         }
-        if (Account.SaveProblem is { } before)
-        {
-            // Saving does not work: a purchase now would be lost with the next start.
-            TellNotSaved(before);
-            return;
-        }
-        // What the purchase changes, to put back when it cannot be saved.
+        // What the purchase changes, to put back when it cannot be saved. Earlier saves may have
+        // failed: this one is tried all the same, since the disk may have been mended meanwhile.
         var r = Account.record!;
         var (skinsBefore, wornBefore, moneyBefore) = (r.skins?.ToList(), r.skins_current?.ToList(), r.money);
-        foreach (var skin in mouseSkinController!.Skins!.ToList())
+        // and its analytics reports, sent only for a purchase that was kept
+        using (var reports = Account.HoldReports())
         {
-            Account.AddSkin(skin.id);
-            Account.UseSkin(skin.id);
-        }
-        Account.DecMoney(cost);
-        // A purchase is kept only once it is on the disk: this one save is waited for.
-        Account.Commit();
-        Account.Flush();
-        if (Account.SaveProblem is { } cause)
-        {
-            (r.skins, r.skins_current, r.money) = (skinsBefore, wornBefore, moneyBefore);
-            TellNotSaved(cause);
-            return;
+            foreach (var skin in mouseSkinController!.Skins!.ToList())
+            {
+                Account.AddSkin(skin.id);
+                Account.UseSkin(skin.id);
+            }
+            Account.DecMoney(cost);
+            // A purchase is kept only once it is on the disk: this one save is waited for.
+            Account.Commit();
+            Account.Flush();
+            if (Account.SaveProblem is { } cause)
+            {
+                (r.skins, r.skins_current, r.money) = (skinsBefore, wornBefore, moneyBefore);
+                TellNotSaved(cause);
+                return;
+            }
+            reports.Send();
         }
         onKillAction = onOkAction;
         SwitchOff();
