@@ -4,6 +4,7 @@ namespace Tumblewick.Engine.Video;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
@@ -122,12 +123,57 @@ public class VideoPlayer : MonoBehaviour
         });
     }
 
+    /// <summary>How temporary videos are named in the system's temporary folder.</summary>
+    internal const string TempPrefix = "tumblewick-video-";
+
+    /// <summary>
+    /// A temporary video older than this is a leftover (a video plays for a minute at most): a game
+    /// that was killed or crashed mid-video never deleted it.
+    /// </summary>
+    internal static readonly TimeSpan StaleTempAge = TimeSpan.FromHours(1);
+
+    [KeptAcrossRuns("the temporary folder is swept once per process")]
+    private static int tempSwept;
+
     private static string WriteTemp(byte[] bytes)
     {
-        string path = Path.Combine(Path.GetTempPath(), "tumblewick-video-" + Guid.NewGuid().ToString("N") + ".bin");
+        string folder = Path.GetTempPath();
+        if (Interlocked.Exchange(ref tempSwept, 1) == 0) SweepStaleTemp(folder, DateTime.UtcNow);
+        string path = Path.Combine(folder, TempPrefix + Guid.NewGuid().ToString("N") + ".bin");
         using (var f = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             f.Write(bytes, 0, bytes.Length);
         return path;
+    }
+
+    /// <summary>
+    /// Deletes the temporary videos in <paramref name="folder"/> that are older than
+    /// <see cref="StaleTempAge"/>; newer ones may belong to a game playing now. Returns how many went.
+    /// </summary>
+    internal static int SweepStaleTemp(string folder, DateTime utcNow)
+    {
+        int deleted = 0;
+        try
+        {
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles(TempPrefix + "*.bin"))
+            {
+                try
+                {
+                    if (utcNow - file.LastWriteTimeUtc < StaleTempAge) continue;
+                    file.Delete();
+                    deleted++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Another user's file, or gone already: not ours to worry about.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return deleted;
+        }
+        if (deleted > 0) Debug.Log($"VideoPlayer: deleted {deleted} temporary video(s) left by earlier runs");
+        return deleted;
     }
 
     private void Opened(int gen, IVideoStream? opened, string? error)
