@@ -109,6 +109,9 @@ public class VideoPlayer : MonoBehaviour
             {
                 IVideoStream? opened = null;
                 string? error;
+                // Here, off the game thread: the temporary folder may hold many files.
+                int swept = Interlocked.Exchange(ref tempSwept, 1) == 0 ? SweepStaleTemp(Path.GetTempPath(), DateTime.UtcNow) : 0;
+                if (swept > 0) MainThreadQueue.Post(() => Debug.Log($"VideoPlayer: deleted {swept} temporary video(s) left by earlier runs"));
                 try
                 {
                     opened = decoder.Open(path, maxW, maxH, out error);
@@ -137,9 +140,7 @@ public class VideoPlayer : MonoBehaviour
 
     private static string WriteTemp(byte[] bytes)
     {
-        string folder = Path.GetTempPath();
-        if (Interlocked.Exchange(ref tempSwept, 1) == 0) SweepStaleTemp(folder, DateTime.UtcNow);
-        string path = Path.Combine(folder, TempPrefix + Guid.NewGuid().ToString("N") + ".bin");
+        string path = Path.Combine(Path.GetTempPath(), TempPrefix + Guid.NewGuid().ToString("N") + ".bin");
         using (var f = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             f.Write(bytes, 0, bytes.Length);
         return path;
@@ -148,6 +149,7 @@ public class VideoPlayer : MonoBehaviour
     /// <summary>
     /// Deletes the temporary videos in <paramref name="folder"/> that are older than
     /// <see cref="StaleTempAge"/>; newer ones may belong to a game playing now. Returns how many went.
+    /// Safe on any thread: it logs nothing.
     /// </summary>
     internal static int SweepStaleTemp(string folder, DateTime utcNow)
     {
@@ -170,9 +172,8 @@ public class VideoPlayer : MonoBehaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return deleted;
+            // No folder to sweep: nothing was left there either.
         }
-        if (deleted > 0) Debug.Log($"VideoPlayer: deleted {deleted} temporary video(s) left by earlier runs");
         return deleted;
     }
 

@@ -201,7 +201,7 @@ public sealed partial class Account : XMLStoreClass
         onMoneyChanged = null;
         onSoundChanged = null;
         onReport = null;
-        heldReports = null;
+        reportHold = null;
         SkinCatalogue = null;
         SaveMetrics.Reset();
         ResetCommitState();
@@ -234,12 +234,12 @@ public sealed partial class Account : XMLStoreClass
 
     private static void Report(string eventName, Dictionary<string, string> parameters)
     {
-        if (heldReports != null) heldReports.Add((eventName, parameters));
+        if (reportHold != null) reportHold.kept.Add((eventName, parameters));
         else onReport?.Invoke(eventName, parameters);
     }
 
-    // Reports of a change that may still be put back (see HoldReports); null when none is held.
-    private static List<(string Name, Dictionary<string, string> Parameters)>? heldReports;
+    // The open hold on the reports of a change that may still be put back; null when none is open.
+    private static ReportHold? reportHold;
 
     /// <summary>
     /// Holds back the reports of the changes that follow, for a change that counts only once it is
@@ -248,28 +248,33 @@ public sealed partial class Account : XMLStoreClass
     /// </summary>
     public static ReportHold HoldReports()
     {
-        if (heldReports != null) throw new InvalidOperationException("the reports are already held");
-        heldReports = new();
-        return new ReportHold();
+        if (reportHold != null) throw new InvalidOperationException("the reports are already held");
+        return reportHold = new ReportHold();
     }
 
     /// <summary>An open hold on the account's reports (see <see cref="HoldReports"/>).</summary>
     public sealed class ReportHold : IDisposable
     {
+        internal readonly List<(string Name, Dictionary<string, string> Parameters)> kept = new();
+
         internal ReportHold()
         {
         }
 
-        /// <summary>Ends the hold and sends what it kept back.</summary>
+        /// <summary>Ends the hold and sends what it kept back; nothing once the hold has ended.</summary>
         public void Send()
         {
-            var held = heldReports;
-            heldReports = null;
-            if (held == null) return;
-            foreach (var (name, parameters) in held) onReport?.Invoke(name, parameters);
+            if (!ReferenceEquals(reportHold, this)) return;
+            reportHold = null;
+            foreach (var (name, parameters) in kept) onReport?.Invoke(name, parameters);
+            kept.Clear();
         }
 
         /// <summary>Ends the hold; what it kept back and was not sent is dropped.</summary>
-        public void Dispose() => heldReports = null;
+        public void Dispose()
+        {
+            if (ReferenceEquals(reportHold, this)) reportHold = null;
+            kept.Clear();
+        }
     }
 }
