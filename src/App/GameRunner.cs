@@ -199,7 +199,7 @@ public static class GameRunner
 
     // The window opens before the run applies its settings, so the window's own are read here.
     private static bool IsOn(Dictionary<string, string> settings, string name)
-        => settings.TryGetValue(name, out var value) && value is "true" or "1";
+        => settings.TryGetValue(name, out var value) && SettingDef.ParseSwitch(value) == true;
 
     /// <summary>The run's settings: the settings file first, then the command line on top.</summary>
     private static Dictionary<string, string> Settings(LaunchOptions options, Func<string, string?> env)
