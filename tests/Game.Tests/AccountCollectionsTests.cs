@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 
 [Collection("Game")]

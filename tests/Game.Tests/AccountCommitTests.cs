@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 [Collection("Game")]

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;

@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Tests;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 
 [Collection("Game")]

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Tumblewick.Game.Tests;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Transfer;

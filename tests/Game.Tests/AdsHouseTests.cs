@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 

@@ -1,10 +1,10 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;
 
@@ -34,7 +34,7 @@ public class AdsSceneTests
         GameConfig.Seed = 17;
         XMLStoreClass.SaveToEncrypted(new RecordAccount { total_distance = 148, money = new Money() }, Account.fileName);
 
-        GameScene.Build();
+        GameSceneBuilder.Build();
         w.Host.RenderEnabled = false;
         for (int i = 0; i < 60 * 120 && !File.Exists(w.PathOf(BannerMy.states_path)); i++)
         {

@@ -4,7 +4,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Analytics;
+using Tumblewick.Game.Telemetry;
 using Tumblewick.Game.Common;
 
 [Collection("Game")]

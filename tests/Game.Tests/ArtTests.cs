@@ -4,7 +4,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 
@@ -42,7 +42,7 @@ public class ArtTests
     public void Counter_plates_hide_the_decor_behind_them()
     {
         using var art = new ArtTestHost();
-        var t = Resources.Load<Sprite>(ArtCatalog.Ui.PlateCounter)!.texture;
+        var t = Resources.Load<Sprite>(ArtCatalog.Interface.PlateCounter)!.texture;
         var px = t.Pixels;
         // Across the middle row, clear of the rounded ends: what lies behind must not show through.
         int y = t.height / 2;

@@ -3,10 +3,10 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 
 /// <summary>The game's own lanes and cells, played by the bot.</summary>
 [Collection("Game")]
@@ -18,7 +18,7 @@ public class AutoPlayLaneTests
         using var w = new TapCellWorld();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        var panels = RewardLoop.Build(w.Canvas.transform, cam);
+        var panels = RewardsBuilder.Build(w.Canvas.transform, cam);
         var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>(b => b.seed = 5);
         w.Step();
         foreach (var p in panels) p.StartPlay();

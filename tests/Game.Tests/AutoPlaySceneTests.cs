@@ -2,11 +2,11 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 
 /// <summary>The whole game scene, played by the bot as the autoplay run does.</summary>
@@ -19,7 +19,7 @@ public class AutoPlaySceneTests
         using var w = new TapCellWorld(bare: true);
         GameConfig.Autoplay = true;
         GameConfig.Seed = 17;
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         Assert.Equal(3, refs.Main.cellPanels.Count);
         var bot = Tumblewick.Engine.Core.Object.FindObjectOfType<AutoPlayer>();
         Assert.NotNull(bot);
@@ -41,7 +41,7 @@ public class AutoPlaySceneTests
     public void WithoutAutoplayThereIsNoBot()
     {
         using var w = new TapCellWorld(bare: true);
-        GameScene.Build();
+        GameSceneBuilder.Build();
         w.Step();
         Assert.Null(Tumblewick.Engine.Core.Object.FindObjectOfType<AutoPlayer>());
         Assert.Null(w.Host.InputOverride);

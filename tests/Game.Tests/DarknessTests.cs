@@ -2,7 +2,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 
 [Collection("Game")]
@@ -14,7 +14,7 @@ public class DarknessTests
         canvas.AddComponent<Canvas>();
         using (Scene.Current.BeginBuild())
         {
-            var d = OverlayBuilder.BuildDarkness(canvas.transform, fadeTime: 1f, opening: opening);
+            var d = DarknessBuilder.BuildDarkness(canvas.transform, fadeTime: 1f, opening: opening);
             d.downOnAwake = downOnAwake;
             return d;
         }

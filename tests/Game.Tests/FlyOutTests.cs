@@ -10,7 +10,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Rewards;
-using Tumblewick.Game.Tools;
+using Tumblewick.Game.Inventory;
 
 [Collection("Game")]
 public class FlyOutTests

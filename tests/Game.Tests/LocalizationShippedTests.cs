@@ -4,7 +4,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Storage;

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.TestSupport;

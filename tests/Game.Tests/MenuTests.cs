@@ -4,8 +4,8 @@ using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 
 [Collection("Game")]
@@ -267,7 +267,7 @@ public class MenuTests
     {
         using var w = new MenuWorld();
         MenuError error;
-        using (Tumblewick.Engine.Core.Scene.Current.BeginBuild()) error = ErrorDialog.Build(w.Canvas);
+        using (Tumblewick.Engine.Core.Scene.Current.BeginBuild()) error = MenuErrorBuilder.Build(w.Canvas);
         w.Host.Step();
         Assert.Same(error, MenuError.Instance);
 

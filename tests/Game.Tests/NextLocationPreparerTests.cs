@@ -3,11 +3,11 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 
 /// <summary>The next location's art is made ahead of time, so the world switch draws it without rasterising.</summary>
 [Collection("Game")]
@@ -19,7 +19,7 @@ public class NextLocationPreparerTests
     {
         // Art an earlier run left decoded would look prepared whatever the preparer did.
         Resources.ForgetDecodedPixels();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         w.Step(3);
         w.Settle();
         return refs;
@@ -67,7 +67,7 @@ public class NextLocationPreparerTests
         using var w = new SceneTestHost();
         // Pixels an earlier run left in the shared cache would make the art look ready.
         Resources.ForgetDecodedPixels();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         Tumblewick.Engine.Core.Object.DestroyImmediate(refs.Main.GetComponent<NextLocationPreparer>()!);
         w.Step(3);
         w.Settle();

@@ -7,10 +7,10 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Rewards;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 [Collection("Game")]
@@ -247,7 +247,7 @@ public class PanelTests
     {
         using var w = new TapCellWorld();
         var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        var panels = RewardLoop.Build(w.Canvas.transform, cam);
+        var panels = RewardsBuilder.Build(w.Canvas.transform, cam);
         w.Step();
         Assert.Equal(3, panels.Count);
         var kinds = panels.SelectMany(p => p.cell_templates).Select(t => t.cell!).ToList();

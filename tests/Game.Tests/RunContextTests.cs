@@ -7,13 +7,13 @@ using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Ui;
 using Tumblewick.TestSupport;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 
 /// <summary>A run starts from what a fresh process holds, with the values its context names.</summary>
 [Collection("Game")]
@@ -119,7 +119,7 @@ public sealed class RunContextTests : IDisposable
         using (var host = Run().Start())
         {
             first = StaticStateAudit.Snapshot(assemblies);
-            GameScene.Build();
+            GameSceneBuilder.Build();
             for (int i = 0; i < 60 * 40; i++) host.Step();
             Assert.True(Account.GetTotalDistance() > 0, "the bot earned nothing; the game did not play");
             Assert.True(Account.Close());

@@ -5,12 +5,12 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Ui;
 

@@ -6,12 +6,12 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Locations;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Ui;
 
@@ -34,7 +34,7 @@ public class SceneTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         Assert.NotNull(Account.record); // the root's creation hook ran first
         Assert.Same(refs.Root.GetComponent<ROOT>(), ROOT.Instance);
         Assert.NotNull(refs.Root.GetComponentInChildren<EventSystem>());
@@ -96,7 +96,7 @@ public class SceneTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         w.Step(90);
         w.Settle();
         var hint = GameObject.Find("TapHint")!.GetComponent<TapHint>()!;
@@ -123,7 +123,7 @@ public class SceneTests
         Account.record.total_distance = 0;
         Account.Save();
         w.Restart();
-        refs = GameScene.Build();
+        refs = GameSceneBuilder.Build();
         w.Step(90);
         w.Settle();
         Tap(w, TapCellWorld.Centre(refs.StartButton));
@@ -135,7 +135,7 @@ public class SceneTests
     public void The_bee_wears_a_bubble_of_its_own_and_every_counter_pops_when_its_reward_lands()
     {
         using var w = new SceneTestHost();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         w.Step(2);
         static string Bubble(TapCell c) => c.icon!.GetComponent<Image>()!.sprite!.name;
         var templates = Object.FindObjectsOfType<TapCell>(true);
@@ -165,7 +165,7 @@ public class SceneTests
         Account.AddTool(ToolType.Balloon, 2); // enough to leave the third world
         Account.Save();
         w.Restart();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         w.Step(5);
         w.Settle();
         Assert.Equal(3, refs.Main.GetLocationIndex(refs.Main.currentLocation));
@@ -181,7 +181,7 @@ public class SceneTests
     {
         using var w = new SceneTestHost(initAccount: false);
         w.ServeResources();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         w.Step(90);
         w.Settle();
         refs.Main.StartPlay();

@@ -4,11 +4,11 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Transfer;
 using Tumblewick.Game.Ui;

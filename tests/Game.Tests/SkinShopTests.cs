@@ -1,9 +1,9 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Skins;
 using Tumblewick.Game.Ui;
 
@@ -20,7 +20,7 @@ public class SkinShopTests
         public Shop(uint distance, int coins)
         {
             World = new SceneTestHost(initAccount: false);
-            Refs = GameScene.Build();
+            Refs = GameSceneBuilder.Build();
             World.Step(150); // the screen has cleared from the opening fade
             SceneTestHost.SetDistance(distance);
             Account.record!.money = new Money(coins);

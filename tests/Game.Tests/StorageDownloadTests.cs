@@ -2,7 +2,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;

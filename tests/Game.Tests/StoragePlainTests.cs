@@ -5,7 +5,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 [Collection("Game")]

@@ -5,7 +5,7 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Rewards;

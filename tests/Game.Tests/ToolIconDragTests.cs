@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Tools;
+using Tumblewick.Game.Inventory;
 
 [Collection("Game")]
 public class ToolIconDragTests
@@ -125,5 +125,5 @@ public class ToolIconDragTests
         Assert.False(TouchObjectsControllerLocked());
     }
 
-    private static bool TouchObjectsControllerLocked() => Tumblewick.Game.Touch.TouchObjectsController.Instance!.IsLocked;
+    private static bool TouchObjectsControllerLocked() => Tumblewick.Game.TouchInput.TouchObjectsController.Instance!.IsLocked;
 }

@@ -5,12 +5,12 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Sprites;
-using Tumblewick.Game.Tools;
+using Tumblewick.Game.Inventory;
 
 [Collection("Game")]
 public class ToolInventoryTests

@@ -4,7 +4,7 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Touch;
+using Tumblewick.Game.TouchInput;
 
 [Collection("Game")]
 public class TouchControllerTests

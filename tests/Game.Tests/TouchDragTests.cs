@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Audio;
-using Tumblewick.Game.Touch;
+using Tumblewick.Game.TouchInput;
 
 [Collection("Game")]
 public class TouchDragTests

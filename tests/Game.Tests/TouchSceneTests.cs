@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
-using Tumblewick.Game.Tools;
-using Tumblewick.Game.Touch;
+using Tumblewick.Game.Screens;
+using Tumblewick.Game.Inventory;
+using Tumblewick.Game.TouchInput;
 
 /// <summary>The touches and the tool inventory in the game scene as the player meets them.</summary>
 [Collection("Game")]
@@ -21,7 +21,7 @@ public class TouchSceneTests
         if (balloons > 0) Account.AddTool(ToolType.Balloon, balloons);
         Account.Save();
         w.Restart();
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         w.Step(5);
         w.Settle();
         w.Step(30);
@@ -72,7 +72,7 @@ public class TouchSceneTests
         var input = w.Backend.Input;
 
         // The mouse's body, a little above its feet.
-        var mouse = refs.Mouse.transform.position + TouchBuilder.MouseHitCentre;
+        var mouse = refs.Mouse.transform.position + TouchInputBuilder.MouseHitCentre;
         input.MousePosition = new Vector2(270 + mouse.X * 100, 480 + mouse.Y * 100);
         input.LeftButton = true;
         w.Step();
@@ -86,7 +86,7 @@ public class TouchSceneTests
 
         var cheese = refs.World.Find("CheeseOnString")!;
         var rest = cheese.localPosition;
-        var at = cheese.position + TouchBuilder.CheeseHitCentre;
+        var at = cheese.position + TouchInputBuilder.CheeseHitCentre;
         var grab = new Vector2(270 + at.X * 100, 480 + at.Y * 100);
         input.MousePosition = grab;
         input.LeftButton = true;
@@ -100,7 +100,7 @@ public class TouchSceneTests
         Assert.Contains("string_scrape", w.Backend.Audio.Played);
         input.LeftButton = false;
         w.Step();
-        Assert.Equal(rest.Y + TouchBuilder.CheesePull.Y, cheese.localPosition.Y, 3);
+        Assert.Equal(rest.Y + TouchInputBuilder.CheesePull.Y, cheese.localPosition.Y, 3);
         Assert.Equal("", string.Join("\n", w.Log.Errors));
     }
 }

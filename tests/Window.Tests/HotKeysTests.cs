@@ -3,7 +3,7 @@ namespace Tumblewick.Window.Tests;
 using Tumblewick.App;
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.TestSupport;

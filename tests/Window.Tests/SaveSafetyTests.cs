@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Tumblewick.Window.Tests;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;
 
