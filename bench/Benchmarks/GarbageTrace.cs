@@ -5,7 +5,7 @@ namespace Tumblewick.Benchmarks;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Bot;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>

@@ -9,7 +9,7 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>

@@ -9,7 +9,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>
@@ -53,7 +53,7 @@ public class SceneBuildBenchmark
     [Benchmark]
     public void Build()
     {
-        GameScene.Build();
+        GameSceneBuilder.Build();
         if (FirstFrame) host!.Step();
     }
 

@@ -2,7 +2,7 @@ using Debug = Tumblewick.Engine.Logging.Debug;
 
 namespace Tumblewick.App;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Transfer;

@@ -12,9 +12,9 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 
@@ -142,7 +142,7 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            GameScene.Build();
+            GameSceneBuilder.Build();
             if (options.Import != null) ImportQuestion.Offer(options.Import);
             if (options.Drop.Count > 0)
             {

@@ -8,7 +8,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
 
 /// <summary>
@@ -29,7 +29,7 @@ public sealed class AdsTestWorld : IDisposable
         GameConfig.AdsFeedServer = Server.Url("/data-apps/");
         GameConfig.ResourceServer = Server.Url("");
         Application.UrlOpener = Opened.Add;
-        AdScreens.Register();
+        AdsBuilder.Register();
     }
 
     public SceneTestHost Host { get; }

@@ -5,7 +5,7 @@ namespace Tumblewick.Game.Ads;
 using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
 

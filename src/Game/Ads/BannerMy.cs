@@ -3,11 +3,12 @@ namespace Tumblewick.Game.Ads;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Game.Telemetry;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Storage;
 
@@ -165,7 +166,7 @@ public class BannerMy : BANNER
             state ??= new RecordAdsState { ads_id = shown.ads_id };
             state.date = Time.UtcNow.ToFileTimeUtc();
             state.clicked = clicked;
-            Analytics.Analytics.SendEvent("MyBanner." + shown.ads_id, clicked ? first ? "FirstClick" : "Click" : "Closed");
+            Analytics.SendEvent("MyBanner." + shown.ads_id, clicked ? first ? "FirstClick" : "Click" : "Closed");
             AddState(state);
             SaveStates();
         }

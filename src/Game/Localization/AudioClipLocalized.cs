@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Localization;
 
 using Tumblewick.Engine.Audio;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 
 /// <summary>A sound recorded in both languages; the account's language picks one.</summary>

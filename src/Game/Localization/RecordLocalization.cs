@@ -5,7 +5,7 @@ namespace Tumblewick.Game.Localization;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
 using Tumblewick.Engine.Lifetime;

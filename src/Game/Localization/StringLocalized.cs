@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Localization;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 
 /// <summary>One entry of the text table: a key with its English and Russian texts (either may be absent).</summary>

@@ -6,7 +6,7 @@ namespace Tumblewick.Game.Localization;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 
 /// <summary>

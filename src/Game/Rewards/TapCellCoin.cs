@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Rewards;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 
 /// <summary>A coin reward cell.</summary>

@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 
 /// <summary>A tool reward cell (balloons lift the mouse out of some locations).</summary>

@@ -4,7 +4,7 @@ namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The first-start hint that tells a new player to tap the reward bubbles. It shows while the

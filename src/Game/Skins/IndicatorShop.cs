@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
 

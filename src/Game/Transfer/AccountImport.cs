@@ -4,7 +4,7 @@ namespace Tumblewick.Game.Transfer;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Storage;
 

@@ -11,7 +11,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Touch;
+using Tumblewick.Game.TouchInput;
 
 /// <summary>
 /// A dialog or full-screen panel. It opens and closes through the animation controller on its own

@@ -3,7 +3,7 @@ namespace Tumblewick.Game.Ui;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Localization;
 
 /// <summary>

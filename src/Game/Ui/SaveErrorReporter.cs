@@ -2,7 +2,7 @@ namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Localization;
 
 /// <summary>

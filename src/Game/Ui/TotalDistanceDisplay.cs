@@ -3,7 +3,7 @@ namespace Tumblewick.Game.Ui;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>
