@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.App;
+
+using System.Globalization;
 
 using Tumblewick.Game.Common;
 
@@ -16,7 +16,10 @@ public static class CommandLine
 {
     public const double DefaultDt = 1.0 / 60.0;
 
-    public const string Usage = """
+    /// <summary>The help text: the options, then the settings of the settings file.</summary>
+    public static string Usage { get; } = Options + "\n\n" + SettingsHelp.UsageLines();
+
+    private const string Options = """
         Usage: tumblewick [options]
 
         Plays Tumblewick in a window, or runs it without one for tests and measurements.
@@ -45,10 +48,12 @@ public static class CommandLine
                                    drag would (a developer's aid; give it again for several files)
           --help                   show this text and exit
 
-        Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
-        (or ~/.config/tumblewick/settings.xml); options override them.
         In the window: F11 toggles full screen, M toggles the sound.
         Exit codes: 0 done, 1 could not run, 2 bad command line.
+
+        Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
+        (or ~/.config/tumblewick/settings.xml), one element per setting inside <settings>;
+        options override them:
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)

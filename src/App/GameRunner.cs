@@ -1,8 +1,7 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.App;
 
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
@@ -12,11 +11,12 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
+using Debug = Tumblewick.Engine.Logging.Debug;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
@@ -142,7 +142,7 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            GameScene.Build();
+            GameSceneBuilder.Build();
             if (options.Import != null) ImportQuestion.Offer(options.Import);
             if (options.Drop.Count > 0)
             {
@@ -199,7 +199,7 @@ public static class GameRunner
 
     // The window opens before the run applies its settings, so the window's own are read here.
     private static bool IsOn(Dictionary<string, string> settings, string name)
-        => settings.TryGetValue(name, out var value) && value is "true" or "1";
+        => settings.TryGetValue(name, out var value) && SettingDef.ParseSwitch(value) == true;
 
     /// <summary>The run's settings: the settings file first, then the command line on top.</summary>
     private static Dictionary<string, string> Settings(LaunchOptions options, Func<string, string?> env)

@@ -2,7 +2,7 @@ namespace Tumblewick.App;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The keys of the desktop program, read once a frame before the game's hooks: F11 switches between

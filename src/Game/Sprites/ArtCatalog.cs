@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Tumblewick.Game.Sprites;
+
+using System.Reflection;
 
 using Tumblewick.Game.Localization;
 
@@ -191,7 +191,7 @@ public static class ArtCatalog
     }
 
     /// <summary>Counters, plates and buttons of the play screen.</summary>
-    public static class Ui
+    public static class Interface
     {
         public const string Folder = Sprites + "ui/";
         public const string CounterCoin = Folder + "counter_coin";
