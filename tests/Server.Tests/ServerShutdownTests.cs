@@ -1,9 +1,8 @@
+namespace Tumblewick.Server.Tests;
+
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
-
-namespace Tumblewick.Server.Tests;
-
 using Tumblewick.TestSupport;
 
 /// <summary>The server program ends soon after SIGTERM, whatever its requests are doing.</summary>

@@ -1,9 +1,8 @@
+namespace Tumblewick.Server.Tests;
+
 using System.Diagnostics;
 using System.Net.Sockets;
 using System.Text;
-
-namespace Tumblewick.Server.Tests;
-
 using Tumblewick.ResourceServer;
 using Tumblewick.TestSupport;
 

@@ -1,7 +1,7 @@
+namespace Tumblewick.ResourceServer;
+
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
-
-namespace Tumblewick.ResourceServer;
 
 /// <summary>
 /// Opens a file for serving only when it is a regular file, and without ever waiting in the open
