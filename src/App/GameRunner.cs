@@ -44,6 +44,11 @@ public static class GameRunner
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine("tumblewick " + AppVersion.Text);
+            return ExitOk;
+        }
 
         string dataDir;
         try

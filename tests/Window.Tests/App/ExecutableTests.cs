@@ -38,6 +38,16 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void VersionIsOneLineOnStandardOutput()
+    {
+        var r = AppProcess.Run(home.Path, new[] { "--version" });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^tumblewick [0-9]+\.[0-9]+\.[0-9]+\n$", r.Stdout.ReplaceLineEndings("\n"));
+        Assert.Equal("", r.Stderr);
+        Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
+    }
+
+    [Fact]
     public void HeadlessRunPrintsOneStatisticsLineAndLogsToTheDataDirectory()
     {
         var data = Path.Combine(home.Path, "custom-data");

@@ -33,7 +33,8 @@ public sealed class RaylibBackend : IPlatformBackend
     /// Whether a window can be opened at all (on Linux: an X display with OpenGL). Checked before
     /// raylib is asked, so a missing display gives a clear message instead of a failed start.
     /// </summary>
-    public static bool HasDisplay(out string reason) => DisplayProbe.CanOpenWindow(out reason);
+    public static bool HasDisplay(out string reason)
+        => WindowPlatforms.ThisOneHasAWindow(out reason) && DisplayProbe.CanOpenWindow(out reason);
 
     /// <summary>Opens the window; null with a one-line reason when it cannot be opened.</summary>
     public static RaylibBackend? TryOpen(RaylibWindowOptions options, out string? error)
