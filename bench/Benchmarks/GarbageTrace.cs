@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Benchmarks;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Lifetime;

@@ -1,19 +1,19 @@
+namespace Tumblewick.Benchmarks;
+
 using System.Diagnostics;
 using System.Globalization;
-
-namespace Tumblewick.Benchmarks;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 

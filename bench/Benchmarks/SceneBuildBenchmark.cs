@@ -1,14 +1,14 @@
-using BenchmarkDotNet.Attributes;
-
 namespace Tumblewick.Benchmarks;
 
+using BenchmarkDotNet.Attributes;
+
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 

@@ -1,13 +1,13 @@
-using BenchmarkDotNet.Attributes;
-
 namespace Tumblewick.Benchmarks;
 
+using BenchmarkDotNet.Attributes;
+
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 

@@ -1,6 +1,6 @@
-using System.Xml;
-
 namespace Tumblewick.App;
+
+using System.Xml;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;

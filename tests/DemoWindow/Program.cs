@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.DemoWindow;
+
+using System.Globalization;
 
 using Tumblewick.App;
 using Tumblewick.Engine.Backends.Raylib;

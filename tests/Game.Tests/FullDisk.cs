@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Diagnostics;
 
 /// <summary>A small RAM disk mounted at a folder (root only), filled up to its last byte unless told otherwise.</summary>
 internal sealed class FullDisk : IDisposable

@@ -1,9 +1,9 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests;
 
-using Tumblewick.Engine.Platform;
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.TouchInput;

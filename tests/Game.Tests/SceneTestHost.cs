@@ -2,16 +2,16 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.TestSupport;
 
 /// <summary>

@@ -1,13 +1,13 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
+using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.Sprites;
-using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Ui;
 
 /// <summary>

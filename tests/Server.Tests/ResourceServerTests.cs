@@ -1,7 +1,7 @@
+namespace Tumblewick.Server.Tests;
+
 using System.Net;
 using System.Text;
-
-namespace Tumblewick.Server.Tests;
 
 using Tumblewick.Engine.UI;
 using Tumblewick.ResourceServer;

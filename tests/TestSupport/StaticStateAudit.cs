@@ -1,7 +1,7 @@
+namespace Tumblewick.TestSupport;
+
 using System.Reflection;
 using System.Runtime.CompilerServices;
-
-namespace Tumblewick.TestSupport;
 
 using Tumblewick.Engine.Lifetime;
 

@@ -1,7 +1,7 @@
+namespace Tumblewick.Window.Tests;
+
 using System.Diagnostics;
 using System.Reflection;
-
-namespace Tumblewick.Window.Tests;
 
 /// <summary>Starts the real built executable with its data and config directories in a temporary folder.</summary>
 public static class AppProcess

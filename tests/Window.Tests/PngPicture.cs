@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Tumblewick.Window.Tests;
+
+using SkiaSharp;
 
 /// <summary>A decoded screenshot and a few facts about it.</summary>
 public sealed class PngPicture
@@ -40,11 +40,11 @@ public sealed class PngPicture
     {
         int n = 0;
         for (int y = (int)((1 - y1) * Height); y < (int)((1 - y0) * Height); y++)
-        for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
-        {
-            var c = bitmap.GetPixel(x, y);
-            if (Math.Abs(c.Red - colour.Red) + Math.Abs(c.Green - colour.Green) + Math.Abs(c.Blue - colour.Blue) <= tolerance) n++;
-        }
+            for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (Math.Abs(c.Red - colour.Red) + Math.Abs(c.Green - colour.Green) + Math.Abs(c.Blue - colour.Blue) <= tolerance) n++;
+            }
         return n;
     }
 }

@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Tumblewick.ResourceServer;
+
+using System.Text.RegularExpressions;
 
 /// <summary>
 /// Which names the server hands out: plain file names only (letters, digits, ".", "_", "-"),

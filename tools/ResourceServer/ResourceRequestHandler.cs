@@ -1,6 +1,6 @@
-using Microsoft.AspNetCore.Http;
-
 namespace Tumblewick.ResourceServer;
+
+using Microsoft.AspNetCore.Http;
 
 /// <summary>
 /// Answers one request: GET or HEAD of a plain file name directly under the resources path.

@@ -1,3 +1,5 @@
+namespace Tumblewick.ResourceServer;
+
 using System.Net;
 using System.Reflection;
 using Microsoft.AspNetCore.Builder;
@@ -6,8 +8,6 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-
-namespace Tumblewick.ResourceServer;
 
 /// <summary>Starts the resource server in this process (the program and the tests both come through here).</summary>
 public static class ResourceServerApp

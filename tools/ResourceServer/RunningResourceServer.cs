@@ -1,6 +1,6 @@
-using Microsoft.AspNetCore.Builder;
-
 namespace Tumblewick.ResourceServer;
+
+using Microsoft.AspNetCore.Builder;
 
 /// <summary>A started resource server; disposing it stops it and frees the port.</summary>
 public sealed class RunningResourceServer : IDisposable, IAsyncDisposable

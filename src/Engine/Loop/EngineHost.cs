@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Engine.Loop;
+
+using System.Diagnostics;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;

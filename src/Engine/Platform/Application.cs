@@ -1,9 +1,10 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Engine.Platform;
 
-using Tumblewick.Engine.Logging;
+using System.Diagnostics;
+
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
+using Debug = Tumblewick.Engine.Logging.Debug;
 
 /// <summary>Facts about the running program and the operating system.</summary>
 public static class Application

@@ -1,16 +1,16 @@
 namespace Tumblewick.Game.Ads;
 
-using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Telemetry;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
+using Tumblewick.Game.Telemetry;
 
 /// <summary>
 /// The house ads: the game's own adverts from the ads feed. A full-screen advert (a picture, maybe

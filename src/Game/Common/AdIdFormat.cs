@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Tumblewick.Game.Common;
+
+using System.Text.RegularExpressions;
 
 /// <summary>
 /// The forms of the ad networks' ids. The banner/interstitial network writes an app id as its

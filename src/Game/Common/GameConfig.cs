@@ -1,10 +1,10 @@
-using System.Reflection;
-
 namespace Tumblewick.Game.Common;
 
+using System.Reflection;
+
 using Tumblewick.Engine.Lifetime;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
 
 /// <summary>
 /// Settings the game reads, each with its default. Starting a run fills them from the run's

@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Tumblewick.Game.Common;
+
+using System.Reflection;
 
 /// <summary>One row of the settings table: a setting of <see cref="GameConfig"/> with its default, its check and its help line.</summary>
 public sealed class SettingDef

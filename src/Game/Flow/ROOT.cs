@@ -1,18 +1,18 @@
 namespace Tumblewick.Game.Flow;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
-using Tumblewick.Game.Telemetry;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Telemetry;
 using Tumblewick.Game.Ui;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The application root. When it is created it keeps the screen awake and brings up, in this

@@ -1,11 +1,11 @@
 namespace Tumblewick.Game.Inventory;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Progress;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ui;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A counter for one tool kind, found by kind through a registry of live counters: the count held

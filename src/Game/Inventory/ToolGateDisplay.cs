@@ -2,10 +2,10 @@ namespace Tumblewick.Game.Inventory;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Progress;
 using LocTools = Tumblewick.Game.Localization.Tools;
 
 /// <summary>

@@ -2,8 +2,8 @@ namespace Tumblewick.Game.Inventory;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// A row of cells, one per tool kind held, made from a hidden template. The shared panel (not

@@ -2,9 +2,9 @@ namespace Tumblewick.Game.Locations;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Ui;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>The running mouse: its footsteps, its flip-book legs and its pain reaction.</summary>
 public class MouseController : MonoBehaviour

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace Tumblewick.Game.Progress;
+
+using System.Collections.Concurrent;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;

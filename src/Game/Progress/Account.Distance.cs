@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Progress;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Logging;
 

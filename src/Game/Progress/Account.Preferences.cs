@@ -1,8 +1,8 @@
 namespace Tumblewick.Game.Progress;
 
+using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Logging;
 
 public sealed partial class Account
 {

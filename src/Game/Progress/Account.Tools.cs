@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Tumblewick.Game.Progress;
+
+using System.Text;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;

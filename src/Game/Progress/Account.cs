@@ -1,11 +1,11 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Progress;
 
+using System.Globalization;
+
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The one keeper of the player's progress: a static facade over the live <see cref="RecordAccount"/>,

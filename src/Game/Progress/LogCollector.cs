@@ -1,10 +1,10 @@
-using System.Text;
-
 namespace Tumblewick.Game.Progress;
 
+using System.Text;
+
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>The run's short history of messages shown in the error dialog (not stored).</summary>
 public static class LogCollector

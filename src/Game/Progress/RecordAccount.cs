@@ -1,6 +1,6 @@
-using System.Xml.Serialization;
-
 namespace Tumblewick.Game.Progress;
+
+using System.Xml.Serialization;
 
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;

@@ -1,11 +1,11 @@
+namespace Tumblewick.Game.Progress;
+
 using System.Globalization;
 using System.Xml.Serialization;
 
-namespace Tumblewick.Game.Progress;
-
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// A date stored in the account under a numeric id. The class also keeps the registry of the scene

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Progress;
+
+using System.Globalization;
 
 /// <summary>A message shown to the player, with the time it was recorded.</summary>
 public class RecordLog

@@ -1,7 +1,7 @@
+namespace Tumblewick.Game.Progress;
+
 using System.Diagnostics;
 using System.Globalization;
-
-namespace Tumblewick.Game.Progress;
 
 using Tumblewick.Engine.Timing;
 

@@ -1,8 +1,8 @@
+namespace Tumblewick.Game.Rewards;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-
-namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;

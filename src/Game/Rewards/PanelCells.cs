@@ -1,15 +1,15 @@
+namespace Tumblewick.Game.Rewards;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// A strip of the screen from which reward cells slide across the play field. At moments on a grid

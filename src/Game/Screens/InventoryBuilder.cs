@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Screens;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
@@ -8,9 +8,9 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Sprites;
-using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Ui;
 
 /// <summary>

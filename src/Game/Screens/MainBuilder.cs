@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Screens;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
@@ -8,8 +8,8 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
-using Tumblewick.Game.Skins;
 using Tumblewick.Game.Rewards;
+using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 

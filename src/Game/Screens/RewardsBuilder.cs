@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Screens;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
@@ -12,10 +12,10 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
+using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Sprites;
-using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Ui;
 
 /// <summary>

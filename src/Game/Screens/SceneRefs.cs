@@ -5,8 +5,8 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
-using Tumblewick.Game.TouchInput;
 using Tumblewick.Game.Skins;
+using Tumblewick.Game.TouchInput;
 using Tumblewick.Game.Ui;
 
 /// <summary>

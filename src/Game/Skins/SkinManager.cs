@@ -1,9 +1,9 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Progress;
-using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The catalogue of every skin the mouse can wear, built into the game: slot, material, price in

@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Tumblewick.Game.Sprites;
+
+using System.Reflection;
 
 using Tumblewick.Game.Localization;
 

@@ -1,12 +1,12 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Telemetry;
 
+using System.Globalization;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The game's gateway to analytics: starts the service, sends named events with text parameters,

@@ -1,13 +1,13 @@
+namespace Tumblewick.Game.Telemetry;
+
 using System.Text;
 using System.Text.Json;
 
-namespace Tumblewick.Game.Telemetry;
-
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The game's own analytics service: every event is written, with its parameters and its UTC time,

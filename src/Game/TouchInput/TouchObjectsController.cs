@@ -1,8 +1,9 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.TouchInput;
 
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Physics;
 using Tumblewick.Engine.Platform;
@@ -10,7 +11,6 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the frame's touches (or the mouse) into calls on the scene's touch objects: a ray from

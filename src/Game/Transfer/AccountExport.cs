@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Transfer;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;

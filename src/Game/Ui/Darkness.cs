@@ -1,13 +1,13 @@
-using System.Collections;
-
 namespace Tumblewick.Game.Ui;
+
+using System.Collections;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The scene's full-screen fade overlay. Its animation controller does the drawing ("Full", "On",

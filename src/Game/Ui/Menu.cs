@@ -1,11 +1,11 @@
-using System.Collections;
-
 namespace Tumblewick.Game.Ui;
+
+using System.Collections;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Audio;
-using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;

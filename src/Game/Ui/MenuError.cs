@@ -1,10 +1,10 @@
 namespace Tumblewick.Game.Ui;
 
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The error dialog: the one place where the player is told about a fault. Every message it shows

@@ -1,14 +1,14 @@
 namespace Tumblewick.Game.Ui;
 
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The settings dialog behind the gear button: sound on and off, the interface language (English,

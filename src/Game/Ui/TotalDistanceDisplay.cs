@@ -1,10 +1,10 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Progress;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The distance counter at the top of the play screen. It counts at a constant speed toward the

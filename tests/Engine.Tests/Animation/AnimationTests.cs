@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Tests.Animation;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;

@@ -1,7 +1,7 @@
+namespace Tumblewick.Engine.Tests.Backends;
+
 using System.Net;
 using System.Text;
-
-namespace Tumblewick.Engine.Tests.Backends;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;

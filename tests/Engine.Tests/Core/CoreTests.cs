@@ -1,7 +1,7 @@
+namespace Tumblewick.Engine.Tests.Core;
+
 using System.Collections;
 using System.Numerics;
-
-namespace Tumblewick.Engine.Tests.Core;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;

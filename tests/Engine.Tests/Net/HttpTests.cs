@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Tumblewick.Engine.Tests.Net;
+
+using System.Text;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Tests.Platform;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Platform;
 

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Tests.Rendering;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Rendering;
 

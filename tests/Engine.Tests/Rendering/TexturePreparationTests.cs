@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Tests.Rendering;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
@@ -34,7 +34,8 @@ public sealed class TexturePreparationTests : EngineTest
                     px[i + 3] = 255;
                 }
                 return px;
-            }) { name = name };
+            })
+            { name = name };
         }
 
         public Texture2D Texture { get; }

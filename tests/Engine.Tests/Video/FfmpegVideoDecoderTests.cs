@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Engine.Tests.Video;
+
+using System.Diagnostics;
 
 using Tumblewick.Engine.Video;
 using Tumblewick.TestSupport;

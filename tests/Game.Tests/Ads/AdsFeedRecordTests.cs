@@ -1,6 +1,6 @@
-using System.Xml.Linq;
-
 namespace Tumblewick.Game.Tests.Ads;
+
+using System.Xml.Linq;
 
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Storage;

@@ -1,9 +1,9 @@
 namespace Tumblewick.Game.Tests.Ads;
 
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 [Collection("Game")]
 public class AdsHouseTests

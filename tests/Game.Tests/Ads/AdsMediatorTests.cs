@@ -3,10 +3,10 @@ namespace Tumblewick.Game.Tests.Ads;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Tests;
-using Tumblewick.TestSupport;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Storage;
+using Tumblewick.TestSupport;
 
 [Collection("Game")]
 public class AdsMediatorTests

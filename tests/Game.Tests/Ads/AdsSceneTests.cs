@@ -1,9 +1,9 @@
 namespace Tumblewick.Game.Tests.Ads;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;

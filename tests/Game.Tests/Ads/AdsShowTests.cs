@@ -3,9 +3,9 @@ namespace Tumblewick.Game.Tests.Ads;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Tests;
-using Tumblewick.TestSupport;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Ads;
+using Tumblewick.TestSupport;
 
 [Collection("Game")]
 public class AdsShowTests

@@ -3,9 +3,9 @@ namespace Tumblewick.Game.Tests.Bot;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 
 /// <summary>The game's own lanes and cells, played by the bot.</summary>

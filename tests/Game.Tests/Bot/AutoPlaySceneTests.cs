@@ -2,10 +2,10 @@ namespace Tumblewick.Game.Tests.Bot;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 

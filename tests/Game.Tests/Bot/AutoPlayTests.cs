@@ -1,13 +1,13 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Bot;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Bot;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Rewards;
 
 [Collection("Game")]

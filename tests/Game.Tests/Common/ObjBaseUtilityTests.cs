@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Common;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;

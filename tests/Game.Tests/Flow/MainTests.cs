@@ -2,12 +2,12 @@ namespace Tumblewick.Game.Tests.Flow;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
-using Tumblewick.Game.Localization;
 using Tumblewick.Game.Inventory;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ui;
 
 [Collection("Game")]

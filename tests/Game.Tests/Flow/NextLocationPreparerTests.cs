@@ -3,10 +3,10 @@ namespace Tumblewick.Game.Tests.Flow;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 
 /// <summary>The next location's art is made ahead of time, so the world switch draws it without rasterising.</summary>

@@ -7,13 +7,13 @@ using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 using Tumblewick.TestSupport;
-using Tumblewick.Game.Screens;
 
 /// <summary>A run starts from what a fresh process holds, with the values its context names.</summary>
 [Collection("Game")]

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Inventory;
+
+using System.Numerics;
 
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Inventory;

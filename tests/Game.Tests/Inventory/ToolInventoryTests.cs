@@ -1,16 +1,16 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Inventory;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Sprites;
-using Tumblewick.Game.Inventory;
 
 [Collection("Game")]
 public class ToolInventoryTests

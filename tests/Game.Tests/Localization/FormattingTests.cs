@@ -3,9 +3,9 @@ namespace Tumblewick.Game.Tests.Localization;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 
 [Collection("Game")]
 public sealed class FormattingTests : IDisposable

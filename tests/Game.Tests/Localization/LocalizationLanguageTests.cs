@@ -3,9 +3,9 @@ namespace Tumblewick.Game.Tests.Localization;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 
 /// <summary>The language chosen for a run (the --lang setting) reaching the texts, and a change of it during a run.</summary>
 [Collection("Game")]

@@ -1,12 +1,12 @@
-using System.Text;
-
 namespace Tumblewick.Game.Tests.Localization;
+
+using System.Text;
 
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;
 

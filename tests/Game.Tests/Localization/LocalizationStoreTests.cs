@@ -1,11 +1,11 @@
-using System.Xml.Linq;
-
 namespace Tumblewick.Game.Tests.Localization;
 
+using System.Xml.Linq;
+
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
 [Collection("Game")]

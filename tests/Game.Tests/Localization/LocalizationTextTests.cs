@@ -3,9 +3,9 @@ namespace Tumblewick.Game.Tests.Localization;
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 
 [Collection("Game")]
 public sealed class LocalizationTextTests : IDisposable

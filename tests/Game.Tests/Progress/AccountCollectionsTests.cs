@@ -1,8 +1,8 @@
 namespace Tumblewick.Game.Tests.Progress;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 [Collection("Game")]
 public class AccountCollectionsTests

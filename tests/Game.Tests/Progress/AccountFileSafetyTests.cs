@@ -1,12 +1,12 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Game.Tests.Progress;
 
+using System.Diagnostics;
+
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 /// <summary>Whatever stands where the account file belongs, the start neither hangs nor destroys it.</summary>

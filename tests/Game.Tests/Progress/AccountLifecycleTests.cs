@@ -1,11 +1,11 @@
-using System.Text;
-
 namespace Tumblewick.Game.Tests.Progress;
+
+using System.Text;
 
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Tests.Storage;
 

@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Tests.Progress;
 
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 [Collection("Game")]
 public class AccountProgressTests

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Rewards;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
@@ -9,8 +9,8 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Inventory;
+using Tumblewick.Game.Rewards;
 
 [Collection("Game")]
 public class FlyOutTests

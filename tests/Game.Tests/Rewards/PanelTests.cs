@@ -1,14 +1,14 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Rewards;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;

@@ -1,13 +1,13 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Rewards;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Rewards;
 
 [Collection("Game")]

@@ -1,15 +1,15 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Screens;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Ui;

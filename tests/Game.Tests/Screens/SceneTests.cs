@@ -1,18 +1,18 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Screens;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Locations;
-using Tumblewick.Game.Screens;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Rewards;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 
 [Collection("Game")]

@@ -3,8 +3,8 @@ namespace Tumblewick.Game.Tests.Skins;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;
 

@@ -1,9 +1,9 @@
 namespace Tumblewick.Game.Tests.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.Skins;
 using Tumblewick.Game.Sprites;

@@ -39,11 +39,11 @@ public class ArtSkinTests
         {
             var layers = slot.Select(s => (s.id, px: Resources.Load<Texture2D>(ArtCatalog.Mouse.Skins + s.material)!.Pixels)).ToList();
             for (int a = 0; a < layers.Count; a++)
-            for (int b = a + 1; b < layers.Count; b++)
-            {
-                Assert.True(ChangedShare(layers[a].px, layers[b].px) > 0.01,
-                    layers[a].id + " and " + layers[b].id + " look alike");
-            }
+                for (int b = a + 1; b < layers.Count; b++)
+                {
+                    Assert.True(ChangedShare(layers[a].px, layers[b].px) > 0.01,
+                        layers[a].id + " and " + layers[b].id + " look alike");
+                }
         }
     }
 

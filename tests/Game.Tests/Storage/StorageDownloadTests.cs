@@ -2,8 +2,8 @@ namespace Tumblewick.Game.Tests.Storage;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;
 

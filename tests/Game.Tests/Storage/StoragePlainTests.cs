@@ -1,7 +1,7 @@
+namespace Tumblewick.Game.Tests.Storage;
+
 using System.Text;
 using System.Xml;
-
-namespace Tumblewick.Game.Tests.Storage;
 
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;

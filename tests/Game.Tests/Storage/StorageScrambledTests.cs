@@ -1,12 +1,12 @@
+namespace Tumblewick.Game.Tests.Storage;
+
 using System.Text;
 using System.Xml.Serialization;
 
-namespace Tumblewick.Game.Tests.Storage;
-
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 [Collection("Game")]

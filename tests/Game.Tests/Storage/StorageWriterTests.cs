@@ -1,7 +1,7 @@
+namespace Tumblewick.Game.Tests.Storage;
+
 using System.Collections.Concurrent;
 using System.Text;
-
-namespace Tumblewick.Game.Tests.Storage;
 
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;

@@ -4,8 +4,8 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Telemetry;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Telemetry;
 
 [Collection("Game")]
 public class AnalyticsTests

@@ -1,12 +1,12 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.TouchInput;
 
+using System.Numerics;
+
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Screens;
 using Tumblewick.Game.Inventory;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.TouchInput;
 
 /// <summary>The touches and the tool inventory in the game scene as the player meets them.</summary>

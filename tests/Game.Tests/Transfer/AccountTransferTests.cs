@@ -1,10 +1,10 @@
+namespace Tumblewick.Game.Tests.Transfer;
+
 using System.Diagnostics;
 using System.Text;
 
-namespace Tumblewick.Game.Tests.Transfer;
-
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Transfer;
 

@@ -1,11 +1,11 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests.Ui;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ui;
 
 [Collection("Game")]

@@ -1,8 +1,8 @@
 namespace Tumblewick.Game.Tests.Ui;
 
 using Tumblewick.Engine.Animation;
-using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;

@@ -15,8 +15,16 @@ public class CommandLineTests
         });
         Assert.Equal(new LaunchOptions
         {
-            DataDir = "/tmp/d", Headless = true, Frames = 12, Dt = 0.05, Realtime = true, Autoplay = true, Seed = -7,
-            Stats = true, Lang = Language.Russian, ResourceServer = "http://10.0.0.2:9000",
+            DataDir = "/tmp/d",
+            Headless = true,
+            Frames = 12,
+            Dt = 0.05,
+            Realtime = true,
+            Autoplay = true,
+            Seed = -7,
+            Stats = true,
+            Lang = Language.Russian,
+            ResourceServer = "http://10.0.0.2:9000",
         }, o);
     }
 

@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Tumblewick.Window.Tests.App;
+
+using System.Text.RegularExpressions;
 
 using Tumblewick.Engine.UI;
 using Tumblewick.TestSupport;

@@ -3,9 +3,9 @@ namespace Tumblewick.Window.Tests.App;
 using Tumblewick.App;
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Game.Progress;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
+using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
 /// <summary>F11, Alt+Enter and M, read where the program reads them, on a headless run of the account.</summary>

@@ -1,7 +1,7 @@
+namespace Tumblewick.Window.Tests.App;
+
 using System.Diagnostics;
 using System.Text.Json;
-
-namespace Tumblewick.Window.Tests.App;
 
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;

@@ -1,11 +1,11 @@
 namespace Tumblewick.Window.Tests.App;
 
 using Tumblewick.App;
-using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
+using Tumblewick.Game.Common;
 using Tumblewick.TestSupport;
 
 [Collection("App")]

@@ -1,8 +1,6 @@
-using System.Numerics;
-using Object = Tumblewick.Engine.Core.Object;
-
 namespace Tumblewick.Window.Tests.DemoWindow;
 
+using System.Numerics;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
@@ -10,6 +8,7 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
 using Tumblewick.TestSupport;
+using Object = Tumblewick.Engine.Core.Object;
 
 /// <summary>The demo fixture on the headless backend: everything it shows is there, and its button answers a tap.</summary>
 [Collection("App")]

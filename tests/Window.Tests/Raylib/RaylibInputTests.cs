@@ -1,14 +1,14 @@
-using System.Numerics;
-using Raylib_cs;
-
 namespace Tumblewick.Window.Tests.Raylib;
 
+using System.Numerics;
+using Raylib_cs;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
+using Image = Tumblewick.Engine.UI.Image;
 
 /// <summary>The window's input reader, over stand-in devices: every press and release between two frames reaches the game.</summary>
 [Collection("App")]

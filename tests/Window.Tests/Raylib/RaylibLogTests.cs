@@ -1,6 +1,6 @@
-using Raylib_cs;
-
 namespace Tumblewick.Window.Tests.Raylib;
+
+using Raylib_cs;
 
 using Tumblewick.Engine.Backends.Raylib;
 using Tumblewick.Engine.Logging;

@@ -1,15 +1,14 @@
-using System.Numerics;
-using SkiaSharp;
-using Color = Tumblewick.Engine.Core.Color;
-
 namespace Tumblewick.Window.Tests.Raylib;
 
+using System.Numerics;
+using SkiaSharp;
 using Tumblewick.App;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Raylib;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.TestSupport;
+using Color = Tumblewick.Engine.Core.Color;
 
 /// <summary>The desktop renderer drawn straight through its interface, then read back from a screenshot.</summary>
 [Collection("App")]

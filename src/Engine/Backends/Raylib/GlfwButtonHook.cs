@@ -1,12 +1,11 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using RL = Raylib_cs.Raylib;
-
-namespace Tumblewick.Engine.Backends.Raylib;
-
-using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// raylib keeps only whether a mouse button is down, so a press and release that arrive in the

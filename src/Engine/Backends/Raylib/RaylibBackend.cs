@@ -1,11 +1,10 @@
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using Raylib_cs;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The desktop platform: a resizable window titled after the game with the portrait play field

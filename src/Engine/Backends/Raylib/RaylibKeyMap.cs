@@ -1,6 +1,6 @@
-using Raylib_cs;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using Raylib_cs;
 
 using Tumblewick.Engine.Platform;
 
