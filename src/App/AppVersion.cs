@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Tumblewick.App;
+
+using System.Reflection;
 
 /// <summary>The program's version, as the build stamped it (Version in Directory.Build.props).</summary>
 public static class AppVersion

@@ -1,7 +1,5 @@
 namespace Tumblewick.Engine.Loop;
 
-using System.Diagnostics;
-
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
@@ -10,6 +8,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.UI;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 /// <summary>
 /// Runs frames on a backend. One frame: clocks, window events and input, the interface's pointer

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.Window.Tests.Raylib;
+
+using System.Runtime.InteropServices;
 
 using Tumblewick.Engine.Backends.Raylib;
 

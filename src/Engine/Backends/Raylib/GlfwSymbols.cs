@@ -1,8 +1,8 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
-
-namespace Tumblewick.Engine.Backends.Raylib;
 
 /// <summary>
 /// The window layer built into the raylib library does not export its functions; on Linux they

@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IPlatformBackend
     private long polledAtFrame = -1;
     private bool inBackground;
     private bool shown = true;
+    private bool everFocused;
     private double lastRestingFrame;
     private bool disposed;
 
@@ -143,7 +144,11 @@ public sealed class RaylibBackend : IPlatformBackend
         polledAtFrame = renderer.FramesPresented;
         Screen.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         shown = visibility.IsShown;
-        inBackground = !shown || !visibility.IsFocused;
+        bool focused = visibility.IsFocused;
+        // A display without a window manager may never hand the keyboard to any window (the
+        // keyboard then follows the pointer): only a window that had it and lost it is out of focus.
+        everFocused |= focused;
+        inBackground = !shown || (everFocused && !focused);
     }
 
     /// <summary>Minimised, unmapped or without the keyboard.</summary>
@@ -152,7 +157,7 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>Mapped and not minimised.</summary>
     public bool CanBeSeen => shown;
 
-    private bool LooksAway() => !visibility.IsShown || !visibility.IsFocused;
+    private bool LooksAway() => !visibility.IsShown || (everFocused && !visibility.IsFocused);
 
     public void EndFrame()
     {

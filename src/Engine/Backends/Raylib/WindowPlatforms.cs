@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// The systems the window library ships its native part for. Elsewhere (Linux on Arm, say) it

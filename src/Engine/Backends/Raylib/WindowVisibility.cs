@@ -1,6 +1,6 @@
-using RL = Raylib_cs.Raylib;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Whether the window can be seen and has the keyboard. raylib keeps only what its callbacks were
