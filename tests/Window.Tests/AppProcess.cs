@@ -77,8 +77,21 @@ public static class AppProcess
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        if (display != "none") KeepRunningWhenAnotherWindowHasTheKeyboard(home);
         var p = Process.Start(start)!;
         p.StandardInput.Close();
         return p;
+    }
+
+    /// <summary>
+    /// The window tests share one display, and their windows take the keyboard from each other: a
+    /// game that rested whenever another one had it would play at a few frames a second. Unless the
+    /// test wrote settings of its own, the game is told to keep running.
+    /// </summary>
+    private static void KeepRunningWhenAnotherWindowHasTheKeyboard(string home)
+    {
+        var config = Directory.CreateDirectory(Path.Combine(home, "config", "tumblewick"));
+        var settings = Path.Combine(config.FullName, "settings.xml");
+        if (!File.Exists(settings)) File.WriteAllText(settings, "<settings><KeepRunningWhenHidden>true</KeepRunningWhenHidden></settings>");
     }
 }
