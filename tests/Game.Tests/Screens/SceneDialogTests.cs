@@ -238,6 +238,45 @@ public class SceneDialogTests
     }
 
     [Fact]
+    public void Back_and_Enter_answer_the_dialog_on_top_of_the_settings_only()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = w.StartScene();
+        refs.Settings.Open();
+        w.Run(0.4f);
+
+        // The reset question over the settings: Back says No to the question and leaves the settings open.
+        refs.Settings.OnReset();
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.False(refs.Submit.IsOn);
+        Assert.True(refs.Settings.IsOn);
+
+        // The export's message over the settings: Back leaves both as they are; Enter closes the message only.
+        refs.Settings.OnExport();
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Assert.True(refs.Settings.IsOn);
+        Key(w, KeyCode.Return);
+        w.Run(0.4f);
+        Assert.False(refs.Submit.IsOn);
+        Assert.True(refs.Settings.IsOn);
+
+        // With nothing over them, Back closes the settings.
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.False(refs.Settings.IsOn);
+        Assert.False(refs.Submit.IsOn);
+        NoErrors(w);
+    }
+
+    [Fact]
     public void Escape_with_no_dialog_open_asks_to_quit_and_yes_quits()
     {
         using var w = new SceneTestHost(initAccount: false);
