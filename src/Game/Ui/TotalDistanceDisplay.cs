@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Progress;
@@ -13,9 +12,9 @@ using Tumblewick.Game.Progress;
 /// </summary>
 public class TotalDistanceDisplay : CountDisplay
 {
-    static TotalDistanceDisplay() => RunResets.Register(typeof(TotalDistanceDisplay), ResetStatics);
+    private static readonly SceneInstance<TotalDistanceDisplay> instance = new(typeof(TotalDistanceDisplay));
 
-    public static TotalDistanceDisplay? Instance { get; private set; }
+    public static TotalDistanceDisplay? Instance => instance.Current;
 
     /// <summary>Counting speed in metres per second of game time.</summary>
     public float countSpeed = 10f;
@@ -38,9 +37,7 @@ public class TotalDistanceDisplay : CountDisplay
         }
     }
 
-    public static void ResetStatics() => Instance = null;
-
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void Start()
     {
@@ -63,8 +60,5 @@ public class TotalDistanceDisplay : CountDisplay
         if (shown != count) Set(shown);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => instance.Release(this);
 }
