@@ -314,7 +314,9 @@ public class SceneDialogTests
         w.ServeResources();
         var refs = w.StartScene();
         var ends = new List<bool>();
-        var advert = new RecordAdsData { ads_id = "acorns", pic_url = "http://127.0.0.1:9/acorns.png", goto_url_android = "http://127.0.0.1:9/acorns" };
+        // Its video never arrives, so the close button waits.
+        using var videos = new Tumblewick.TestSupport.LoopbackServer(Tumblewick.TestSupport.LoopbackServer.Reply.Never);
+        var advert = new RecordAdsData { ads_id = "acorns", pic_url = "http://127.0.0.1:9/acorns.png", video_url = videos.Url("/acorns.mp4"), goto_url_android = "http://127.0.0.1:9/acorns" };
         BannerMyShowController.Show(advert, new Tumblewick.Engine.Rendering.Texture2D(30, 40), ends.Add);
         var shown = BannerMyShowController.Instance!;
         w.Run(1f);
