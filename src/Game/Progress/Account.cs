@@ -97,6 +97,7 @@ public sealed partial class Account : XMLStoreClass
                 SetCurrentBuild();
                 BringViewedSkinsUpToDate(loaded);
                 FillMissingParts(loaded, read.Xml!);
+                DropDatesOutOfRange(loaded);
                 break;
             case StoredReadOutcome.Damaged:
                 KeepBadFile(path, read.Why!);
