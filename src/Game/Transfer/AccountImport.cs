@@ -90,7 +90,7 @@ public static class AccountImport
         return new string(name.Select(c => char.IsControl(c) ? '?' : c == '<' ? '‹' : c == '>' ? '›' : c).ToArray());
     }
 
-    private static string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, RecordLocalization.GetText(key), values);
+    private static string Format(string key, params object[] values) => RecordLocalization.Format(key, values);
 
     // ---- taking it ----------------------------------------------------------------------------
 
