@@ -183,6 +183,12 @@ public static class GameRunner
             }
             host.FrameFinished += FirstFrameShown;
             host.FrameStarting += HotKeys.OnFrame;
+            if (!options.Headless)
+            {
+                var screenshots = new ScreenshotKey(backend.Renderer, () => PicturesFolder.Find(env));
+                host.FrameStarting += screenshots.OnFrameStarting;
+                host.FrameFinished += screenshots.OnFrameFinished;
+            }
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);

@@ -41,6 +41,7 @@ public sealed class RaylibBackend : IPlatformBackend
         fullScreenPending = options.FullScreen || options.Placement?.FullScreen == true;
         renderer = new RaylibRenderer(options.KeepLastFrame);
         GlfwButtonHook.Install(input.Queue);
+        GlfwF12Hook.Install();
         visibility = WindowVisibility.Open(out var how);
         Tumblewick.Engine.Logging.Debug.Log("window: whether it is shown and focused is " + how);
         this.audio = audio;
