@@ -360,6 +360,8 @@ public class Menu : ObjBase
         if (Input.GetKeyDown(KeyCode.RightArrow)) onKeyboardRight();
         if (Input.GetKeyDown(KeyCode.UpArrow)) onKeyboardUp();
         if (Input.GetKeyDown(KeyCode.DownArrow)) onKeyboardDown();
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) onKeyboardEnter();
+        // Alt+Enter is the program's full-screen key: it answers no question.
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (!alt && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) onKeyboardEnter();
     }
 }

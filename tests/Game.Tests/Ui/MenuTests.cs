@@ -257,6 +257,9 @@ public class MenuTests
         w.Key(KeyCode.Menu);
         w.Key(KeyCode.F10);
         Assert.Equal(new[] { "enter", "enter", "left", "right", "up", "down", "home", "menu", "menu" }, m.Calls);
+        w.Key(KeyCode.LeftAlt, KeyCode.Return);
+        w.Key(KeyCode.RightAlt, KeyCode.KeypadEnter);
+        Assert.Equal(9, m.Calls.Count); // Alt+Enter is the full-screen key, never an answer
         m.enabled = false;
         w.Key(KeyCode.Return);
         Assert.Equal(9, m.Calls.Count);
