@@ -25,6 +25,7 @@ internal static class LocationsBuilder
             values.Add(new LocationValue
             {
                 location = BuildLocation(world, def.art, link),
+                nameKey = def.nameKey,
                 distanceFrom = link.From,
                 distanceTo = link.To,
                 requiredTool = link.Tool,
