@@ -40,11 +40,27 @@ public sealed class PngPicture
     {
         int n = 0;
         for (int y = (int)((1 - y1) * Height); y < (int)((1 - y0) * Height); y++)
-        for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
-        {
-            var c = bitmap.GetPixel(x, y);
-            if (Math.Abs(c.Red - colour.Red) + Math.Abs(c.Green - colour.Green) + Math.Abs(c.Blue - colour.Blue) <= tolerance) n++;
-        }
+            for (int x = (int)(x0 * Width); x < (int)(x1 * Width); x++)
+            {
+                var c = bitmap.GetPixel(x, y);
+                if (Math.Abs(c.Red - colour.Red) + Math.Abs(c.Green - colour.Green) + Math.Abs(c.Blue - colour.Blue) <= tolerance) n++;
+            }
         return n;
+    }
+
+    /// <summary>The largest difference of one colour channel between two pictures of the same size.</summary>
+    public int MaxDifference(PngPicture other)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        int most = 0;
+        var a = bitmap.Pixels;
+        var b = other.bitmap.Pixels;
+        for (int i = 0; i < a.Length; i++)
+        {
+            most = Math.Max(most, Math.Abs(a[i].Red - b[i].Red));
+            most = Math.Max(most, Math.Abs(a[i].Green - b[i].Green));
+            most = Math.Max(most, Math.Abs(a[i].Blue - b[i].Blue));
+        }
+        return most;
     }
 }
