@@ -1,14 +1,14 @@
-using BenchmarkDotNet.Attributes;
-
 namespace Tumblewick.Benchmarks;
 
+using BenchmarkDotNet.Attributes;
+
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
 /// <summary>

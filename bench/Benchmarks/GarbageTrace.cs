@@ -1,11 +1,11 @@
-using System.Globalization;
-
 namespace Tumblewick.Benchmarks;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Bot;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>

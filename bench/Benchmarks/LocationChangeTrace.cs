@@ -1,20 +1,20 @@
+namespace Tumblewick.Benchmarks;
+
 using System.Diagnostics;
 using System.Globalization;
-
-namespace Tumblewick.Benchmarks;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>
@@ -56,7 +56,7 @@ internal static class LocationChangeTrace
         using (var host = SceneBuilder.Run(backend, dir, 7).Start())
         {
             Tumblewick.Engine.Logging.Debug.AddSink(log);
-            GameScene.Build();
+            GameSceneBuilder.Build();
             var ms = new List<double>();
             var watch = new Stopwatch();
             int seen = 0;

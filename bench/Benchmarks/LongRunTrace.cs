@@ -1,15 +1,15 @@
+namespace Tumblewick.Benchmarks;
+
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Tumblewick.Benchmarks;
-
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using BenchmarkDotNet.Running;
-
 namespace Tumblewick.Benchmarks;
+
+using BenchmarkDotNet.Running;
 
 public static class Program
 {

@@ -1,15 +1,15 @@
-using BenchmarkDotNet.Attributes;
-
 namespace Tumblewick.Benchmarks;
 
+using BenchmarkDotNet.Attributes;
+
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>
@@ -53,7 +53,7 @@ public class SceneBuildBenchmark
     [Benchmark]
     public void Build()
     {
-        GameScene.Build();
+        GameSceneBuilder.Build();
         if (FirstFrame) host!.Step();
     }
 

@@ -4,7 +4,7 @@ using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 
 /// <summary>The run the scene benchmarks play: the whole game scene on the built assets, played by the autoplay bot.</summary>
 internal static class SceneBuilder
@@ -22,7 +22,7 @@ internal static class SceneBuilder
         var backend = new HeadlessBackend();
         backend.Renderer.Record = false;
         var host = Run(backend, dataDir, seed).Start();
-        GameScene.Build();
+        GameSceneBuilder.Build();
         return host;
     }
 

@@ -1,14 +1,14 @@
-using BenchmarkDotNet.Attributes;
-
 namespace Tumblewick.Benchmarks;
 
+using BenchmarkDotNet.Attributes;
+
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>
@@ -37,7 +37,7 @@ public class SceneFrameBenchmark
         backend.Renderer.Record = false;
         host = SceneBuilder.Run(backend, dir, 42).Start();
         host.RenderEnabled = Draw;
-        GameScene.Build();
+        GameSceneBuilder.Build();
         // Warm up: start pressed, cells crossing, labels flying, pools filled.
         for (int i = 0; i < 60 * 60; i++) host.Step();
     }

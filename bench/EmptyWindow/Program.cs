@@ -1,7 +1,7 @@
+namespace Tumblewick.EmptyWindow;
+
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-
-namespace Tumblewick.EmptyWindow;
 
 /// <summary>
 /// Opens a 540 x 960 window, draws frames of a sky and a moving box and exits: the bare cost of

@@ -1,11 +1,10 @@
-using Debug = Tumblewick.Engine.Logging.Debug;
-
 namespace Tumblewick.App;
 
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Transfer;
+using Debug = Tumblewick.Engine.Logging.Debug;
 
 /// <summary>
 /// The command line's --export and headless --import: the account is loaded as at a game's start,

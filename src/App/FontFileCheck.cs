@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Tumblewick.App;
+
+using System.Buffers.Binary;
 
 using Tumblewick.Game.Storage;
 

@@ -1,9 +1,8 @@
-using System.Diagnostics;
-using Debug = Tumblewick.Engine.Logging.Debug;
-
 namespace Tumblewick.App;
 
+using System.Diagnostics;
 using Tumblewick.Engine.Logging;
+using Debug = Tumblewick.Engine.Logging.Debug;
 
 /// <summary>Finds the TrueType font for the game's texts: the FontPath setting, else DejaVu Sans through fontconfig.</summary>
 public static class FontLocator

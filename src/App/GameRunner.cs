@@ -1,8 +1,7 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.App;
 
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
@@ -12,11 +11,12 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
+using Debug = Tumblewick.Engine.Logging.Debug;
 
 /// <summary>One run of the program: command line, data directory, log, settings, backend, scene, loop, statistics.</summary>
 public static class GameRunner
@@ -44,16 +44,25 @@ public static class GameRunner
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine("tumblewick " + AppVersion.Text);
+            return ExitOk;
+        }
 
-        string dataDir;
+        string dataDir = "", stateDir = "";
+        string folder = "data", given = options.DataDir ?? "";
         try
         {
-            dataDir = AppPaths.DataDirectory(options.DataDir, env);
+            dataDir = given = AppPaths.DataDirectory(options.DataDir, env);
             Directory.CreateDirectory(dataDir);
+            folder = "state";
+            stateDir = given = AppPaths.StateDirectory(options.DataDir, env);
+            Directory.CreateDirectory(stateDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"tumblewick: cannot use the data directory {options.DataDir}: {e.Message}");
+            stderr.WriteLine($"tumblewick: cannot use the {folder} directory {given}: {e.Message}");
             return ExitFailed;
         }
 
@@ -65,7 +74,9 @@ public static class GameRunner
             return ExitFailed;
         }
 
-        using var log = AppLog.Open(dataDir, stderr);
+        string? moved = AppLog.MoveOldLog(dataDir, stateDir);
+        using var log = AppLog.Open(stateDir, stderr);
+        if (moved != null) Debug.Log(moved);
         try
         {
             return RunLogged(options, dataDir, stdout, env);
@@ -144,7 +155,7 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            GameScene.Build();
+            GameSceneBuilder.Build();
             if (options.Import != null) ImportQuestion.Offer(options.Import);
             if (options.Drop.Count > 0)
             {
@@ -201,7 +212,7 @@ public static class GameRunner
 
     // The window opens before the run applies its settings, so the window's own are read here.
     private static bool IsOn(Dictionary<string, string> settings, string name)
-        => settings.TryGetValue(name, out var value) && value is "true" or "1";
+        => settings.TryGetValue(name, out var value) && SettingDef.ParseSwitch(value) == true;
 
     /// <summary>The run's settings: the settings file first, then the command line on top.</summary>
     private static Dictionary<string, string> Settings(LaunchOptions options, Func<string, string?> env)

@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Tumblewick.App;
+
+using System.Text;
 
 using Tumblewick.Engine.Logging;
 

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.App;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Timing;
 

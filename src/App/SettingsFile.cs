@@ -1,6 +1,6 @@
-using System.Xml;
-
 namespace Tumblewick.App;
+
+using System.Xml;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Common;
@@ -17,7 +17,7 @@ public static class SettingsFile
     private const long MaxCharacters = 1 << 20;
 
     /// <summary>Names of every setting the file may hold.</summary>
-    public static IEnumerable<string> Keys => GameConfig.FileSettings;
+    public static IEnumerable<string> Keys => GameConfig.Table.Select(s => s.Name);
 
     /// <summary>Reads the file; an empty table when it is missing or damaged (with a warning for damage).</summary>
     public static IReadOnlyDictionary<string, string> Read(string path)
@@ -54,7 +54,7 @@ public static class SettingsFile
                         throw new XmlException("unexpected " + reader.NodeType + " inside <settings>");
                     string name = reader.LocalName;
                     string value = reader.ReadElementContentAsString().Trim();
-                    if (!GameConfig.FileSettings.Contains(name)) Debug.LogWarning($"settings: unknown setting <{name}> in {path} is ignored");
+                    if (GameConfig.Find(name) == null) Debug.LogWarning($"settings: unknown setting <{name}> in {path} is ignored");
                     else values[name] = value;
                 }
                 reader.ReadEndElement();
@@ -75,16 +75,13 @@ public static class SettingsFile
         var accepted = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (name, value) in values)
         {
-            if (!GameConfig.FileSettings.Contains(name)) continue;
-            if (!AdIdFormat.IsValidSetting(name, value))
+            var setting = GameConfig.Find(name);
+            if (setting == null) continue;
+            var problem = setting.Problem(value);
+            if (problem != null)
             {
-                Debug.LogWarning($"settings: {name} '{value}' is not an id of that network's form; using the default (none)");
-                continue;
-            }
-            if (name is nameof(GameConfig.ResourceServer) or nameof(GameConfig.AdsFeedServer) or nameof(GameConfig.AdNetworkServer)
-                && !GameConfig.IsServerAddress(value))
-            {
-                Debug.LogWarning($"settings: {name} '{value}' is not an http:// or https:// address; using the default");
+                string fallback = setting.Default is "" ? "the default (none)" : "the default";
+                Debug.LogWarning($"settings: {name} '{value}' {problem}; using {fallback}");
                 continue;
             }
             accepted[name] = value;

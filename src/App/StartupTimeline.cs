@@ -1,8 +1,8 @@
+namespace Tumblewick.App;
+
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-
-namespace Tumblewick.App;
 
 using Tumblewick.Engine.Lifetime;
 

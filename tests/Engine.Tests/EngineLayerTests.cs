@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Tumblewick.Engine.Tests;
+
+using System.Text.RegularExpressions;
 
 using Tumblewick.TestSupport;
 

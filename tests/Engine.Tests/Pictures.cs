@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Tumblewick.Engine.Tests;
+
+using SkiaSharp;
 
 /// <summary>Small encoded pictures made on the spot.</summary>
 public static class Pictures

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Tests;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;

@@ -1,15 +1,15 @@
 namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
-using Tumblewick.TestSupport;
 using Tumblewick.Game.Flow;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// A clean world for one test: a headless host, a data directory the game creates itself, every

@@ -3,13 +3,13 @@ namespace Tumblewick.Game.Tests;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Tests;
-using Tumblewick.TestSupport;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
+using Tumblewick.TestSupport;
 
 /// <summary>
 /// A headless world for the advertising tests: the scene test host, a loopback server standing
@@ -29,7 +29,7 @@ public sealed class AdsTestWorld : IDisposable
         GameConfig.AdsFeedServer = Server.Url("/data-apps/");
         GameConfig.ResourceServer = Server.Url("");
         Application.UrlOpener = Opened.Add;
-        AdScreens.Register();
+        AdsBuilder.Register();
     }
 
     public SceneTestHost Host { get; }

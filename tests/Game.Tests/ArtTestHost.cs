@@ -1,15 +1,15 @@
-using System.Text.RegularExpressions;
-
 namespace Tumblewick.Game.Tests;
 
+using System.Text.RegularExpressions;
+
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.TestSupport;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Text.RegularExpressions;
 
 using Tumblewick.TestSupport;
 
@@ -15,16 +15,16 @@ public sealed class GameLayerTests
     private static readonly string[][] Layers =
     {
         new[] { "Common" },
-        new[] { "Storage", "Analytics", "Touch" },
-        new[] { "Account" },
+        new[] { "Storage", "Telemetry", "TouchInput" },
+        new[] { "Progress" },
         new[] { "Localization" },
         new[] { "Sprites", "Transfer", "Ads" },
         new[] { "Ui" },
         new[] { "Locations", "Skins" },
-        new[] { "Tools" },
+        new[] { "Inventory" },
         new[] { "Rewards" },
         new[] { "Flow", "Bot" },
-        new[] { "Scene" },
+        new[] { "Screens" },
     };
 
     private static readonly Regex Use = new(@"\bTumblewick\.Game\.([A-Z][A-Za-z]*)\b", RegexOptions.Compiled);
@@ -62,5 +62,26 @@ public sealed class GameLayerTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+    private static readonly Regex TypeDeclaration = new(@"\b(?:class|struct|interface|enum|record)\s+([A-Z]\w*)", RegexOptions.Compiled);
+
+    /// <summary>
+    /// A folder named like a type makes callers write Account.Account.x and makes the place of a
+    /// using line matter; no game folder may share its name with a type of any source project.
+    /// </summary>
+    [Fact]
+    public void No_game_folder_shares_its_name_with_a_type()
+    {
+        var types = new HashSet<string>();
+        foreach (var file in Directory.EnumerateFiles(Repository.PathOf("src"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            foreach (Match m in TypeDeclaration.Matches(File.ReadAllText(file))) types.Add(m.Groups[1].Value);
+        }
+        var clashes = Directory.EnumerateDirectories(Repository.PathOf("src", "Game"))
+            .Select(Path.GetFileName)
+            .Where(name => name is not ("bin" or "obj") && types.Contains(name!))
+            .ToList();
+        Assert.True(clashes.Count == 0, "folders named like a type: " + string.Join(", ", clashes));
     }
 }

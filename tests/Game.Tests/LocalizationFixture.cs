@@ -1,16 +1,16 @@
-using System.Text;
-
 namespace Tumblewick.Game.Tests;
 
+using System.Text;
+
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
 /// <summary>

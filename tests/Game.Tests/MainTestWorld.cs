@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
@@ -10,7 +10,7 @@ using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -37,7 +37,7 @@ public sealed class MainTestWorld
         {
             var canvas = GameObject.CreateUI("Canvas");
             canvas.AddComponent<Canvas>();
-            w.Flash = OverlayBuilder.BuildFlash(canvas.transform);
+            w.Flash = FlashScreenBuilder.BuildFlash(canvas.transform);
             w.Caption = GameObject.CreateUI("Level", canvas.transform).AddComponent<Text>();
             w.StartButton = GameObject.CreateUI("Start", canvas.transform);
             new GameObject("Distance").AddComponent<TotalDistanceDisplay>();

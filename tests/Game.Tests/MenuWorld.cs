@@ -1,12 +1,12 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests;
 
-using Tumblewick.Engine.Platform;
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Scene;
-using Tumblewick.Game.Touch;
+using Tumblewick.Game.Screens;
+using Tumblewick.Game.TouchInput;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -38,14 +38,14 @@ public sealed class MenuWorld : IDisposable
         T menu;
         using (Tumblewick.Engine.Core.Scene.Current.BeginBuild())
         {
-            var parts = DialogFrame.Build(Canvas, name, new Vector2(400, 300), Tumblewick.Game.Sprites.ArtCatalog.Ui.PlateDialog);
+            var parts = MenuBuilder.Build(Canvas, name, new Vector2(400, 300), Tumblewick.Game.Sprites.ArtCatalog.Interface.PlateDialog);
             if (!animator) Tumblewick.Engine.Core.Object.DestroyImmediate(parts.Root.GetComponent<Tumblewick.Engine.Animation.Animator>());
-            var message = ScreenBuilder.Text(parts.Window, "Message", "", 24, DialogFrame.Ink);
-            var ok = DialogFrame.LabelledButton(parts.Window, "Ok", Tumblewick.Game.Sprites.ArtCatalog.Ui.ButtonOk, new Vector2(0.5f, 0), new Vector2(-100, 50), new Vector2(160, 60), "", 24, false, null);
-            var cancel = DialogFrame.LabelledButton(parts.Window, "Cancel", Tumblewick.Game.Sprites.ArtCatalog.Ui.ButtonCancel, new Vector2(0.5f, 0), new Vector2(100, 50), new Vector2(160, 60), "", 24, false, null);
+            var message = ScreenBuilder.Text(parts.Window, "Message", "", 24, MenuBuilder.Ink);
+            var ok = MenuBuilder.LabelledButton(parts.Window, "Ok", Tumblewick.Game.Sprites.ArtCatalog.Interface.ButtonOk, new Vector2(0.5f, 0), new Vector2(-100, 50), new Vector2(160, 60), "", 24, false, null);
+            var cancel = MenuBuilder.LabelledButton(parts.Window, "Cancel", Tumblewick.Game.Sprites.ArtCatalog.Interface.ButtonCancel, new Vector2(0.5f, 0), new Vector2(100, 50), new Vector2(160, 60), "", 24, false, null);
             menu = parts.Root.AddComponent<T>(m =>
             {
-                DialogFrame.Setup(m);
+                MenuBuilder.Setup(m);
                 m.textMessage = message;
                 m.buttonOk = ok.Button.gameObject;
                 m.buttonCancel = cancel.Button.gameObject;

@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Diagnostics;
 
 internal static class ProcessExtensions
 {

@@ -2,16 +2,16 @@ namespace Tumblewick.Game.Tests;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
-using Tumblewick.Game.Scene;
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
 
 /// <summary>
@@ -54,7 +54,7 @@ public sealed class SceneTestHost : TestWorld
     /// <summary>Builds the game scene and plays until its texts are in and the opening fade has cleared.</summary>
     public SceneRefs StartScene()
     {
-        var refs = GameScene.Build();
+        var refs = GameSceneBuilder.Build();
         Step(5);
         Settle();
         Run(1.5f);

@@ -1,19 +1,19 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Ui;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.TestSupport;
 
 /// <summary>

@@ -1,13 +1,13 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
+using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Locations;
-using Tumblewick.Game.Scene;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Sprites;
-using Tumblewick.Game.Tools;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -28,14 +28,14 @@ internal sealed class ToolsWorld : IDisposable
     public ToolsWorld(int held = 0, bool counter = true, Tumblewick.Game.Common.ToolType kind = Tumblewick.Game.Common.ToolType.Balloon)
     {
         Touch = new TouchWorld(account: true);
-        if (held > 0) Tumblewick.Game.Account.Account.AddTool(kind, held);
+        if (held > 0) Tumblewick.Game.Progress.Account.AddTool(kind, held);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         Canvas = GameObject.CreateUI("Canvas");
         Canvas.AddComponent<Canvas>();
         var rt = Canvas.rectTransform!;
         rt.sizeDelta = new Vector2(540, 960);
         rt.anchoredPosition = new Vector2(270, 480);
-        ToolsBuilder.BuildSprites(Canvas.transform);
+        InventoryBuilder.BuildSprites(Canvas.transform);
         if (counter)
         {
             var c = GameObject.CreateUI("BalloonCounter", Canvas.transform);
@@ -48,7 +48,7 @@ internal sealed class ToolsWorld : IDisposable
                 t.countDisplay = count;
             });
         }
-        Panel = ToolsBuilder.Build(Canvas.transform, () => Location);
+        Panel = InventoryBuilder.Build(Canvas.transform, () => Location);
         Touch.Scene.Step();
     }
 

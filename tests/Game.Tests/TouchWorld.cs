@@ -1,12 +1,12 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Tests;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Physics;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Game.Touch;
+using Tumblewick.Game.TouchInput;
 
 /// <summary>
 /// A play field for the touch tests: the clean headless world with an orthographic camera that

@@ -1,6 +1,6 @@
-using System.Net;
-
 namespace Tumblewick.Server.Tests;
+
+using System.Net;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Game.Ads;

@@ -1,16 +1,16 @@
+namespace Tumblewick.Server.Tests;
+
 using System.Globalization;
 using System.Text;
 using System.Xml.Linq;
-
-namespace Tumblewick.Server.Tests;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.ResourceServer;
 using Tumblewick.TestSupport;
 

@@ -1,7 +1,7 @@
+namespace Tumblewick.Server.Tests;
+
 using System.Net.Sockets;
 using System.Text;
-
-namespace Tumblewick.Server.Tests;
 
 using Tumblewick.Engine.UI;
 

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.TestSupport;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;

@@ -1,8 +1,8 @@
+namespace Tumblewick.TestSupport;
+
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-
-namespace Tumblewick.TestSupport;
 
 /// <summary>
 /// A tiny HTTP/1.1 server on 127.0.0.1 and a free port. Each path (with its query) gets its scripted

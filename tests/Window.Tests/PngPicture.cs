@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Tumblewick.Window.Tests;
+
+using SkiaSharp;
 
 /// <summary>A decoded screenshot and a few facts about it.</summary>
 public sealed class PngPicture

@@ -1,7 +1,7 @@
+namespace Tumblewick.ResourceServer;
+
 using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Http;
-
-namespace Tumblewick.ResourceServer;
 
 /// <summary>
 /// A test ad network for the desktop game: banner and interstitial creatives for the

@@ -1,6 +1,6 @@
-using Microsoft.AspNetCore.Http;
-
 namespace Tumblewick.ResourceServer;
+
+using Microsoft.AspNetCore.Http;
 
 /// <summary>
 /// The ads-feed path: the sample feed (scrambled, its addresses on this server) and its media.

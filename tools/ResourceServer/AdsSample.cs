@@ -1,7 +1,7 @@
+namespace Tumblewick.ResourceServer;
+
 using System.Diagnostics;
 using SkiaSharp;
-
-namespace Tumblewick.ResourceServer;
 
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Storage;

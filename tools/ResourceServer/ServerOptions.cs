@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.ResourceServer;
+
+using System.Globalization;
 
 /// <summary>The server's command line: <c>--content DIR</c>, <c>--port N</c>, <c>--help</c>.</summary>
 public sealed class ServerOptions

@@ -1,6 +1,6 @@
-using Microsoft.Extensions.Logging;
-
 namespace Tumblewick.ResourceServer;
+
+using Microsoft.Extensions.Logging;
 
 /// <summary>Writes the host's own warnings and errors as plain lines to the server's log.</summary>
 internal sealed class WriterLoggerProvider : ILoggerProvider

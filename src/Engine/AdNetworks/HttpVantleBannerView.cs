@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.AdNetworks;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Core;

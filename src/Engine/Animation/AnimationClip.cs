@@ -85,16 +85,16 @@ public sealed class AnimationClip : Object
         switch (mode)
         {
             case WrapMode.Loop:
-            {
-                float t = playTime % len;
-                return t < 0 ? t + len : t;
-            }
+                {
+                    float t = playTime % len;
+                    return t < 0 ? t + len : t;
+                }
             case WrapMode.PingPong:
-            {
-                float t = playTime % (2f * len);
-                if (t < 0) t += 2f * len;
-                return t <= len ? t : 2f * len - t;
-            }
+                {
+                    float t = playTime % (2f * len);
+                    if (t < 0) t += 2f * len;
+                    return t <= len ? t : 2f * len - t;
+                }
             default:
                 return Math.Clamp(playTime, 0f, len);
         }

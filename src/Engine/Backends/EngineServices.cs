@@ -1,8 +1,8 @@
 namespace Tumblewick.Engine.Backends;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The platform's services for the running game: drawing, sound, input, clocks and HTTP. The host

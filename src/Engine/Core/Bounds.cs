@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Core;
+
+using System.Numerics;
 
 /// <summary>An axis-aligned box given by its centre and size.</summary>
 public struct Bounds

@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Tumblewick.Engine.Core;
+
+using System.Collections;
 
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;

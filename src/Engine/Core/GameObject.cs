@@ -1,6 +1,6 @@
-using System.Reflection;
-
 namespace Tumblewick.Engine.Core;
+
+using System.Reflection;
 
 /// <summary>A node of the scene: a name, an active flag, a transform and a list of components.</summary>
 public sealed class GameObject : Object

@@ -1,7 +1,7 @@
+namespace Tumblewick.Engine.Core;
+
 using System.Collections;
 using System.Reflection;
-
-namespace Tumblewick.Engine.Core;
 
 using Tumblewick.Engine.Lifetime;
 

@@ -1,9 +1,9 @@
-using System.Collections.Concurrent;
-
 namespace Tumblewick.Engine.Core;
 
-using Tumblewick.Engine.Logging;
+using System.Collections.Concurrent;
+
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// Work handed to the game thread from elsewhere (HTTP completions). It runs at the start of a

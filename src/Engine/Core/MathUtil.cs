@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Core;
+
+using System.Numerics;
 
 /// <summary>Small vector and rotation helpers.</summary>
 public static class MathUtil

@@ -7,7 +7,11 @@ using Tumblewick.Engine.Lifetime;
 /// A destroyed object compares equal to null and converts to false, so registries and
 /// references can simply test <c>obj == null</c> or <c>if (obj)</c>.
 /// </summary>
+// == compares liveness as well as identity, while Equals and GetHashCode stay reference-based
+// (the registries' dictionaries rely on that), so the pairing warnings do not apply here.
+#pragma warning disable CS0660, CS0661
 public abstract class Object
+#pragma warning restore CS0660, CS0661
 {
     [KeptAcrossRuns("instance ids stay unique in the whole process")]
     private static int nextInstanceId;

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Core;
+
+using System.Numerics;
 
 /// <summary>An axis-aligned rectangle: x, y is the minimum corner.</summary>
 public struct Rect : IEquatable<Rect>

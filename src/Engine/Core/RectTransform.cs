@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Core;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Platform;
 

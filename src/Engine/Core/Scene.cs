@@ -1,8 +1,8 @@
 namespace Tumblewick.Engine.Core;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// All live objects of the running game and the order in which their hooks run.

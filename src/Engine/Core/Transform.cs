@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Core;
+
+using System.Numerics;
 
 /// <summary>Position, rotation and scale of an object, and its place in the hierarchy.</summary>
 public class Transform : Component

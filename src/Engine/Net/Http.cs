@@ -1,13 +1,13 @@
+namespace Tumblewick.Engine.Net;
+
 using System.Collections.Concurrent;
 using System.Net;
 
-namespace Tumblewick.Engine.Net;
-
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// HTTP GET for texts, bytes and pictures through one shared client: a 10-second overall timeout,

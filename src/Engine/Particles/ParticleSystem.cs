@@ -1,12 +1,12 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Particles;
 
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A simple emitter of textured quads on game time. While playing it emits <see cref="emissionRate"/>
@@ -277,15 +277,15 @@ public sealed class ParticleSystem : MonoBehaviour, IRenderable, IAssetUser
         var px = new byte[n * n * 4];
         float c = (n - 1) * 0.5f;
         for (int y = 0; y < n; y++)
-        for (int x = 0; x < n; x++)
-        {
-            float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / (n * 0.5f);
-            float a = Math.Clamp(1 - d, 0, 1);
-            a = a * a * (3 - 2 * a);
-            int i = (y * n + x) * 4;
-            px[i] = px[i + 1] = px[i + 2] = 255;
-            px[i + 3] = (byte)(a * 255);
-        }
+            for (int x = 0; x < n; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / (n * 0.5f);
+                float a = Math.Clamp(1 - d, 0, 1);
+                a = a * a * (3 - 2 * a);
+                int i = (y * n + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(a * 255);
+            }
         return new Texture2D(n, n, px) { name = "particle-dot" };
     }
 

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Physics;
+
+using System.Numerics;
 
 /// <summary>A half-line: an origin and a unit direction.</summary>
 public struct Ray

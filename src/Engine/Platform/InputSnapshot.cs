@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Platform;
+
+using System.Numerics;
 
 /// <summary>
 /// The state of the pointer and keyboard at the start of a frame. Sources fill one snapshot again

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Platform;
+
+using System.Numerics;
 
 /// <summary>
 /// One press or release of a mouse button (0 left, 1 right) at <paramref name="Position"/>, in

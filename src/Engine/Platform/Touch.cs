@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Platform;
+
+using System.Numerics;
 
 public enum TouchPhase
 {

@@ -1,11 +1,11 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Rendering;
 
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Physics;
 using Tumblewick.Engine.Platform;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Looks along its transform's +Z axis (x right, y up) and shows the world on the whole logical

@@ -1,11 +1,11 @@
-using System.Runtime.CompilerServices;
-
 namespace Tumblewick.Engine.Rendering;
+
+using System.Runtime.CompilerServices;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// A typeface for texts. <see cref="Builtin"/> is the backend's own font; <see cref="FromFile"/>

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Rendering;
+
+using System.Numerics;
 
 /// <summary>
 /// A renderable's place in the frame. The world is drawn first, ordered by

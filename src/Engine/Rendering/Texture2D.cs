@@ -2,8 +2,8 @@ namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// A picture: RGBA8 pixels (rows top to bottom) and, once drawn, its backend texture.

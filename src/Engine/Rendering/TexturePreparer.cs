@@ -2,8 +2,8 @@ namespace Tumblewick.Engine.Rendering;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// Makes the pixels of pictures: all at once on the drawing path (<see cref="Prepare"/>), or ahead

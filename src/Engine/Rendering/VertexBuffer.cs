@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Rendering;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;

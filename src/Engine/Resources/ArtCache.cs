@@ -1,8 +1,8 @@
+namespace Tumblewick.Engine.Resources;
+
 using System.Buffers.Binary;
 using System.Globalization;
 using System.IO.Hashing;
-
-namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;

@@ -1,6 +1,6 @@
-using SkiaSharp;
-
 namespace Tumblewick.Engine.Resources;
+
+using SkiaSharp;
 
 /// <summary>
 /// Decodes PNG, JPEG and the other common picture formats with SkiaSharp. The size of the data and

@@ -1,12 +1,12 @@
 namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Audio;
-using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Assets by path (relative to <see cref="Application.assetsPath"/>, without extension):
@@ -285,7 +285,8 @@ public static class Resources
             if (pic.Width != w || pic.Height != h)
                 throw new InvalidDataException($"the document declares {w} x {h} pixels but rasterises to {pic.Width} x {pic.Height}");
             return pic.Pixels;
-        }) { name = name };
+        })
+        { name = name };
     }
 
     /// <summary>The pixels of an SVG document at a scale, from the art cache on disk when it has them.</summary>

@@ -1,9 +1,9 @@
+namespace Tumblewick.Engine.Resources;
+
 using System.Globalization;
 using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
-
-namespace Tumblewick.Engine.Resources;
 
 using Tumblewick.Engine.Rendering;
 

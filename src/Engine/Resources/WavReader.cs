@@ -1,6 +1,6 @@
-using System.Buffers.Binary;
-
 namespace Tumblewick.Engine.Resources;
+
+using System.Buffers.Binary;
 
 using Tumblewick.Engine.Audio;
 

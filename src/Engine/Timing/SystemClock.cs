@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Engine.Timing;
+
+using System.Diagnostics;
 
 /// <summary>The wall clock: monotonic real time since creation and the system's UTC time.</summary>
 public sealed class SystemClock : IRealClock, IUtcClock

@@ -26,10 +26,10 @@ public static class Easing
             case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - MathF.Pow(-2f * t + 2f, 3f) * 0.5f;
             case Ease.InBack: return (back + 1f) * t * t * t - back * t * t;
             case Ease.OutBack:
-            {
-                float u = t - 1f;
-                return 1f + (back + 1f) * u * u * u + back * u * u;
-            }
+                {
+                    float u = t - 1f;
+                    return 1f + (back + 1f) * u * u * u + back * u * u;
+                }
             case Ease.OutBounce: return Bounce(t);
             case Ease.OutElastic:
                 return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;

@@ -1,9 +1,9 @@
 namespace Tumblewick.Engine.Tweening;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Advances every running tween once per frame, on game time. An object has at most one tween

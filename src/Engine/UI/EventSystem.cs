@@ -1,12 +1,12 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.UI;
 
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Turns the pointer into interface events once per frame: the host runs <see cref="ProcessFrame"/>

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.UI;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;

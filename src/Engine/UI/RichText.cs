@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Tumblewick.Engine.UI;
+
+using System.Text;
 
 using Tumblewick.Engine.Core;
 

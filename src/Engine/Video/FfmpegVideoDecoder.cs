@@ -1,7 +1,7 @@
+namespace Tumblewick.Engine.Video;
+
 using System.Diagnostics;
 using System.Globalization;
-
-namespace Tumblewick.Engine.Video;
 
 using Tumblewick.Engine.Backends;
 

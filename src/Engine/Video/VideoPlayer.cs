@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
-
 namespace Tumblewick.Engine.Video;
+
+using System.Collections.Concurrent;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
@@ -238,7 +238,8 @@ public class VideoPlayer : MonoBehaviour
                 readerDone = true;
                 try { queue.CompleteAdding(); } catch (ObjectDisposedException) { }
             }
-        }) { IsBackground = true, Name = "video decoder" };
+        })
+        { IsBackground = true, Name = "video decoder" };
         reader.Start();
     }
 

@@ -1,12 +1,12 @@
-using System.Text;
-
 namespace Tumblewick.Game.Ads;
+
+using System.Text;
 
 using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 /// <summary>

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Ads;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;

@@ -1,15 +1,16 @@
 namespace Tumblewick.Game.Ads;
 
-using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
+using Tumblewick.Game.Telemetry;
 
 /// <summary>
 /// The house ads: the game's own adverts from the ads feed. A full-screen advert (a picture, maybe
@@ -165,7 +166,7 @@ public class BannerMy : BANNER
             state ??= new RecordAdsState { ads_id = shown.ads_id };
             state.date = Time.UtcNow.ToFileTimeUtc();
             state.clicked = clicked;
-            Analytics.Analytics.SendEvent("MyBanner." + shown.ads_id, clicked ? first ? "FirstClick" : "Click" : "Closed");
+            Analytics.SendEvent("MyBanner." + shown.ads_id, clicked ? first ? "FirstClick" : "Click" : "Closed");
             AddState(state);
             SaveStates();
         }

@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Ads;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
@@ -19,8 +18,6 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class BannerMyShowController : ObjBase
 {
-    static BannerMyShowController() => RunResets.Register(typeof(BannerMyShowController), ResetStatics);
-
     /// <summary>Name of the stored object the advert is made from.</summary>
     public const string StoredName = "BannerMyShow";
 
@@ -36,7 +33,9 @@ public class BannerMyShowController : ObjBase
     /// </summary>
     public const float TapGuardSeconds = 0.5f;
 
-    public static BannerMyShowController? Instance;
+    private static readonly SceneInstance<BannerMyShowController> instance = new(typeof(BannerMyShowController));
+
+    public static BannerMyShowController? Instance => instance.Current;
 
     public RawImage? image;
     public VideoPlayer? player;
@@ -54,7 +53,8 @@ public class BannerMyShowController : ObjBase
     [NonSerialized] private bool ended;
     [NonSerialized] private float openedAt = float.NegativeInfinity;
 
-    public static new void ResetStatics() => Instance = null;
+    /// <summary>The ad layer starting over: no full-screen advert is up.</summary>
+    public static new void ResetStatics() => instance.Clear();
 
     public static void Show(RecordAdsData ads, Texture2D? adsTexture, Action<bool>? onComplete)
     {
@@ -62,14 +62,14 @@ public class BannerMyShowController : ObjBase
         root?.GetComponent<IApplicationRoot>()?.CheckEventSystems();
         if (Instance == null)
         {
-            Instance = null;
+            instance.Clear();
             var stored = Resources.Load<GameObject>(StoredName);
             if (stored != null)
             {
                 var copy = Instantiate(stored);
                 copy.name = StoredName;
                 copy.SetActive(true);
-                Instance = copy.GetComponent<BannerMyShowController>();
+                instance.Set(copy.GetComponent<BannerMyShowController>());
             }
             else
             {
@@ -80,7 +80,7 @@ public class BannerMyShowController : ObjBase
         else onComplete?.Invoke(false);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
     public void Play(RecordAdsData ads, Texture2D? adsTexture, Action<bool>? onComplete)
     {
@@ -216,7 +216,7 @@ public class BannerMyShowController : ObjBase
         pictureRequest = null;
         checkPlayerStopTime = -1f;
         if (player != null) player.Stop();
-        if (Instance == this) Instance = null;
+        instance.Release(this);
         Destroy(gameObject);
     }
 

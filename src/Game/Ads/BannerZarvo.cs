@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Ads;
 using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Game.Telemetry;
 
 /// <summary>The rewarded-video network's provider: one video at a time, its result reported to analytics and to the caller.</summary>
 public class BannerZarvo : BANNER
@@ -47,15 +48,15 @@ public class BannerZarvo : BANNER
         switch (result)
         {
             case ZarvoShowResult.Failed:
-                Analytics.Analytics.SendEvent("ZarvoVideo", "failed");
+                Analytics.SendEvent("ZarvoVideo", "failed");
                 code = 1;
                 break;
             case ZarvoShowResult.Skipped:
-                Analytics.Analytics.SendEvent("ZarvoVideo", "skipped");
+                Analytics.SendEvent("ZarvoVideo", "skipped");
                 code = -1;
                 break;
             case ZarvoShowResult.Finished:
-                Analytics.Analytics.SendEvent("ZarvoVideo", "complete");
+                Analytics.SendEvent("ZarvoVideo", "complete");
                 code = 1;
                 break;
             default:

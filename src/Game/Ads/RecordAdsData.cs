@@ -1,7 +1,7 @@
+namespace Tumblewick.Game.Ads;
+
 using System.Globalization;
 using System.Text;
-
-namespace Tumblewick.Game.Ads;
 
 /// <summary>
 /// One entry of the ads feed. It may carry network ids, a full-screen house advert (picture,

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Bot;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Bot;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Platform;
 using Tumblewick.Game.Ads;

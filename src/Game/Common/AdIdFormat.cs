@@ -1,6 +1,6 @@
-using System.Text.RegularExpressions;
-
 namespace Tumblewick.Game.Common;
+
+using System.Text.RegularExpressions;
 
 /// <summary>
 /// The forms of the ad networks' ids. The banner/interstitial network writes an app id as its
@@ -27,20 +27,4 @@ public static partial class AdIdFormat
     public static bool IsUnitId(string? id) => id != null && UnitIdPattern().IsMatch(id);
 
     public static bool IsGameId(string? id) => id != null && GameIdPattern().IsMatch(id);
-
-    /// <summary>
-    /// Whether <paramref name="value"/> may stand in the setting <paramref name="setting"/> (one of
-    /// the AdId… settings): empty always may (no id), anything else must have that id's form.
-    /// </summary>
-    public static bool IsValidSetting(string setting, string value)
-    {
-        if (value.Length == 0) return true;
-        return setting switch
-        {
-            "AdIdAndroidAppId" or "AdIdIosAppId" => IsAppId(value),
-            "AdIdAndroidBanner" or "AdIdAndroidInterstitial" or "AdIdIosBanner" or "AdIdIosInterstitial" => IsUnitId(value),
-            "AdIdZarvoAndroid" or "AdIdZarvoIos" => IsGameId(value),
-            _ => true,
-        };
-    }
 }

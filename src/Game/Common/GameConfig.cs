@@ -1,8 +1,10 @@
 namespace Tumblewick.Game.Common;
 
+using System.Reflection;
+
 using Tumblewick.Engine.Lifetime;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Loop;
 
 /// <summary>
 /// Settings the game reads, each with its default. Starting a run fills them from the run's
@@ -11,7 +13,17 @@ using Tumblewick.Engine.Logging;
 /// </summary>
 public static class GameConfig
 {
-    static GameConfig() => RunResets.Register(typeof(GameConfig), Reset);
+    static GameConfig()
+    {
+        // The property initialisers have run: the values seen now are the defaults.
+        Table = typeof(GameConfig).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Select(p => (Property: p, About: p.GetCustomAttribute<SettingAttribute>()))
+            .Where(s => s.About != null)
+            .OrderBy(s => s.Property.MetadataToken) // the order of declaration
+            .Select(s => new SettingDef(s.Property, s.About!))
+            .ToArray();
+        RunResets.Register(typeof(GameConfig), Reset);
+    }
 
     /// <summary>The resource server of a developer machine (the local server in tools/).</summary>
     public const string DefaultResourceServer = "http://127.0.0.1:8787";
@@ -28,8 +40,85 @@ public static class GameConfig
     /// <summary>Path of the test ad network on its server.</summary>
     public const string AdNetworkPath = "/adnet/";
 
-    /// <summary>Base address of the ad networks' server (on a desktop, the test ad network).</summary>
+    /// <summary>
+    /// Every setting of the settings file, in the order declared below. A setting is one property
+    /// marked [Setting]: its initial value is the default, and the reset, the settings file, the
+    /// command line help and the README's table all come from here.
+    /// </summary>
+    public static IReadOnlyList<SettingDef> Table { get; }
+
+    // ---- the settings ------------------------------------------------------------------------
+
+    [Setting("base address of the resource server (localisation downloads)", Check = SettingCheck.ServerAddress)]
+    public static string ResourceServer { get; set; } = DefaultResourceServer;
+
+    [Setting("base address of the ads feed", Check = SettingCheck.ServerAddress)]
+    public static string AdsFeedServer { get; set; } = DefaultAdsFeedServer;
+
+    [Setting("the ad networks' server (on the desktop, the test ad network)", Check = SettingCheck.ServerAddress)]
     public static string AdNetworkServer { get; set; } = DefaultAdNetworkServer;
+
+    [Setting("analytics key of the Android store")]
+    public static string AnalyticsKeyAndroid { get; set; } = "";
+
+    [Setting("analytics key of the iOS store")]
+    public static string AnalyticsKeyIos { get; set; } = "";
+
+    [Setting("analytics key of the Samsung store")]
+    public static string AnalyticsKeySamsung { get; set; } = "";
+
+    [Setting("banner/interstitial network app id, Android: `vantle-pub-` + 16 digits + `~` + 10 digits", Check = SettingCheck.AdAppId)]
+    public static string AdIdAndroidAppId { get; set; } = "";
+
+    [Setting("banner unit id, Android: `vantle-pub-` + 16 digits + `/` + 10 digits", Check = SettingCheck.AdUnitId)]
+    public static string AdIdAndroidBanner { get; set; } = "";
+
+    [Setting("interstitial unit id, Android (the form of a unit id)", Check = SettingCheck.AdUnitId)]
+    public static string AdIdAndroidInterstitial { get; set; } = "";
+
+    [Setting("banner/interstitial network app id, iOS (the form of an app id)", Check = SettingCheck.AdAppId)]
+    public static string AdIdIosAppId { get; set; } = "";
+
+    [Setting("banner unit id, iOS (the form of a unit id)", Check = SettingCheck.AdUnitId)]
+    public static string AdIdIosBanner { get; set; } = "";
+
+    [Setting("interstitial unit id, iOS (the form of a unit id)", Check = SettingCheck.AdUnitId)]
+    public static string AdIdIosInterstitial { get; set; } = "";
+
+    [Setting("rewarded-video network game id, Android (7 digits)", Check = SettingCheck.AdGameId)]
+    public static string AdIdZarvoAndroid { get; set; } = "";
+
+    [Setting("rewarded-video network game id, iOS (7 digits)", Check = SettingCheck.AdGameId)]
+    public static string AdIdZarvoIos { get; set; } = "";
+
+    [Setting("TrueType font for every text (Latin and Cyrillic)", DefaultText = "empty: DejaVu Sans found with `fc-match`")]
+    public static string FontPath { get; set; } = "";
+
+    [Setting("`true` logs how long each step of the start took (`startup: ...` lines), once the first frame is shown")]
+    public static bool StartupTimeline { get; set; }
+
+    [Setting("`true` asks the window for 4x multisampling; the art is antialiased already, and multisampling makes the window slower to open and every frame slower to show")]
+    public static bool Msaa { get; set; }
+
+    [Setting("`true` keeps the game playing while its window is minimised, hidden or out of focus; by default it rests then (a few frames a second) and goes on when the window is back")]
+    public static bool KeepRunningWhenHidden { get; set; }
+
+    // ---- values of the run (the command line sets them; they are not in the settings file) ---
+
+    /// <summary>When set, the account switches to this language at start-up.</summary>
+    public static Language? LanguageOverride { get; set; }
+
+    /// <summary>The built-in bot plays the game.</summary>
+    public static bool Autoplay { get; set; }
+
+    /// <summary>Seed of the run's random draws (the executable picks one from the clock when none is given).</summary>
+    public static int Seed { get; set; }
+
+    /// <summary>The name of the setting that switches the account's language ("English" or "Russian"); the command line sets it.</summary>
+    public const string LanguageSetting = "Language";
+
+    /// <summary>The name of the setting that lets the bot play ("true" or "false"); the command line sets it.</summary>
+    public const string AutoplaySetting = "Autoplay";
 
     /// <summary>
     /// The ads feed and the ad network on one server, http://HOST:PORT: its feed path and its
@@ -42,54 +131,8 @@ public static class GameConfig
         return (uri.AbsolutePath is "" or "/" ? origin + AdsFeedPath : address, origin + AdNetworkPath);
     }
 
-    /// <summary>Base address of the game's resource server (localisation downloads).</summary>
-    public static string ResourceServer { get; set; } = DefaultResourceServer;
-
-    /// <summary>Base address of the ads-feed server; its path ends in "data-apps/".</summary>
-    public static string AdsFeedServer { get; set; } = DefaultAdsFeedServer;
-
-    /// <summary>Analytics keys per app store; empty means none is configured.</summary>
-    public static string AnalyticsKeyAndroid { get; set; } = "";
-
-    public static string AnalyticsKeyIos { get; set; } = "";
-
-    public static string AnalyticsKeySamsung { get; set; } = "";
-
-    /// <summary>Built-in ids of the banner/interstitial network; empty means none (the ads feed may bring them).</summary>
-    public static string AdIdAndroidAppId { get; set; } = "";
-
-    public static string AdIdAndroidBanner { get; set; } = "";
-
-    public static string AdIdAndroidInterstitial { get; set; } = "";
-
-    public static string AdIdIosAppId { get; set; } = "";
-
-    public static string AdIdIosBanner { get; set; } = "";
-
-    public static string AdIdIosInterstitial { get; set; } = "";
-
-    /// <summary>Built-in game ids of the rewarded-video network; empty means none.</summary>
-    public static string AdIdZarvoAndroid { get; set; } = "";
-
-    public static string AdIdZarvoIos { get; set; } = "";
-
-    /// <summary>TrueType font for all texts; empty means the system's DejaVu Sans found through fontconfig.</summary>
-    public static string FontPath { get; set; } = "";
-
-    /// <summary>Whether the window asks for 4x multisampling (off: the art is antialiased already).</summary>
-    public static bool Msaa { get; set; }
-
-    /// <summary>Log how long each step of the start took, once the first frame is shown (a diagnostic).</summary>
-    public static bool StartupTimeline { get; set; }
-
-    /// <summary>When set, the account switches to this language at start-up.</summary>
-    public static Language? LanguageOverride { get; set; }
-
-    /// <summary>The built-in bot plays the game.</summary>
-    public static bool Autoplay { get; set; }
-
-    /// <summary>Seed of the run's random draws (the executable picks one from the clock when none is given).</summary>
-    public static int Seed { get; set; }
+    /// <summary>The table's row for <paramref name="name"/>, or null when no setting is called so.</summary>
+    public static SettingDef? Find(string name) => Table.FirstOrDefault(s => s.Name == name);
 
     /// <summary>
     /// Puts every setting back to its default, then takes the values the current run names (see
@@ -98,23 +141,7 @@ public static class GameConfig
     /// </summary>
     public static void Reset()
     {
-        ResourceServer = DefaultResourceServer;
-        AdsFeedServer = DefaultAdsFeedServer;
-        AdNetworkServer = DefaultAdNetworkServer;
-        AnalyticsKeyAndroid = "";
-        AnalyticsKeyIos = "";
-        AnalyticsKeySamsung = "";
-        AdIdAndroidAppId = "";
-        AdIdAndroidBanner = "";
-        AdIdAndroidInterstitial = "";
-        AdIdIosAppId = "";
-        AdIdIosBanner = "";
-        AdIdIosInterstitial = "";
-        AdIdZarvoAndroid = "";
-        AdIdZarvoIos = "";
-        FontPath = "";
-        Msaa = false;
-        StartupTimeline = false;
+        foreach (var setting in Table) setting.Reset();
         LanguageOverride = null;
         Autoplay = false;
         Seed = 0;
@@ -126,22 +153,6 @@ public static class GameConfig
             if (!Set(name, value)) Debug.LogWarning($"settings: {name} '{value}' is not a usable value; using the default");
         }
     }
-
-    /// <summary>Names of the settings the settings file may hold.</summary>
-    public static IReadOnlyList<string> FileSettings { get; } = new[]
-    {
-        nameof(ResourceServer), nameof(AdsFeedServer), nameof(AdNetworkServer),
-        nameof(AnalyticsKeyAndroid), nameof(AnalyticsKeyIos), nameof(AnalyticsKeySamsung),
-        nameof(AdIdAndroidAppId), nameof(AdIdAndroidBanner), nameof(AdIdAndroidInterstitial),
-        nameof(AdIdIosAppId), nameof(AdIdIosBanner), nameof(AdIdIosInterstitial),
-        nameof(AdIdZarvoAndroid), nameof(AdIdZarvoIos), nameof(FontPath), nameof(Msaa), nameof(StartupTimeline),
-    };
-
-    /// <summary>The name of the setting that switches the account's language ("English" or "Russian"); the command line sets it.</summary>
-    public const string LanguageSetting = "Language";
-
-    /// <summary>The name of the setting that lets the bot play ("true" or "false"); the command line sets it.</summary>
-    public const string AutoplaySetting = "Autoplay";
 
     /// <summary>
     /// Whether a server address is usable: an absolute http:// or https:// address with a host, no
@@ -160,28 +171,11 @@ public static class GameConfig
     {
         switch (name)
         {
-            case nameof(ResourceServer) when IsServerAddress(value): ResourceServer = value; return true;
-            case nameof(AdsFeedServer) when IsServerAddress(value): AdsFeedServer = value; return true;
-            case nameof(AdNetworkServer) when IsServerAddress(value): AdNetworkServer = value; return true;
-            case nameof(AnalyticsKeyAndroid): AnalyticsKeyAndroid = value; return true;
-            case nameof(AnalyticsKeyIos): AnalyticsKeyIos = value; return true;
-            case nameof(AnalyticsKeySamsung): AnalyticsKeySamsung = value; return true;
-            case nameof(AdIdAndroidAppId) when AdIdFormat.IsValidSetting(name, value): AdIdAndroidAppId = value; return true;
-            case nameof(AdIdAndroidBanner) when AdIdFormat.IsValidSetting(name, value): AdIdAndroidBanner = value; return true;
-            case nameof(AdIdAndroidInterstitial) when AdIdFormat.IsValidSetting(name, value): AdIdAndroidInterstitial = value; return true;
-            case nameof(AdIdIosAppId) when AdIdFormat.IsValidSetting(name, value): AdIdIosAppId = value; return true;
-            case nameof(AdIdIosBanner) when AdIdFormat.IsValidSetting(name, value): AdIdIosBanner = value; return true;
-            case nameof(AdIdIosInterstitial) when AdIdFormat.IsValidSetting(name, value): AdIdIosInterstitial = value; return true;
-            case nameof(AdIdZarvoAndroid) when AdIdFormat.IsValidSetting(name, value): AdIdZarvoAndroid = value; return true;
-            case nameof(AdIdZarvoIos) when AdIdFormat.IsValidSetting(name, value): AdIdZarvoIos = value; return true;
-            case nameof(FontPath): FontPath = value; return true;
-            case nameof(Msaa) when value is "true" or "1" or "false" or "0": Msaa = value is "true" or "1"; return true;
-            case nameof(StartupTimeline) when value is "true" or "1" or "false" or "0": StartupTimeline = value is "true" or "1"; return true;
             case LanguageSetting when Enum.TryParse<Language>(value, ignoreCase: false, out var lang) && lang != Language.Unknown && Enum.IsDefined(lang):
                 LanguageOverride = lang;
                 return true;
             case AutoplaySetting when bool.TryParse(value, out var on): Autoplay = on; return true;
-            default: return false;
+            default: return Find(name)?.Apply(value) ?? false;
         }
     }
 }

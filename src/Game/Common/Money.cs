@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Common;
+
+using System.Globalization;
 
 /// <summary>
 /// A purse of three currencies. The game earns and spends coins (<see cref="ingame"/>); the other

@@ -1,8 +1,8 @@
+namespace Tumblewick.Game.Common;
+
 using System.Collections;
 using System.Globalization;
 using System.Text;
-
-namespace Tumblewick.Game.Common;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;

@@ -2,6 +2,8 @@ namespace Tumblewick.Game.Flow;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Telemetry;
 
 /// <summary>
 /// What the account's events drive elsewhere, connected by the root before the account loads: its
@@ -13,10 +15,10 @@ public static class AccountLinks
     /// <summary>Connects the links (again after a new run: the account's events start empty). Connecting twice changes nothing.</summary>
     public static void Connect()
     {
-        Account.Account.onReport -= Analytics.Analytics.SendEvent;
-        Account.Account.onReport += Analytics.Analytics.SendEvent;
-        Account.Account.onSoundChanged -= ApplySound;
-        Account.Account.onSoundChanged += ApplySound;
+        Account.onReport -= Analytics.SendEvent;
+        Account.onReport += Analytics.SendEvent;
+        Account.onSoundChanged -= ApplySound;
+        Account.onSoundChanged += ApplySound;
     }
 
     /// <summary>The mute that the sound preference expresses.</summary>

@@ -1,20 +1,20 @@
-using System.Collections;
-
 namespace Tumblewick.Game.Flow;
+
+using System.Collections;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Locations;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Skins;
-using Tumblewick.Game.Tools;
 using Tumblewick.Game.Ui;
 
 /// <summary>

@@ -1,8 +1,8 @@
 namespace Tumblewick.Game.Localization;
 
 using Tumblewick.Engine.Audio;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>A sound recorded in both languages; the account's language picks one.</summary>
 [Serializable]

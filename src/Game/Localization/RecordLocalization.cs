@@ -1,14 +1,14 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Localization;
 
+using System.Globalization;
+
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The process-wide text table. It starts from the built-in list, is overlaid with the stored copy

@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Localization;
 
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>One entry of the text table: a key with its English and Russian texts (either may be absent).</summary>
 [Serializable]

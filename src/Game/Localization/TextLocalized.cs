@@ -3,8 +3,8 @@ namespace Tumblewick.Game.Localization;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// Sits next to a UI text whose authored text is a key and shows that key's text in the account's

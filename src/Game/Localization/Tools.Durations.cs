@@ -1,7 +1,7 @@
+namespace Tumblewick.Game.Localization;
+
 using System.Globalization;
 using System.Text;
-
-namespace Tumblewick.Game.Localization;
 
 using Tumblewick.Engine.UI;
 

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Localization;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Core;
 

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Localization;
+
+using System.Globalization;
 
 public static partial class Tools
 {

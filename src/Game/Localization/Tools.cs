@@ -1,13 +1,13 @@
+namespace Tumblewick.Game.Localization;
+
 using System.Globalization;
 using System.Text;
-
-namespace Tumblewick.Game.Localization;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// Stateless helpers of the interface: localised distances and durations (with Russian plural

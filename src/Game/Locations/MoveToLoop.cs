@@ -1,12 +1,12 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Locations;
 
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// A decor item that loops a move (and optionally a scale) on game time: from its base by

@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Rewards;
+
+using System.Globalization;
 
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Ui;

@@ -4,7 +4,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Tools;
+using Tumblewick.Game.Inventory;
 
 /// <summary>
 /// A tool reward flying to the counter of its tool kind (or the tool panel's cell of that kind),

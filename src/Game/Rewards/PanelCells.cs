@@ -1,15 +1,15 @@
+namespace Tumblewick.Game.Rewards;
+
 using System.Globalization;
 using System.Numerics;
-
-namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// A strip of the screen from which reward cells slide across the play field. At moments on a grid
@@ -59,6 +59,25 @@ public class PanelCells : MonoBehaviour
     protected override void Update()
     {
         if (nextCellTime >= 0 && Time.realtimeSinceStartup >= nextCellTime) LauchCell();
+    }
+
+    /// <summary>Real time at which the game began to rest; negative while it plays.</summary>
+    [NonSerialized] private float pausedAt = -1f;
+
+    /// <summary>
+    /// The game rests (its window hidden) or is back: the schedule runs on real time, so it is moved
+    /// on by the time the game rested, and the panel goes on as it was instead of launching at once.
+    /// </summary>
+    public void OnApplicationPause(bool pause)
+    {
+        float now = Time.realtimeSinceStartup;
+        if (pause)
+        {
+            pausedAt = now;
+            return;
+        }
+        if (pausedAt >= 0 && nextCellTime >= 0) nextCellTime += now - pausedAt;
+        pausedAt = -1f;
     }
 
     /// <summary>Starts launching; a panel that has started keeps its schedule.</summary>

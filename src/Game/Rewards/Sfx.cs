@@ -1,7 +1,7 @@
+namespace Tumblewick.Game.Rewards;
+
 using System.Collections;
 using System.Numerics;
-
-namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;

@@ -1,14 +1,14 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Rewards;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Tweening;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// One reward token sliding across the screen on a cell panel. A tap shrinks its icon, plays its

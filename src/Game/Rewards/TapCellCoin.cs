@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Rewards;
 
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>A coin reward cell.</summary>
 public class TapCellCoin : TapCell

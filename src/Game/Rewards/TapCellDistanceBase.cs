@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Rewards;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 
 /// <summary>The shared part of the cells that add (or take) distance.</summary>
 public abstract class TapCellDistanceBase : TapCell

@@ -1,8 +1,8 @@
 namespace Tumblewick.Game.Rewards;
 
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>A tool reward cell (balloons lift the mouse out of some locations).</summary>
 public class TapCellTool : TapCell

@@ -1,10 +1,10 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Rewards;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The first-start hint that tells a new player to tap the reward bubbles. It shows while the

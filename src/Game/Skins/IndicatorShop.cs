@@ -1,9 +1,9 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
-using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The marker on the shop button while paid skins exist that the distance has made available and

@@ -1,12 +1,11 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -15,9 +14,9 @@ using Tumblewick.Game.Ui;
 /// </summary>
 public class MenuShop : Menu
 {
-    static MenuShop() => RunResets.Register(typeof(MenuShop), ResetStatics);
+    private static readonly SceneInstance<MenuShop> instance = new(typeof(MenuShop));
 
-    public static MenuShop? Instance;
+    public static MenuShop? Instance => instance.Current;
 
     /// <summary>Total price of the tried-on skins that are not owned yet.</summary>
     public CostDisplay? costTotal;
@@ -39,11 +38,9 @@ public class MenuShop : Menu
 
     public List<MenuShopItem> items = new();
 
-    public static new void ResetStatics() => Instance = null;
-
     public override void Init()
     {
-        Instance = this;
+        instance.Set(this);
         if (itemTemplate != null) itemTemplate.gameObject.SetActive(false);
     }
 

@@ -4,8 +4,8 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Sprites;
 
 /// <summary>One skin in the shop's list: its icon, price, distance, owned/worn marks and the "new" marker.</summary>

@@ -1,9 +1,8 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// The catalogue of every skin the mouse can wear, built into the game: slot, material, price in
@@ -12,24 +11,22 @@ using Tumblewick.Engine.Lifetime;
 /// </summary>
 public class SkinManager : MonoBehaviour, ISkinCatalogue
 {
-    static SkinManager() => RunResets.Register(typeof(SkinManager), ResetStatics);
+    private static readonly SceneInstance<SkinManager> instance = new(typeof(SkinManager));
 
-    public static SkinManager? Instance;
+    public static SkinManager? Instance => instance.Current;
 
     /// <summary>The catalogue, in shop order. Not configured by the scene.</summary>
     public List<RecordSkin> skins = SkinCatalogue.Create();
 
-    public static void ResetStatics() => Instance = null;
-
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         Account.SkinCatalogue = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        instance.Release(this);
         if (ReferenceEquals(Account.SkinCatalogue, this)) Account.SkinCatalogue = null;
     }
 

@@ -1,10 +1,9 @@
-using S = Tumblewick.Game.Sprites.SoundSynth;
-
 namespace Tumblewick.Game.Sprites;
 
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Resources;
+using S = Tumblewick.Game.Sprites.SoundSynth;
 
 /// <summary>
 /// The game's sound effects, synthesised at start-up (no recordings ship with the game) and

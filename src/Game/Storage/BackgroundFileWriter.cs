@@ -1,6 +1,6 @@
-using System.Diagnostics;
-
 namespace Tumblewick.Game.Storage;
+
+using System.Diagnostics;
 
 /// <summary>
 /// Puts files on disk on a thread of its own, so no frame waits for a disk. Writes happen in the

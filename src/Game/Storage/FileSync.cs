@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.Game.Storage;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Makes a rename durable: after a file has been moved into place, the directory that holds it is

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.Game.Storage;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Reads files the game keeps or is given (the account, the localisation copy, the settings):

@@ -1,7 +1,7 @@
+namespace Tumblewick.Game.Storage;
+
 using System.Collections;
 using System.Text;
-
-namespace Tumblewick.Game.Storage;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;

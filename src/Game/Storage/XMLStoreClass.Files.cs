@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Tumblewick.Game.Storage;
+
+using System.Text;
 
 using Tumblewick.Engine.Lifetime;
 

@@ -1,14 +1,14 @@
+namespace Tumblewick.Game.Storage;
+
 using System.Collections.Concurrent;
 using System.Text;
 using System.Xml;
 using System.Xml.Serialization;
 
-namespace Tumblewick.Game.Storage;
-
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
-using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// The game's one persistence layer. Plain records with public fields become XML through the

@@ -1,8 +1,8 @@
 namespace Tumblewick.Game.Storage;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Game.Common;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Common;
 
 /// <summary>
 /// Hosts the storage layer's timed sequences (downloads). It sits on the application root's

@@ -1,10 +1,10 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Transfer;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 /// <summary>

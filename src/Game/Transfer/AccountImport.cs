@@ -1,11 +1,11 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Transfer;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 /// <summary>

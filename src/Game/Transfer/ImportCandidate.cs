@@ -1,6 +1,6 @@
 namespace Tumblewick.Game.Transfer;
 
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// A file offered as the player's account: the account it holds, or the key of the text that says

@@ -1,6 +1,6 @@
-using System.Collections;
-
 namespace Tumblewick.Game.Ui;
+
+using System.Collections;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;

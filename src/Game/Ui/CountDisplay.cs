@@ -1,6 +1,6 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Ui;
+
+using System.Globalization;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;

@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Game.Ui;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Tweening;

@@ -1,17 +1,17 @@
-using System.Collections;
-
 namespace Tumblewick.Game.Ui;
+
+using System.Collections;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Audio;
-using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
-using Tumblewick.Game.Touch;
+using Tumblewick.Game.TouchInput;
 
 /// <summary>
 /// A dialog or full-screen panel. It opens and closes through the animation controller on its own
@@ -360,6 +360,8 @@ public class Menu : ObjBase
         if (Input.GetKeyDown(KeyCode.RightArrow)) onKeyboardRight();
         if (Input.GetKeyDown(KeyCode.UpArrow)) onKeyboardUp();
         if (Input.GetKeyDown(KeyCode.DownArrow)) onKeyboardDown();
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)) onKeyboardEnter();
+        // Alt+Enter is the program's full-screen key: it answers no question.
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        if (!alt && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) onKeyboardEnter();
     }
 }

@@ -1,13 +1,13 @@
-using System.Globalization;
-
 namespace Tumblewick.Game.Ui;
 
+using System.Globalization;
+
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Common;
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// Shows one currency of a money amount. A display that follows the account polls it every frame

@@ -1,7 +1,7 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Logging;
-using Tumblewick.Game.Account;
+using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 
 /// <summary>

@@ -2,8 +2,8 @@ namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
-using Tumblewick.Game.Account;
 using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
 
 /// <summary>
 /// Tells the player, through the error dialog, that progress could not be saved: once per cause

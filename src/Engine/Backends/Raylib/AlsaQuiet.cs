@@ -1,7 +1,7 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-
-namespace Tumblewick.Engine.Backends.Raylib;
 
 using Tumblewick.Engine.Lifetime;
 

@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using System.Runtime.InteropServices;
 
 using Tumblewick.Engine.Lifetime;
 

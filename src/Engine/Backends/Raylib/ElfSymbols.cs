@@ -1,6 +1,6 @@
-using System.Text;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using System.Text;
 
 /// <summary>
 /// Reads the values of named symbols from the symbol table of a 64-bit little-endian ELF file,

@@ -1,7 +1,7 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
 using System.Numerics;
 using Raylib_cs;
-
-namespace Tumblewick.Engine.Backends.Raylib;
 
 /// <summary>The window's mouse and keyboard as raylib reports them after a poll (tests stand in their own).</summary>
 internal interface IWindowDevices

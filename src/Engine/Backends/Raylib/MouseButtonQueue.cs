@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using System.Numerics;
 
 /// <summary>
 /// The window's mouse button presses and releases as they arrive while events are polled, with

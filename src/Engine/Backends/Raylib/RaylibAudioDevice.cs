@@ -1,11 +1,10 @@
-using RlSound = Raylib_cs.Sound;
-using RlWave = Raylib_cs.Wave;
-using RL = Raylib_cs.Raylib;
-
 namespace Tumblewick.Engine.Backends.Raylib;
 
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Logging;
+using RL = Raylib_cs.Raylib;
+using RlSound = Raylib_cs.Sound;
+using RlWave = Raylib_cs.Wave;
 
 /// <summary>
 /// Plays clips through raylib's audio device. Each voice is an alias of the clip's uploaded sound,

@@ -1,8 +1,8 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-
-namespace Tumblewick.Engine.Backends.Raylib;
 
 /// <summary>The real window's devices.</summary>
 internal sealed class RaylibDevices : IWindowDevices

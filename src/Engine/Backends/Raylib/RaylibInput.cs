@@ -1,7 +1,7 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
 using System.Numerics;
 using Raylib_cs;
-
-namespace Tumblewick.Engine.Backends.Raylib;
 
 using Tumblewick.Engine.Platform;
 

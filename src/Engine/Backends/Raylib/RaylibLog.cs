@@ -1,12 +1,11 @@
+namespace Tumblewick.Engine.Backends.Raylib;
+
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-
-namespace Tumblewick.Engine.Backends.Raylib;
-
-using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Logging;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Sends raylib's trace lines into the game's logger instead of standard output. raylib hands over

@@ -1,15 +1,15 @@
-using System.Numerics;
-using Raylib_cs;
-using RlTexture = Raylib_cs.Texture2D;
-using RL = Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-using RlImage = Raylib_cs.Image;
-
 namespace Tumblewick.Engine.Backends.Raylib;
 
+using System.Numerics;
+using Raylib_cs;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
+using Color = Tumblewick.Engine.Core.Color;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>
 /// Draws the engine's frame into the window: every logical coordinate goes through the frame's

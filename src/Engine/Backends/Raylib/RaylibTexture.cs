@@ -1,6 +1,6 @@
-using RlTexture = Raylib_cs.Texture2D;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>A texture in GPU memory.</summary>
 internal sealed class RaylibTexture : ITextureHandle

@@ -1,9 +1,0 @@
-namespace Tumblewick.Game.Analytics;
-
-/// <summary>How much the analytics layer writes to the game log.</summary>
-public enum AnalyticsLogLevel
-{
-    None = 0,
-    Errors = 1,
-    Verbose = 2,
-}

@@ -1,0 +1,92 @@
+namespace Tumblewick.Game.Screens;
+
+using System.Numerics;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.UI;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Sprites;
+using Tumblewick.Game.Ui;
+
+/// <summary>
+/// The settings dialog: a header with the title and the close button, the sound and full-screen
+/// switches, the three language choices, the export and the reset of the progress, and the game's version.
+/// Every text is localised and shrinks where a language needs more room.
+/// </summary>
+internal static class MenuSettingsBuilder
+{
+    public static readonly Vector2 Size = new(480, 770);
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 SwitchSize = new(150, 60);
+    private static readonly Vector2 ChoiceSize = new(140, 60);
+
+    public static MenuSettings Build(Transform canvas, Action restartScene)
+    {
+        var parts = MenuBuilder.Build(canvas, "MenuSettings", Size, ArtCatalog.Interface.PlateDialogTall);
+        var window = parts.Window;
+        MenuSettings? menu = null;
+
+        var title = ScreenBuilder.Panel(window, "Title", Top, new Vector2(-20, -52), new Vector2(340, 60));
+        ScreenBuilder.Fit(ScreenBuilder.LocalizedText(title.transform, "Text", "txt_help_title_settings", 36, Color.white, oneLine: true), 22);
+        var close = MenuBuilder.CloseButton(window, new Vector2(-48, -52), () => menu!.OnCancel());
+
+        var (sound, soundState) = SwitchRow(window, "Sound", "txt_sound", -170, () => menu!.OnSound());
+        var (fullScreen, fullScreenState) = SwitchRow(window, "FullScreen", "txt_fullscreen", -260, () => menu!.OnFullScreen());
+
+        var language = ScreenBuilder.Panel(window, "Language", Top, new Vector2(0, -350), new Vector2(400, 50));
+        ScreenBuilder.Fit(ScreenBuilder.LocalizedText(language.transform, "Text", "txt_language", 30, MenuBuilder.Ink, oneLine: true), 20);
+        // Each language is named in its own words; the system's choice in the player's language.
+        var english = Choice(window, "English", "English", localized: false, -150, () => menu!.OnEnglish());
+        var russian = Choice(window, "Russian", "Русский", localized: false, 0, () => menu!.OnRussian());
+        var system = Choice(window, "System", "txt_language_system", localized: true, 150, () => menu!.OnSystemLanguage());
+
+        MenuBuilder.LabelledButton(window, "Export", ArtCatalog.Interface.ButtonOk, Top, new Vector2(0, -540), new Vector2(340, 72),
+            "txt_export_progress", 30, localized: true, () => menu!.OnExport());
+        MenuBuilder.LabelledButton(window, "Reset", ArtCatalog.Interface.ButtonWide, Top, new Vector2(0, -628), new Vector2(340, 72),
+            "txt_reset_progress", 30, localized: true, () => menu!.OnReset());
+
+        var version = ScreenBuilder.Panel(window, "Version", Top, new Vector2(0, -716), new Vector2(400, 30));
+        ScreenBuilder.Text(version.transform, "Text", "Tumblewick " + Account.version, 18, new Color(0.55f, 0.42f, 0.3f, 1f), oneLine: true);
+
+        menu = parts.Root.AddComponent<MenuSettings>(m =>
+        {
+            MenuBuilder.Setup(m);
+            m.buttonCancel = close.gameObject;
+            m.soundSwitch = sound;
+            m.soundState = soundState;
+            m.fullScreenSwitch = fullScreen;
+            m.fullScreenState = fullScreenState;
+            m.languageEnglish = english;
+            m.languageRussian = russian;
+            m.languageSystem = system;
+            m.spriteChosen = Resources.Load<Sprite>(ArtCatalog.Interface.ButtonChoiceOn);
+            m.spritePlain = Resources.Load<Sprite>(ArtCatalog.Interface.ButtonChoice);
+            m.restartScene = restartScene;
+        });
+        return menu;
+    }
+
+    /// <summary>A row with its name on the left and an on/off switch on the right.</summary>
+    private static (Image Switch, Text State) SwitchRow(Transform window, string name, string key, float y, Action onClick)
+    {
+        var label = ScreenBuilder.Panel(window, name, Top, new Vector2(-88, y), new Vector2(250, 60));
+        var text = ScreenBuilder.LocalizedText(label.transform, "Text", key, 30, MenuBuilder.Ink, oneLine: true);
+        text.alignment = TextAnchor.MiddleLeft;
+        ScreenBuilder.Fit(text, 20);
+        var (button, state) = MenuBuilder.LabelledButton(window, name + "Switch", ArtCatalog.Interface.ButtonChoice, Top, new Vector2(130, y), SwitchSize,
+            "", 26, localized: false, onClick);
+        state.color = MenuBuilder.Ink;
+        return ((Image)button.targetGraphic!, state);
+    }
+
+    private static Image Choice(Transform window, string name, string text, bool localized, float x, Action onClick)
+    {
+        var (button, label) = MenuBuilder.LabelledButton(window, name, ArtCatalog.Interface.ButtonChoice, Top, new Vector2(x, -425), ChoiceSize,
+            text, 24, localized, onClick);
+        label.color = MenuBuilder.Ink;
+        return (Image)button.targetGraphic!;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Tumblewick.Game.Screens;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Game.Common;
+
+/// <summary>
+/// Every tunable value of the play scene, in one place: the location chain with its distance
+/// ranges and tool gates, the length of a running step, the flash, the fades, the mouse's rhythm.
+/// A change of content is a change here.
+/// </summary>
+public static class SceneValues
+{
+    /// <summary>One link of the chain: inclusive range in metres (To 0 = open-ended) and the tools needed to leave it.</summary>
+    public readonly record struct Link(float From, float To, ToolType Tool, uint ToolCount);
+
+    /// <summary>
+    /// The location chain, in order (level = index + 1). A tap is worth about 4 m and comes every
+    /// second or two, so the first world changes after a minute or so of play; later worlds last
+    /// longer, and two of them ask for balloons before the player may move on.
+    /// </summary>
+    public static readonly Link[] Chain =
+    {
+        new(0, 150, ToolType.NONE, 0),
+        new(151, 400, ToolType.NONE, 0),
+        new(401, 800, ToolType.Balloon, 2),
+        new(801, 1400, ToolType.NONE, 0),
+        new(1401, 2200, ToolType.Balloon, 5),
+        new(2201, 3200, ToolType.NONE, 0),
+        new(3201, 4500, ToolType.NONE, 0),
+        new(4501, 0, ToolType.NONE, 0),
+    };
+
+    /// <summary>Seconds the mouse runs after each gain of distance.</summary>
+    public const float StepDuration = 2.5f;
+
+    /// <summary>Length of the white flash over a change of location; worlds switch at its middle.</summary>
+    public const float FlashDuration = 1f;
+
+    /// <summary>Seconds the fade overlay takes to darken or clear.</summary>
+    public const float FadeTime = 1f;
+
+    /// <summary>The world camera: orthographic, 4.8 units from the centre to the top edge.</summary>
+    public const float CameraSize = 4.8f;
+
+    /// <summary>
+    /// How high the running mouse bobs. Its stride, ripple and footsteps follow the mouse art's
+    /// rig (<see cref="sprites.MouseRig"/>), so legs, body and steps keep together.
+    /// </summary>
+    public const float BobHeight = 0.05f;
+}

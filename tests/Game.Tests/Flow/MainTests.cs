@@ -1,0 +1,229 @@
+namespace Tumblewick.Game.Tests.Flow;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Ads;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Inventory;
+using Tumblewick.Game.Localization;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Ui;
+
+[Collection("Game")]
+public class MainTests
+{
+    private static readonly (float, float, ToolType, uint)[] GatedChain =
+    {
+        (10, 100, ToolType.NONE, 0),
+        (100, 200, ToolType.Balloon, 3),
+        (200, 300, ToolType.Balloon, 0),
+        (350, 0, ToolType.NONE, 0),
+    };
+
+    private static readonly (float, float, ToolType, uint)[] PlainChain =
+    {
+        (0, 100, ToolType.NONE, 0),
+        (101, 200, ToolType.NONE, 0),
+        (201, 0, ToolType.NONE, 0),
+    };
+
+    [Theory]
+    [InlineData(0u, 0, 0)]        // below every range
+    [InlineData(10u, 0, 0)]
+    [InlineData(100u, 0, 0)]      // end of one range and start of the next: the earlier one
+    [InlineData(150u, 0, 1)]
+    [InlineData(200u, 0, 1)]
+    [InlineData(250u, 2, 1)]      // two balloons of three: held in the previous location
+    [InlineData(250u, 3, 2)]
+    [InlineData(320u, 5, 0)]      // in a gap
+    [InlineData(360u, 0, 3)]      // only the immediately preceding gate counts, and a count of 0 never holds
+    [InlineData(1000000u, 0, 3)]  // the last range is open-ended
+    public void Location_follows_distance_ranges_and_tool_gates(uint distance, int balloons, int expected)
+    {
+        using var w = new SceneTestHost();
+        var world = MainTestWorld.Build(GatedChain);
+        Account.record!.total_distance = distance;
+        if (balloons > 0) Account.AddTool(ToolType.Balloon, balloons);
+        var chosen = world.Main.DefineCurrentLocation();
+        Assert.Equal(expected, world.Main.GetLocationIndex(chosen));
+    }
+
+    [Fact]
+    public void Scene_opens_in_the_first_location_with_its_caption_and_nothing_running()
+    {
+        using var w = new SceneTestHost();
+        var world = MainTestWorld.Build(PlainChain);
+        w.Step();
+        Assert.Equal("level 1", world.Caption.text);
+        Assert.Equal(RecordLocalization.getStringLoc("txt_level").getString() + " 1", world.Caption.text);
+        Assert.Equal(0, world.CurrentIndex);
+        Assert.True(world.Locations[0].gameObject.activeSelf);
+        Assert.False(world.Locations[1].gameObject.activeSelf);
+        Assert.True(world.Shown[0].activeSelf);
+        Assert.False(world.Flash.anime!.isPlaying); // no flash for the first location
+        Assert.True(world.MouseStopped);
+        Assert.True(world.StartButton.activeSelf);
+        Assert.Equal(100f, TotalDistanceDisplay.Instance!.countMax); // the goal shows as the maximum; the count follows the account
+        Assert.Contains("SwitchLocations: off=null on=loc0", w.Log.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void Start_runs_one_step_without_any_gain_and_then_stops()
+    {
+        using var w = new SceneTestHost();
+        var world = MainTestWorld.Build(PlainChain);
+        w.Step();
+        world.Main.StartPlay();
+        Assert.False(world.StartButton.activeSelf);
+        Assert.True(world.Main.IsRunning);
+        w.Step();
+        Assert.True(world.MouseRunning);
+        w.Run(2.3f);
+        Assert.True(world.MouseRunning);
+        w.Run(0.3f);
+        Assert.False(world.Main.IsRunning);
+        Assert.True(world.MouseStopped);
+
+        // A gain while idle starts a new step at once.
+        Account.AddTotalDistance(4);
+        Assert.True(world.Main.IsRunning);
+        w.Step();
+        Assert.True(world.MouseRunning);
+    }
+
+    [Fact]
+    public void Two_gains_within_a_step_give_exactly_one_further_step()
+    {
+        using var w = new SceneTestHost();
+        var world = MainTestWorld.Build(PlainChain);
+        w.Step();
+        world.Main.StartPlay();
+        w.Run(0.5f);
+        Account.AddTotalDistance(4);
+        w.Run(0.5f);
+        Account.AddTotalDistance(4);
+        w.Run(1.6f); // past the end of the first step
+        Assert.True(world.MouseRunning);
+        w.Run(2.3f); // 4.9 s: the second step still runs
+        Assert.True(world.MouseRunning);
+        w.Run(0.3f); // 5.2 s: it has ended, and no third one follows
+        Assert.True(world.MouseStopped);
+        w.Run(3f);
+        Assert.True(world.MouseStopped);
+    }
+
+    [Fact]
+    public void A_lost_distance_does_not_start_a_step()
+    {
+        using var w = new SceneTestHost();
+        var world = MainTestWorld.Build(PlainChain);
+        Account.record!.total_distance = 50;
+        w.Step();
+        world.Main.StartPlay();
+        w.Run(2.6f);
+        Assert.True(world.MouseStopped);
+        Account.AddTotalDistance(-5); // a pain cell
+        Assert.False(world.Main.IsRunning);
+        Assert.Equal(45f, world.Main.lastDistance);
+    }
+
+    [Fact]
+    public void Change_of_location_flashes_and_switches_worlds_half_way_through_the_flash()
+    {
+        using var w = new SceneTestHost();
+        var world = MainTestWorld.Build(PlainChain);
+        w.Step();
+        world.Main.StartPlay();
+        w.Step();
+        SceneTestHost.SetDistance(120);
+        w.Step();
+        // At once: the flash, the new current entry, its caption and its objects.
+        Assert.True(world.Flash.anime!.isPlaying);
+        Assert.Equal(1, world.CurrentIndex);
+        Assert.Equal("level 2", world.Caption.text);
+        Assert.True(world.Shown[1].activeSelf);
+        Assert.False(world.Shown[0].activeSelf);
+        Assert.Equal(200f, TotalDistanceDisplay.Instance!.TargetDistance);
+        // The worlds themselves wait for the middle of the flash.
+        w.Run(0.4f);
+        Assert.True(world.Locations[0].gameObject.activeSelf);
+        Assert.False(world.Locations[1].gameObject.activeSelf);
+        w.Run(0.15f);
+        Assert.False(world.Locations[0].gameObject.activeSelf);
+        Assert.False(world.Locations[0].IsPlaying);
+        Assert.True(world.Locations[1].gameObject.activeSelf);
+        Assert.True(world.Locations[1].IsPlaying);
+        Assert.True(w.Log.Contains("SwitchLocations: off=loc0 on=loc1"));
+        Assert.True(w.Log.Contains("+ + + + + loc1 started"));
+        Assert.True(w.Log.Contains("- - - - loc0 stopped"));
+        // One change of distance makes one change of location.
+        w.Run(1f);
+        Assert.Single(w.Log.Lines, l => l.Message.StartsWith("SwitchLocations: off=loc0"));
+    }
+
+    [Fact]
+    public void Adverts_are_offered_only_when_moving_on_interstitial_first()
+    {
+        using var w = new SceneTestHost();
+        var ads = new GameObject("ads").AddComponent<ReadyAds>();
+        BANNER.providerInterstitial = ads;
+        BANNER.providerZarvo = ads;
+        var world = MainTestWorld.Build(PlainChain);
+        w.Step();
+        Assert.Equal((1, 0), (ads.interstitials, ads.videos)); // the first location counts as a move on
+
+        world.Main.StartPlay();
+        SceneTestHost.SetDistance(150);
+        w.Run(0.6f);
+        Assert.Equal((2, 0), (ads.interstitials, ads.videos));
+
+        ads.interstitialReady = false;
+        SceneTestHost.SetDistance(250);
+        w.Run(0.6f);
+        Assert.Equal((2, 1), (ads.interstitials, ads.videos));
+
+        ads.interstitialReady = true;
+        SceneTestHost.SetDistance(20); // back to the first world
+        w.Run(0.6f);
+        Assert.Equal(0, world.CurrentIndex);
+        Assert.Equal((2, 1), (ads.interstitials, ads.videos));
+    }
+
+    [Fact]
+    public void Gated_location_sets_the_maximum_of_its_tool_counter()
+    {
+        using var w = new SceneTestHost();
+        var display = new GameObject("balloons").AddComponent<ToolDisplay>(d => d.toolType = ToolType.Balloon);
+        var world = MainTestWorld.Build(GatedChain);
+        Account.record!.total_distance = 150;
+        w.Step();
+        Assert.Equal(1, world.CurrentIndex);
+        Assert.Equal(3, display.countMax);
+    }
+
+    [Fact]
+    public void Root_releases_unused_resources_at_most_every_five_seconds()
+    {
+        using var w = new SceneTestHost(step: 0.1, initAccount: false);
+        var root = new GameObject("ROOT").AddComponent<ROOT>();
+        Assert.Same(root, ROOT.Instance);
+        Assert.Same(root.gameObject, ObjBase.Root);
+        Assert.NotNull(Account.record); // the root brought the account up
+        Assert.Equal(Screen.NeverSleep, Screen.sleepTimeout);
+        var releases = new List<float>();
+        float last = root.unloadTime;
+        for (int i = 0; i < 230; i++)
+        {
+            w.Step();
+            if (root.unloadTime != last) releases.Add(last = root.unloadTime);
+        }
+        Assert.Equal(4, releases.Count);
+        Assert.InRange(releases[0], 5f, 5.2f);
+        for (int i = 1; i < releases.Count; i++)
+        {
+            Assert.True(releases[i] - releases[i - 1] > 5f);
+            Assert.True(releases[i] - releases[i - 1] < 5.2f);
+        }
+    }
+}

@@ -1,0 +1,109 @@
+namespace Tumblewick.Game.Tests.Flow;
+
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
+using Tumblewick.Game.Locations;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
+
+/// <summary>The next location's art is made ahead of time, so the world switch draws it without rasterising.</summary>
+[Collection("Game")]
+public class NextLocationPreparerTests
+{
+    private static List<Texture2D> ArtOf(LocationValue location) => NextLocationPreparer.TexturesOf(location.location!.gameObject);
+
+    private static SceneRefs Open(SceneTestHost w)
+    {
+        // Art an earlier run left decoded would look prepared whatever the preparer did.
+        Resources.ForgetDecodedPixels();
+        var refs = GameSceneBuilder.Build();
+        w.Step(3);
+        w.Settle();
+        return refs;
+    }
+
+    [Fact]
+    public void The_next_location_is_ready_before_the_change_and_the_switch_makes_no_pixels_on_the_drawing_path()
+    {
+        using var w = new SceneTestHost();
+        var refs = Open(w);
+        var main = refs.Main;
+        var preparer = main.GetComponent<NextLocationPreparer>()!;
+        var first = main.locations[0];
+        var second = main.locations[1];
+        Assert.Same(first, main.currentLocation);
+        Assert.Equal(new[] { first, second }.ToHashSet(), preparer.heldLocations.ToHashSet());
+        Assert.True(preparer.PreparationOf(second)!.isDone);
+        var art = ArtOf(second);
+        Assert.True(art.Count >= 3);
+        Assert.All(art, t => Assert.False(t.PixelsPending, t.name + " is not ready"));
+
+        int madeBefore = Texture2D.PixelsMadeOnDemand;
+        SceneTestHost.SetDistance((uint)second.distanceFrom + 1);
+        w.Run(SceneValues.FlashDuration + 0.2f);
+        Assert.Same(second, main.currentLocation);
+        Assert.True(second.location!.gameObject.activeInHierarchy);
+        Assert.Equal(madeBefore, Texture2D.PixelsMadeOnDemand);
+        // What the new world shows was sent to the backend from the prepared pixels.
+        foreach (var sr in second.location.GetComponentsInChildren<SpriteRenderer>(false))
+            Assert.NotNull(sr.sprite!.texture.Handle);
+
+        // Now the one after it is on its way, and the first world's pictures are left as they are.
+        var third = main.locations[2];
+        Assert.Equal(new[] { second, third }.ToHashSet(), preparer.heldLocations.ToHashSet());
+        w.Settle();
+        Assert.All(ArtOf(third), t => Assert.False(t.PixelsPending, t.name + " is not ready"));
+        Assert.All(first.location!.GetComponentsInChildren<SpriteRenderer>(true).Where(s => s.sprite!.texture.Handle != null),
+            s => Assert.Same(w.Backend.Renderer, s.sprite!.texture.HandleOwner));
+        Assert.Equal("", string.Join("\n", w.Log.Errors));
+    }
+
+    [Fact]
+    public void Without_the_preparer_the_switch_makes_the_new_art_while_drawing()
+    {
+        using var w = new SceneTestHost();
+        // Pixels an earlier run left in the shared cache would make the art look ready.
+        Resources.ForgetDecodedPixels();
+        var refs = GameSceneBuilder.Build();
+        Tumblewick.Engine.Core.Object.DestroyImmediate(refs.Main.GetComponent<NextLocationPreparer>()!);
+        w.Step(3);
+        w.Settle();
+        var second = refs.Main.locations[1];
+        Assert.Contains(ArtOf(second), t => t.PixelsPending);
+
+        int madeBefore = Texture2D.PixelsMadeOnDemand;
+        SceneTestHost.SetDistance((uint)second.distanceFrom + 1);
+        w.Run(SceneValues.FlashDuration + 0.2f);
+        Assert.Same(second, refs.Main.currentLocation);
+        Assert.True(Texture2D.PixelsMadeOnDemand > madeBefore);
+    }
+
+    [Fact]
+    public void Moving_elsewhere_lets_go_of_the_art_prepared_for_a_location_not_reached()
+    {
+        using var w = new SceneTestHost();
+        var refs = Open(w);
+        var main = refs.Main;
+        var preparer = main.GetComponent<NextLocationPreparer>()!;
+        var second = main.locations[1];
+        var prepared = preparer.PreparationOf(second)!;
+        Assert.True(prepared.isDone);
+
+        // A jump two worlds on (an account restored from elsewhere, say): the second is skipped.
+        var fourth = main.locations[3];
+        Account.AddTool(ToolType.Balloon, 2);
+        SceneTestHost.SetDistance((uint)fourth.distanceFrom + 1);
+        w.Step();
+        Assert.Same(fourth, main.currentLocation);
+        Assert.True(prepared.isReleased);
+        Assert.All(prepared.preparedTextures.Where(t => t.Handle == null), t => Assert.True(t.PixelsPending, t.name + " still held"));
+        Assert.Equal(new[] { fourth, main.locations[4] }.ToHashSet(), preparer.heldLocations.ToHashSet());
+
+        w.Settle();
+        Assert.All(ArtOf(fourth).Concat(ArtOf(main.locations[4])).Where(t => t.Handle == null),
+            t => Assert.False(t.PixelsPending, t.name + " is not ready"));
+    }
+}

@@ -1,0 +1,134 @@
+namespace Tumblewick.Game.Tests.Progress;
+
+using Tumblewick.Engine.Platform;
+using Tumblewick.Game.Progress;
+using Tumblewick.Game.Storage;
+
+[Collection("Game")]
+public class AccountCommitTests
+{
+    private static RecordAccount? OnDisk() =>
+        XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName) as RecordAccount;
+
+    [Fact]
+    public void A_failed_commit_keeps_the_credit_tells_each_cause_once_and_the_next_good_save_writes_it()
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        var told = new List<string>();
+        Account.onSaveFailed += told.Add;
+        string file = t.PathOf(Account.fileName);
+        string parked = t.DataDir + "-parked";
+
+        // A folder where the file belongs: every save fails the same way.
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Account.AddTotalDistance(40);
+        Account.Commit();
+        Account.Flush();
+        Account.AddTotalDistance(2);
+        Account.Commit();
+        Account.Flush();
+        Assert.Equal(new[] { "a folder stands where the file belongs" }, told);
+        Assert.Equal(2, Account.FailedSaves);
+        Assert.Single(t.Log.Errors, e => e.StartsWith("Could Not Serialize object to " + file, StringComparison.Ordinal));
+        Assert.Equal(42u, Account.GetTotalDistance());
+
+        // A new cause is told even while the failures go on.
+        Directory.Delete(file);
+        Directory.Move(t.DataDir, parked);
+        File.WriteAllText(t.DataDir, "a file where the data folder belongs");
+        Account.Commit();
+        Account.Flush();
+        Assert.Equal(2, told.Count);
+        Assert.NotEqual(told[0], told[1]);
+
+        // The first save that works writes everything, and ends the run of failures.
+        File.Delete(t.DataDir);
+        Directory.Move(parked, t.DataDir);
+        Account.Commit();
+        Account.Flush();
+        Assert.Null(Account.SaveProblem);
+        Assert.Equal(0, Account.FailedSaves);
+        Assert.Equal(42u, OnDisk()!.total_distance);
+        Assert.True(t.Log.Contains("saved again after 3 failed saves"));
+
+        // After a good save, the same cause as before is told again.
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Account.Commit();
+        Account.Flush();
+        Assert.Equal(3, told.Count);
+        Assert.Equal(told[0], told[2]);
+        Assert.Equal(told[0], Account.SaveProblem);
+    }
+
+    [Fact]
+    public void A_commit_returns_before_the_disk_and_the_file_gets_the_account_as_it_was_then()
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        Account.AddTotalDistance(10);
+        XMLStoreClass.Writer.Hold();
+        try
+        {
+            Account.Commit();
+            Account.AddTotalDistance(5); // not committed
+            Assert.Equal(0u, RawFileDistance(t));
+        }
+        finally
+        {
+            XMLStoreClass.Writer.Release();
+        }
+        Assert.True(Account.Close());
+        Assert.Equal(10u, OnDisk()!.total_distance);
+    }
+
+    [Fact]
+    public void Closing_after_failed_saves_tries_once_more_and_says_what_is_lost()
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        string file = t.PathOf(Account.fileName);
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        Account.AddTotalDistance(30);
+        Account.Commit();
+
+        Assert.False(Account.Close());
+        Assert.Contains(t.Log.Errors, e => e.StartsWith("the account could not be saved (a folder stands where the file belongs)", StringComparison.Ordinal));
+
+        // Room again before the end: the last try writes it.
+        Directory.Delete(file);
+        Assert.True(Account.Close());
+        Assert.Equal(30u, OnDisk()!.total_distance);
+    }
+
+    /// <summary>The distance in the file as it stands, without waiting for the writer.</summary>
+    private static uint RawFileDistance(AccountTestHost t)
+    {
+        string text = File.ReadAllText(t.PathOf(Account.fileName));
+        var r = (RecordAccount)XMLStoreClass.DeserializeString(typeof(RecordAccount), XMLStoreClass.DecodeString(text.TrimStart('\uFEFF')))!;
+        return r.total_distance;
+    }
+
+    [Fact]
+    public void Saves_do_not_move_the_seeded_random_draws()
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+
+        GameRandom.InitState(77);
+        var quiet = Enumerable.Range(0, 20).Select(_ => GameRandom.Range(0, 1000)).ToArray();
+
+        GameRandom.InitState(77);
+        var withSaves = new List<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            withSaves.Add(GameRandom.Range(0, 1000));
+            Account.AddTotalDistance(i);
+            Account.Commit();
+        }
+        Assert.Equal(quiet, withSaves);
+    }
+}
