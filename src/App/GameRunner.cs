@@ -145,6 +145,8 @@ public static class GameRunner
         using (var host = run.Start())
         {
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
+            // Nobody sees a headless run's frames: drawing them is asked for, not done by default.
+            host.RenderEnabled = !options.Headless || options.Draw;
             if (options.Export != null) return AccountCommands.Export(options.Export, options.Force, stdout);
             if (options.Import != null && options.Headless) return AccountCommands.Import(options.Import, stdout);
 
