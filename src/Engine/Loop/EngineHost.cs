@@ -9,6 +9,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Video;
 
 /// <summary>
 /// Runs frames on a backend. One frame: clocks, window events and input, the interface's pointer
@@ -94,6 +95,8 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // Nothing destroys the scene at the end: videos let go of their decoders and temporary files here.
+        VideoPlayer.ReleaseAll();
         EngineServices.Uninstall(this);
         RunContext.Ended(this);
     }
