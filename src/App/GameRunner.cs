@@ -44,16 +44,25 @@ public static class GameRunner
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine("tumblewick " + AppVersion.Text);
+            return ExitOk;
+        }
 
-        string dataDir;
+        string dataDir = "", stateDir = "";
+        string folder = "data", given = options.DataDir ?? "";
         try
         {
-            dataDir = AppPaths.DataDirectory(options.DataDir, env);
+            dataDir = given = AppPaths.DataDirectory(options.DataDir, env);
             Directory.CreateDirectory(dataDir);
+            folder = "state";
+            stateDir = given = AppPaths.StateDirectory(options.DataDir, env);
+            Directory.CreateDirectory(stateDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"tumblewick: cannot use the data directory {options.DataDir}: {e.Message}");
+            stderr.WriteLine($"tumblewick: cannot use the {folder} directory {given}: {e.Message}");
             return ExitFailed;
         }
 
@@ -65,7 +74,9 @@ public static class GameRunner
             return ExitFailed;
         }
 
-        using var log = AppLog.Open(dataDir, stderr);
+        string? moved = AppLog.MoveOldLog(dataDir, stateDir);
+        using var log = AppLog.Open(stateDir, stderr);
+        if (moved != null) Debug.Log(moved);
         try
         {
             return RunLogged(options, dataDir, stdout, env);

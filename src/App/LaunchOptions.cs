@@ -6,6 +6,12 @@ using Tumblewick.Game.Common;
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
+
+    /// <summary>Print the program's name and version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Open the window in full screen (whatever the last run left).</summary>
+    public bool FullScreen { get; init; }
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
 

@@ -49,6 +49,7 @@ public class ROOT : MonoBehaviour, IApplicationRoot
         instance.Set(this);
         ObjBase.RootProvider = () => Instance != null ? Instance.gameObject : null;
         Screen.sleepTimeout = Screen.NeverSleep;
+        GamePause.Connect();
         // Each step runs whatever an earlier one threw: a broken account folder must not leave
         // the game without its texts, its ads or its analytics.
         AccountLinks.Connect();

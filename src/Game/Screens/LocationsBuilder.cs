@@ -28,6 +28,7 @@ internal static class LocationsBuilder
             values.Add(new LocationValue
             {
                 location = BuildLocation(world, art[i], link),
+                nameKey = art[i].nameKey,
                 distanceFrom = link.From,
                 distanceTo = link.To,
                 requiredTool = link.Tool,

@@ -33,6 +33,12 @@ public static class SceneValues
     /// <summary>Seconds the mouse runs after each gain of distance.</summary>
     public const float StepDuration = 2.5f;
 
+    /// <summary>
+    /// Seconds each location is shown when an opened gate lets the player through several at once
+    /// (the distance ran on while the gate held): the chain goes on one location at a time.
+    /// </summary>
+    public const float ChainStepSeconds = 3f;
+
     /// <summary>Length of the white flash over a change of location; worlds switch at its middle.</summary>
     public const float FlashDuration = 1f;
 

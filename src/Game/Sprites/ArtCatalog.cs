@@ -226,6 +226,17 @@ public static class ArtCatalog
         public const string BadgeNew = Folder + "badge_new";
         public const string ShopWindow = Folder + "shop_window";
         public const string PlateShop = Folder + "plate_shop";
+
+        /// <summary>A padlock over a shop item the distance has not reached yet.</summary>
+        public const string IconLock = Folder + "icon_lock";
+
+        /// <summary>The slim bar under the distance counter: its track, its fill and the mark of a gate at its end.</summary>
+        public const string BarBack = Folder + "bar_back";
+        public const string BarFill = Folder + "bar_fill";
+        public const string GateMark = Folder + "gate_mark";
+
+        /// <summary>The ribbon that greets the player with the name of a new location.</summary>
+        public const string BannerArrival = Folder + "banner_arrival";
     }
 
     /// <summary>Full-screen effects and particles.</summary>

@@ -22,6 +22,12 @@ public class TotalDistanceDisplay : CountDisplay
     public float targetDistance;
 
     /// <summary>
+    /// The most the counter shows; negative: no limit. While the player waits at a gate the count
+    /// stops at the gate's distance instead of running past the maximum it shows.
+    /// </summary>
+    public float holdAt = -1f;
+
+    /// <summary>
     /// Reading gives the distance being counted toward. Writing sets the maximum shown beside the count
     /// (the game controller writes the end of the current location here); the next frame reads the
     /// account's total again, so the write lasts as the maximum only.
@@ -34,6 +40,17 @@ public class TotalDistanceDisplay : CountDisplay
             targetDistance = value;
             SetMax(value);
             Debug.Log("targetDistance = " + FloatText(value));
+        }
+    }
+
+    /// <summary>Sets <see cref="holdAt"/>; a count beyond the new limit shows the limit at once.</summary>
+    public void HoldAt(float limit)
+    {
+        holdAt = limit;
+        if (limit >= 0f && currentDistance > limit)
+        {
+            currentDistance = limit;
+            Set(MathUtil.RoundToEven(limit));
         }
     }
 
@@ -51,6 +68,7 @@ public class TotalDistanceDisplay : CountDisplay
     internal void Step(float dt)
     {
         targetDistance = Account.GetTotalDistance();
+        if (holdAt >= 0f && targetDistance > holdAt) targetDistance = holdAt;
         if (currentDistance == targetDistance) return;
         float sign = targetDistance - currentDistance >= 0 ? 1f : -1f;
         float next = currentDistance + sign * dt * countSpeed;

@@ -60,6 +60,23 @@ public class CommandLineTests
     public void HelpWinsOverEverythingElse()
         => Assert.True(CommandLine.Parse(new[] { "--frames", "abc", "--help" }).Help);
 
+    [Fact]
+    public void VersionWinsOverEverythingButHelp()
+    {
+        Assert.True(CommandLine.Parse(new[] { "--frames", "abc", "--version" }).Version);
+        Assert.True(CommandLine.Parse(new[] { "--version", "--help" }).Help);
+    }
+
+    [Fact]
+    public void FullScreenIsAWindowsOption()
+    {
+        Assert.True(CommandLine.Parse(new[] { "--fullscreen" }).FullScreen);
+        Assert.Equal("--fullscreen needs a window; drop --headless",
+            Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { "--headless", "--fullscreen" })).Message);
+        Assert.Equal("option --fullscreen takes no value",
+            Assert.Throws<UsageException>(() => CommandLine.Parse(new[] { "--fullscreen=yes" })).Message);
+    }
+
     [Theory]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option '-x'", "-x")]

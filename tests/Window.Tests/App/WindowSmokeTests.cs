@@ -53,7 +53,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         var r = AppProcess.Run(home.Path, new[] { "--frames", "1" }, Display.Mode);
         Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
-        var log = File.ReadAllText(Path.Combine(home.Path, "data", "tumblewick", "tumblewick.log"));
+        var log = File.ReadAllText(Path.Combine(home.Path, "state", "tumblewick", "tumblewick.log"));
         Assert.Equal(asked, log.Contains("Trying to enable MSAA", StringComparison.Ordinal));
     }
 }

@@ -17,14 +17,27 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input = new(new RaylibDevices(), new MouseButtonQueue());
     private readonly IAudioDevice audio;
+    private readonly WindowVisibility visibility;
     private long polledAtFrame = -1;
+    private bool inBackground;
+    private bool shown = true;
+    private bool everFocused;
+    private double lastRestingFrame;
     private bool disposed;
+
+    /// <summary>Frames a second at most while the game rests (its window minimised, hidden or out of focus).</summary>
+    public const int RestingFps = 4;
+
+    /// <summary>How often a resting game looks at the window's events, so that it wakes at once.</summary>
+    private const int RestingPollMs = 20;
 
     private RaylibBackend(RaylibWindowOptions options, SystemClock clock, IAudioDevice audio)
     {
         this.clock = clock;
         renderer = new RaylibRenderer(options.KeepLastFrame);
         GlfwButtonHook.Install(input.Queue);
+        visibility = WindowVisibility.Open(out var how);
+        Tumblewick.Engine.Logging.Debug.Log("window: whether it is shown and focused is " + how);
         this.audio = audio;
     }
 
@@ -32,7 +45,8 @@ public sealed class RaylibBackend : IPlatformBackend
     /// Whether a window can be opened at all (on Linux: an X display with OpenGL). Checked before
     /// raylib is asked, so a missing display gives a clear message instead of a failed start.
     /// </summary>
-    public static bool HasDisplay(out string reason) => DisplayProbe.CanOpenWindow(out reason);
+    public static bool HasDisplay(out string reason)
+        => WindowPlatforms.ThisOneHasAWindow(out reason) && DisplayProbe.CanOpenWindow(out reason);
 
     /// <summary>Opens the window; null with a one-line reason when it cannot be opened.</summary>
     public static RaylibBackend? TryOpen(RaylibWindowOptions options, out string? error)
@@ -129,11 +143,39 @@ public sealed class RaylibBackend : IPlatformBackend
         if (renderer.FramesPresented == polledAtFrame) RL.PollInputEvents();
         polledAtFrame = renderer.FramesPresented;
         Screen.SetWindowSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        shown = visibility.IsShown;
+        bool focused = visibility.IsFocused;
+        // A display without a window manager may never hand the keyboard to any window (the
+        // keyboard then follows the pointer): only a window that had it and lost it is out of focus.
+        everFocused |= focused;
+        inBackground = !shown || (everFocused && !focused);
     }
+
+    /// <summary>Minimised, unmapped or without the keyboard.</summary>
+    public bool InBackground => inBackground;
+
+    /// <summary>Mapped and not minimised.</summary>
+    public bool CanBeSeen => shown;
+
+    private bool LooksAway() => !visibility.IsShown || (everFocused && !visibility.IsFocused);
 
     public void EndFrame()
     {
-        // Pacing is done when the frame is shown (the target frame rate and vertical sync).
+        // Pacing is done when the frame is shown (the target frame rate and vertical sync), but
+        // a resting game sleeps between its few frames, waking as soon as the window is back.
+        if (Application.isPaused) Rest();
+    }
+
+    private void Rest()
+    {
+        double until = lastRestingFrame + 1.0 / RestingFps;
+        while (clock.Now < until)
+        {
+            Thread.Sleep(RestingPollMs);
+            RL.PollInputEvents();
+            if (!LooksAway()) break;
+        }
+        lastRestingFrame = clock.Now;
     }
 
     public void ToggleFullscreen()
