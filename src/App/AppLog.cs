@@ -3,7 +3,7 @@ namespace Tumblewick.App;
 using Tumblewick.Engine.Logging;
 
 /// <summary>
-/// The run's log: every line to tumblewick.log in the data directory; warnings and errors also to
+/// The run's log: every line to tumblewick.log in the state directory (see <see cref="AppPaths.StateDirectory"/>); warnings and errors also to
 /// standard error, so the terminal shows what needs attention and the file keeps the whole story.
 /// </summary>
 public sealed class AppLog : IDisposable
@@ -20,10 +20,32 @@ public sealed class AppLog : IDisposable
 
     public string? FilePath { get; private set; }
 
-    public static AppLog Open(string dataDir, TextWriter stderr)
+    /// <summary>
+    /// Moves a log that an older version left in <paramref name="oldFolder"/> (beside the saves) to
+    /// <paramref name="folder"/>, once: only while no log is there yet. Says what it did, or null.
+    /// </summary>
+    public static string? MoveOldLog(string oldFolder, string folder)
+    {
+        if (Path.GetFullPath(oldFolder) == Path.GetFullPath(folder)) return null;
+        var old = Path.Combine(oldFolder, AppPaths.LogFileName);
+        var path = Path.Combine(folder, AppPaths.LogFileName);
+        if (!File.Exists(old) || File.Exists(path)) return null;
+        try
+        {
+            File.Move(old, path);
+            if (File.Exists(old + ".1") && !File.Exists(path + ".1")) File.Move(old + ".1", path + ".1");
+            return $"log: moved the log from {oldFolder} to {folder}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"log: could not move the old log {old} to {folder}: {e.Message}";
+        }
+    }
+
+    public static AppLog Open(string folder, TextWriter stderr)
     {
         var log = new AppLog();
-        var path = Path.Combine(dataDir, AppPaths.LogFileName);
+        var path = Path.Combine(folder, AppPaths.LogFileName);
         string? rotateError = null;
         try
         {

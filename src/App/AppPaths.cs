@@ -14,6 +14,17 @@ public static class AppPaths
         return Path.Combine(BaseDirectory(env, "XDG_DATA_HOME", Path.Combine(".local", "share"), Environment.SpecialFolder.LocalApplicationData), DirectoryName);
     }
 
+    /// <summary>
+    /// Where the log and the window's last place go: the --data-dir folder when one is given (a run
+    /// on a folder of its own keeps everything there), else $XDG_STATE_HOME/tumblewick, else
+    /// ~/.local/state/tumblewick.
+    /// </summary>
+    public static string StateDirectory(string? dataDirFlag, Func<string, string?> env)
+    {
+        if (!string.IsNullOrWhiteSpace(dataDirFlag)) return Path.GetFullPath(dataDirFlag);
+        return Path.Combine(BaseDirectory(env, "XDG_STATE_HOME", Path.Combine(".local", "state"), Environment.SpecialFolder.LocalApplicationData), DirectoryName);
+    }
+
     /// <summary>$XDG_CACHE_HOME/tumblewick, else ~/.cache/tumblewick: rasterised art, safe to delete.</summary>
     public static string CacheDirectory(Func<string, string?> env)
         => Path.Combine(BaseDirectory(env, "XDG_CACHE_HOME", ".cache", Environment.SpecialFolder.LocalApplicationData), DirectoryName);

@@ -28,9 +28,12 @@ public static class CommandLine
           --data-dir DIR           saves and the log file go here
                                    (default: $XDG_DATA_HOME/tumblewick or ~/.local/share/tumblewick)
           --headless               run without a window: fixed time step, nothing shown, no sound
+          --fullscreen             open the window in full screen
           --frames N               stop after N frames
           --dt SECONDS             time step of a headless run (default 1/60)
           --realtime               pace a headless run to the wall clock
+          --draw                   draw the frames of a headless run (into memory; by default a
+                                   headless run skips drawing, which nobody sees)
           --screenshot FILE        write the last frame as a PNG file before quitting (window only)
           --autoplay               let the built-in bot play
           --seed N                 seed of the random draws, to replay a run (default: from the clock)
@@ -47,8 +50,10 @@ public static class CommandLine
           --drop FILE              report FILE as dropped onto the window in the first frame, as a
                                    drag would (a developer's aid; give it again for several files)
           --help                   show this text and exit
+          --version                print the program's version and exit
 
-        In the window: F11 toggles full screen, M toggles the sound.
+        In the window: F11 or Alt+Enter toggles full screen, M toggles the sound,
+        F12 saves a screenshot into the pictures folder.
         Exit codes: 0 done, 1 could not run, 2 bad command line.
 
         Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
@@ -60,6 +65,7 @@ public static class CommandLine
     {
         var o = new LaunchOptions();
         if (args.Any(a => a is "--help" or "-h")) return o with { Help = true };
+        if (args.Any(a => a is "--version")) return o with { Version = true };
         bool dtGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
@@ -86,9 +92,11 @@ public static class CommandLine
             {
                 case "--data-dir": o = o with { DataDir = NonEmpty(name, Value()) }; break;
                 case "--headless": NoValue(); o = o with { Headless = true }; break;
+                case "--fullscreen": NoValue(); o = o with { FullScreen = true }; break;
                 case "--frames": o = o with { Frames = ParseInt(name, Value(), min: 1) }; break;
                 case "--dt": o = o with { Dt = ParseDt(Value()) }; dtGiven = true; break;
                 case "--realtime": NoValue(); o = o with { Realtime = true }; break;
+                case "--draw": NoValue(); o = o with { Draw = true }; break;
                 case "--screenshot": o = o with { Screenshot = ParsePng(Value()) }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
                 case "--seed": o = o with { Seed = ParseInt(name, Value(), min: int.MinValue) }; break;
@@ -110,10 +118,12 @@ public static class CommandLine
         if (o.Export != null && o.Import != null) throw new UsageException("--export and --import cannot be used together");
         if (o.Export != null && (o.Screenshot != null || o.Frames != null || o.Autoplay))
             throw new UsageException("--export writes the file and exits; it runs no game");
+        if (o.Headless && o.FullScreen) throw new UsageException("--fullscreen needs a window; drop --headless");
         if (o.Headless && o.Screenshot != null)
             throw new UsageException("--screenshot needs a window; drop --headless");
         if (!o.Headless && dtGiven) throw new UsageException("--dt applies to headless runs only; add --headless");
         if (!o.Headless && o.Realtime) throw new UsageException("--realtime applies to headless runs only; add --headless");
+        if (!o.Headless && o.Draw) throw new UsageException("--draw applies to headless runs only (a window always draws); add --headless");
         return o;
     }
 

@@ -44,16 +44,25 @@ public static class GameRunner
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine("tumblewick " + AppVersion.Text);
+            return ExitOk;
+        }
 
-        string dataDir;
+        string dataDir = "", stateDir = "";
+        string folder = "data", given = options.DataDir ?? "";
         try
         {
-            dataDir = AppPaths.DataDirectory(options.DataDir, env);
+            dataDir = given = AppPaths.DataDirectory(options.DataDir, env);
             Directory.CreateDirectory(dataDir);
+            folder = "state";
+            stateDir = given = AppPaths.StateDirectory(options.DataDir, env);
+            Directory.CreateDirectory(stateDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"tumblewick: cannot use the data directory {options.DataDir}: {e.Message}");
+            stderr.WriteLine($"tumblewick: cannot use the {folder} directory {given}: {e.Message}");
             return ExitFailed;
         }
 
@@ -65,10 +74,12 @@ public static class GameRunner
             return ExitFailed;
         }
 
-        using var log = AppLog.Open(dataDir, stderr);
+        string? moved = AppLog.MoveOldLog(dataDir, stateDir);
+        using var log = AppLog.Open(stateDir, stderr);
+        if (moved != null) Debug.Log(moved);
         try
         {
-            return RunLogged(options, dataDir, stdout, env);
+            return RunLogged(options, dataDir, stateDir, stdout, env);
         }
         catch (Exception e)
         {
@@ -78,7 +89,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunLogged(LaunchOptions options, string dataDir, TextWriter stdout, Func<string, string?> env)
+    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, TextWriter stdout, Func<string, string?> env)
     {
         var wall = Stopwatch.StartNew();
         // Worker threads get the account's serialiser and the sounds ready while the window opens
@@ -113,7 +124,13 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = IsOn(settings, nameof(GameConfig.Msaa)) }, out var error);
+            var window = RaylibBackend.TryOpen(new RaylibWindowOptions
+            {
+                KeepLastFrame = options.Screenshot != null,
+                Msaa = IsOn(settings, nameof(GameConfig.Msaa)),
+                Placement = WindowStateFile.Read(WindowStateFile.PathIn(stateDir)),
+                FullScreen = options.FullScreen,
+            }, out var error);
             if (window == null)
             {
                 Debug.LogError($"{error}; run with --headless to play without a window");
@@ -128,6 +145,8 @@ public static class GameRunner
         using (var host = run.Start())
         {
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
+            // Nobody sees a headless run's frames: drawing them is asked for, not done by default.
+            host.RenderEnabled = !options.Headless || options.Draw;
             if (options.Export != null) return AccountCommands.Export(options.Export, options.Force, stdout);
             if (options.Import != null && options.Headless) return AccountCommands.Import(options.Import, stdout);
 
@@ -166,10 +185,17 @@ public static class GameRunner
             }
             host.FrameFinished += FirstFrameShown;
             host.FrameStarting += HotKeys.OnFrame;
+            if (!options.Headless)
+            {
+                var screenshots = new ScreenshotKey(backend.Renderer, () => PicturesFolder.Find(env));
+                host.FrameStarting += screenshots.OnFrameStarting;
+                host.FrameFinished += screenshots.OnFrameFinished;
+            }
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
 
+            if (backend is RaylibBackend shown) WindowStateFile.Write(WindowStateFile.PathIn(stateDir), shown.Placement);
             int exit = ExitOk;
             if (!Account.Close()) exit = ExitFailed;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;

@@ -5,7 +5,7 @@ using Tumblewick.Engine.Platform;
 using Tumblewick.Game.Progress;
 
 /// <summary>
-/// The keys of the desktop program, read once a frame before the game's hooks: F11 switches between
+/// The keys of the desktop program, read once a frame before the game's hooks: F11 (or Alt+Enter) switches between
 /// the window and the full screen (the same request as the settings dialog's switch); M switches the
 /// sound off and on. The sound is the account's preference, so M is saved with the account and is
 /// the same mute the account loads with and the settings dialog shows.
@@ -14,9 +14,13 @@ public static class HotKeys
 {
     public static void OnFrame()
     {
-        if (Input.GetKeyDown(KeyCode.F11)) Screen.RequestFullScreen(!Screen.fullScreen);
+        if (Input.GetKeyDown(KeyCode.F11) || AltEnterDown()) Screen.RequestFullScreen(!Screen.fullScreen);
         if (Input.GetKeyDown(KeyCode.M)) ToggleSound();
     }
+
+    private static bool AltEnterDown()
+        => (Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt))
+           && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter));
 
     private static void ToggleSound()
     {

@@ -6,6 +6,12 @@ using Tumblewick.Game.Common;
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
+
+    /// <summary>Print the program's name and version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Open the window in full screen (whatever the last run left).</summary>
+    public bool FullScreen { get; init; }
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
 
@@ -16,6 +22,9 @@ public sealed record LaunchOptions
     public double Dt { get; init; } = CommandLine.DefaultDt;
 
     public bool Realtime { get; init; }
+
+    /// <summary>Draw the frames of a headless run, which by default skips drawing.</summary>
+    public bool Draw { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
     public int? Seed { get; init; }

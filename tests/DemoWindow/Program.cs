@@ -6,6 +6,7 @@ using Tumblewick.App;
 using Tumblewick.Engine.Backends.Raylib;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.TestSupport;
 
@@ -45,6 +46,9 @@ public static class Program
         using (backend)
         using (var host = new RunContext(backend) { DataDirectory = data.Path, AssetsDirectory = Repository.Assets }.Start())
         {
+            // The window tests share one display and take the keyboard from each other: a fixture
+            // that rested whenever another window had it would crawl along at a few frames a second.
+            Application.runInBackground = true;
             var font = FontLocator.Find(null);
             if (font != null) Font.Default = Font.FromFile(font);
             DemoScene.Build();

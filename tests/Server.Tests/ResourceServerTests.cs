@@ -121,6 +121,59 @@ public sealed class ResourceServerTests : IDisposable
         Assert.Equal(200, inside);
     }
 
+    /// <summary>The name asked for, whether it ends inside the folder, and the links made in the folder (name, target) in order.</summary>
+    public static TheoryData<string, bool, string[]> LinkChains => new()
+    {
+        // A folder link to the root, then a file link through it.
+        { "passwd.txt", false, new[] { "rootlink", "/", "passwd.txt", "rootlink/etc/passwd" } },
+        // A folder link to a folder through a folder link, then a file link through that.
+        { "pw.txt", false, new[] { "rootlink", "/", "etc-link", "rootlink/etc", "pw.txt", "etc-link/passwd" } },
+        // A relative folder link to the parent, then a file link through it to the secret.
+        { "through-up.xml", false, new[] { "up", "..", "through-up.xml", "up/secret.xml" } },
+        // A file link to a file link that leaves the folder.
+        { "first.xml", false, new[] { "second.xml", "../secret.xml", "first.xml", "second.xml" } },
+        // A folder link inside, then a file link through it to a file inside.
+        { "inner-alias.png", true, new[] { "insub", "sub", "inner-alias.png", "insub/inner.png" } },
+        // A file link to a file link to a file inside.
+        { "alias-of-alias.png", true, new[] { "alias1.png", "banner_1.png", "alias-of-alias.png", "alias1.png" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinkChains))]
+    public void A_chain_of_links_is_followed_whole_and_served_only_when_it_ends_inside_the_folder(string name, bool inside, string[] links)
+    {
+        File.WriteAllBytes(Path.Combine(content, "sub", "inner.png"), new byte[] { 0x89, 0x50, 0x4E, 0x47, 9 });
+        var made = new List<string>();
+        try
+        {
+            for (int i = 0; i < links.Length; i += 2)
+            {
+                string link = Path.Combine(content, links[i]);
+                made.Add(link);
+                File.CreateSymbolicLink(link, links[i + 1]);
+            }
+
+            var (status, _, body) = RawHttp.Send(server.Port, "GET", "/tumblewick/game/resources/" + name);
+
+            if (inside)
+            {
+                Assert.Equal(200, status);
+                Assert.Contains("PNG", body);
+            }
+            else
+            {
+                Assert.Equal(404, status);
+                Assert.DoesNotContain(Secret, body);
+                Assert.DoesNotContain("root:", body);
+            }
+        }
+        finally
+        {
+            // The links go before the folder is removed, so nothing can ever be followed out of it.
+            foreach (var link in made) File.Delete(link);
+        }
+    }
+
     [Fact]
     public void Listens_on_the_loopback_address_only()
     {

@@ -3,11 +3,12 @@ namespace Tumblewick.TestSupport;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
 
 /// <summary>
 /// Finds static state that a new run would not reset: a type with a static field that can change
-/// (any field that is not read-only, or a read-only collection) must register its reset with
+/// (any field that is not read-only, a read-only collection, or a scene's <see cref="SceneInstance{T}"/>) must register its reset with
 /// <see cref="RunResets"/>, unless the field says why it is kept (<see cref="KeptAcrossRunsAttribute"/>).
 /// </summary>
 public static class StaticStateAudit
@@ -72,6 +73,7 @@ public static class StaticStateAudit
         IFormattable f when value.GetType().IsPrimitive || value is decimal => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
         System.Collections.ICollection c => "count " + c.Count,
         Delegate d => "handlers " + d.GetInvocationList().Length,
+        _ when IsSceneInstance(value.GetType()) => value.GetType().GetProperty("Current")!.GetValue(value) is null ? "no instance" : "instance set",
         _ when value.GetType().IsValueType => value.ToString() ?? "",
         _ => "set",
     };
@@ -81,7 +83,9 @@ public static class StaticStateAudit
         type.GetFields(StaticFields).Where(f =>
             !f.IsLiteral
             && f.GetCustomAttribute<KeptAcrossRunsAttribute>() == null
-            && (!f.IsInitOnly || IsMutableCollection(f.FieldType)));
+            && (!f.IsInitOnly || IsMutableCollection(f.FieldType) || IsSceneInstance(f.FieldType)));
+
+    private static bool IsSceneInstance(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SceneInstance<>);
 
     private static bool IsMutableCollection(Type t)
     {

@@ -19,7 +19,7 @@ public static class AppProcess
     private static string DotnetHost
         => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    /// <param name="home">Folder that stands in for the user's data and config directories.</param>
+    /// <param name="home">Folder that stands in for the user's data, config, cache and state directories.</param>
     /// <param name="display">"keep" leaves DISPLAY as it is, "none" removes every display variable, "xvfb" runs under xvfb-run.</param>
     /// <param name="dll">The program to start: the game unless told otherwise.</param>
     public static Result Run(string home, IEnumerable<string> args, string display = "none", TimeSpan? timeout = null, string? dll = null, bool asNobody = false)
@@ -69,6 +69,7 @@ public static class AppProcess
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["HOME"] = home;
         if (display != "keep")
         {
@@ -76,8 +77,21 @@ public static class AppProcess
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
 
+        if (display != "none") KeepRunningWhenAnotherWindowHasTheKeyboard(home);
         var p = Process.Start(start)!;
         p.StandardInput.Close();
         return p;
+    }
+
+    /// <summary>
+    /// The window tests share one display, and their windows take the keyboard from each other: a
+    /// game that rested whenever another one had it would play at a few frames a second. Unless the
+    /// test wrote settings of its own, the game is told to keep running.
+    /// </summary>
+    private static void KeepRunningWhenAnotherWindowHasTheKeyboard(string home)
+    {
+        var config = Directory.CreateDirectory(Path.Combine(home, "config", "tumblewick"));
+        var settings = Path.Combine(config.FullName, "settings.xml");
+        if (!File.Exists(settings)) File.WriteAllText(settings, "<settings><KeepRunningWhenHidden>true</KeepRunningWhenHidden></settings>");
     }
 }

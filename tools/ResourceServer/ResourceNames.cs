@@ -22,42 +22,17 @@ public static partial class ResourceNames
     }
 
     /// <summary>
-    /// The full path of a plain name inside <paramref name="root"/>, or null when the name is not
-    /// plain, is not a regular file there, or (through a link) leads outside the folder.
+    /// The real path of a plain name inside <paramref name="root"/>, or null when the name is not
+    /// plain, or its real path (every component resolved, links included) is missing or lies outside
+    /// the folder's own real path. Whether it is a regular file is checked when it is opened
+    /// (<see cref="RegularFile.Open"/>).
     /// </summary>
     public static string? Resolve(string root, string? name)
     {
         if (!IsPlainFileName(name)) return null;
-        string rootFull = Path.GetFullPath(root);
-        string rootPrefix = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
-        string full = Path.GetFullPath(Path.Combine(rootFull, name!));
-        if (!full.StartsWith(rootPrefix, StringComparison.Ordinal)) return null;
-
-        var info = new FileInfo(full);
-        if (!info.Exists) return null;
-        if (info.LinkTarget != null)
-        {
-            // A link is served only when what it finally points at is a file inside the folder.
-            var target = info.ResolveLinkTarget(returnFinalTarget: true);
-            if (target == null || !target.Exists || target is not FileInfo) return null;
-            string realRoot = RealPath(rootFull);
-            string realRootPrefix = Path.EndsInDirectorySeparator(realRoot) ? realRoot : realRoot + Path.DirectorySeparatorChar;
-            if (!RealPath(target.FullName).StartsWith(realRootPrefix, StringComparison.Ordinal)) return null;
-        }
-        return full;
-    }
-
-    private static string RealPath(string path)
-    {
-        var dir = new DirectoryInfo(path);
-        if (dir.Exists && dir.LinkTarget != null)
-        {
-            var t = dir.ResolveLinkTarget(returnFinalTarget: true);
-            if (t != null) return Path.GetFullPath(t.FullName);
-        }
-        var file = new FileInfo(path);
-        if (file.Exists && file.Directory != null)
-            return Path.Combine(RealPath(file.Directory.FullName), file.Name);
-        return Path.GetFullPath(path);
+        string? realRoot = RealPath.Of(root);
+        if (realRoot == null) return null;
+        string? real = RealPath.Of(Path.Combine(realRoot, name!));
+        return real != null && RealPath.IsInside(real, realRoot) ? real : null;
     }
 }

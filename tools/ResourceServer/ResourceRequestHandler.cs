@@ -65,16 +65,10 @@ public sealed class ResourceRequestHandler
 
     internal static async Task<int> SendFileAsync(HttpContext context, string file, string type)
     {
-        FileStream stream;
-        try
-        {
-            stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 64 * 1024, useAsync: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Removed or locked between the check and the open: the same answer as a missing file.
-            return StatusCodes.Status404NotFound;
-        }
+        // Not a regular file (a pipe, a device, a folder), or removed or locked since it was found:
+        // the same answer as a missing file, and never a wait in the open itself.
+        var stream = RegularFile.Open(file);
+        if (stream == null) return StatusCodes.Status404NotFound;
         await using (stream)
         {
             var response = context.Response;

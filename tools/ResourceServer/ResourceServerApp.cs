@@ -7,12 +7,16 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 /// <summary>Starts the resource server in this process (the program and the tests both come through here).</summary>
 public static class ResourceServerApp
 {
     public const int DefaultPort = 8787;
+
+    /// <summary>How long requests still in flight may take once the server is told to stop.</summary>
+    public static readonly TimeSpan ShutdownGrace = TimeSpan.FromSeconds(3);
 
     /// <summary>This project's content/ folder, or the copy beside the binary when the project is not there.</summary>
     public static string DefaultContentDirectory
@@ -43,6 +47,8 @@ public static class ResourceServerApp
             ContentRootPath = root,
             ApplicationName = typeof(ResourceServerApp).Assembly.GetName().Name,
         });
+        // On Ctrl+C or SIGTERM requests in flight get this long to end; then their connections are cut.
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = ShutdownGrace);
         builder.Logging.ClearProviders();
         if (log != null) builder.Logging.AddProvider(new WriterLoggerProvider(log, LogLevel.Warning));
         builder.WebHost.ConfigureKestrel(k =>

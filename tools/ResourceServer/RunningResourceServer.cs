@@ -37,7 +37,7 @@ public sealed class RunningResourceServer : IDisposable, IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (Interlocked.Exchange(ref disposed, 1) != 0) return;
-        await app.StopAsync(TimeSpan.FromSeconds(2));
+        await app.StopAsync(ResourceServerApp.ShutdownGrace);
         await app.DisposeAsync();
     }
 }

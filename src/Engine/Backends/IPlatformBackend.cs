@@ -36,6 +36,15 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Handles window events; called at the start of every frame.</summary>
     void PollEvents();
 
+    /// <summary>
+    /// The window is minimised, hidden or out of focus (as of the last <see cref="PollEvents"/>):
+    /// the host then rests the game, and <see cref="EndFrame"/> holds it to a few frames a second.
+    /// </summary>
+    bool InBackground => false;
+
+    /// <summary>Whether a drawn frame can be seen at all (not while the window is minimised or unmapped).</summary>
+    bool CanBeSeen => true;
+
     /// <summary>The window was closed by the player.</summary>
     bool CloseRequested { get; }
 

@@ -1,14 +1,14 @@
 namespace Tumblewick.Engine.Loop;
 
-using System.Diagnostics;
-
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.UI;
+using Stopwatch = System.Diagnostics.Stopwatch;
 
 /// <summary>
 /// Runs frames on a backend. One frame: clocks, window events and input, the interface's pointer
@@ -54,8 +54,18 @@ public sealed class EngineHost : IDisposable
 
     public void Step()
     {
-        Time.BeginFrame();
+        bool wasResting = Application.isPaused;
+        if (!wasResting) Time.BeginFrame();
         Backend.PollEvents();
+        if (Application.SetPaused(Backend.InBackground && !Application.runInBackground))
+            Debug.Log(Application.isPaused ? "window hidden or out of focus: the game rests" : "window back: the game goes on");
+        if (Application.isPaused)
+        {
+            RestingFrame();
+            return;
+        }
+        // Back from a rest: the clocks take one step (game time by at most its longest frame).
+        if (wasResting) Time.BeginFrame();
         Input.Update((EngineServices.InputOverride ?? Backend.Input).Read());
         // The game asked for the full screen or the window (the settings); F11 is the program's own key.
         if (Screen.TakeFullScreenChange()) Backend.ToggleFullscreen();
@@ -75,6 +85,19 @@ public sealed class EngineHost : IDisposable
         frameMs.Add(frameWatch.Elapsed.TotalMilliseconds);
 
         if (RenderEnabled) RenderPipeline.Render(Backend.Renderer);
+        Backend.Audio.Update();
+        Backend.EndFrame();
+        FrameFinished?.Invoke();
+    }
+
+    /// <summary>
+    /// A frame while the game rests: nothing runs and game time stands still; the picture as it was
+    /// is drawn again where it can be seen (an unfocused window), and the backend holds the loop to
+    /// a few frames a second.
+    /// </summary>
+    private void RestingFrame()
+    {
+        if (RenderEnabled && Backend.CanBeSeen) RenderPipeline.Render(Backend.Renderer);
         Backend.Audio.Update();
         Backend.EndFrame();
         FrameFinished?.Invoke();

@@ -37,6 +37,24 @@ public static class Application
 
     public static void Quit() => quitRequested = true;
 
+    /// <summary>Whether the game rests because its window is minimised, hidden or out of focus (see <see cref="runInBackground"/>).</summary>
+    public static bool isPaused { get; private set; }
+
+    /// <summary>Keep playing while the window is minimised, hidden or out of focus.</summary>
+    public static bool runInBackground { get; set; }
+
+    /// <summary>Raised with true when the game starts to rest, and with false when its window is back.</summary>
+    public static event Action<bool>? pauseChanged;
+
+    /// <summary>Rests or wakes the game (the host does this once a frame); false when nothing changed.</summary>
+    internal static bool SetPaused(bool paused)
+    {
+        if (paused == isPaused) return false;
+        isPaused = paused;
+        pauseChanged?.Invoke(paused);
+        return true;
+    }
+
     /// <summary>Replaces how addresses are opened (tests record them instead of starting a browser).</summary>
     public static Action<string> UrlOpener { get; set; } = DefaultOpen;
 
@@ -120,6 +138,9 @@ public static class Application
         store = null;
         isHeadless = true;
         quitRequested = false;
+        isPaused = false;
+        runInBackground = false;
+        pauseChanged = null;
         UrlOpener = DefaultOpen;
     }
 }

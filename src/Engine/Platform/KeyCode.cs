@@ -15,6 +15,7 @@ public enum KeyCode
     RightControl,
     LeftShift,
     LeftAlt,
+    RightAlt,
     UpArrow,
     DownArrow,
     LeftArrow,

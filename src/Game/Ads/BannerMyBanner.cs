@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Ads;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Platform;
@@ -17,15 +16,13 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class BannerMyBanner : ObjBase
 {
-    static BannerMyBanner() => RunResets.Register(typeof(BannerMyBanner), ResetStatics);
-
     /// <summary>Name of the stored object the strip is made from.</summary>
     public const string StoredName = "BannerMyBanner";
 
     /// <summary>Height of the strip in canvas units.</summary>
     public const float StripHeight = 70f;
 
-    public static BannerMyBanner? Instance;
+    public static BannerMyBanner? Instance => instance.Current;
 
     /// <summary>Shows the picture; its object is switched on and off to show and hide the strip.</summary>
     public RawImage? banner;
@@ -42,14 +39,14 @@ public class BannerMyBanner : ObjBase
 
     private static readonly Dictionary<string, Texture2D> kept = new(StringComparer.Ordinal);
 
+    // After the pictures it clears: registering runs the reset at once.
+    private static readonly SceneInstance<BannerMyBanner> instance = new(typeof(BannerMyBanner), () => kept.Clear());
+
     /// <summary>The picture download in progress, if any.</summary>
     public HttpRequest? Loading => ieLoad;
 
-    public static new void ResetStatics()
-    {
-        Instance = null;
-        kept.Clear();
-    }
+    /// <summary>The ad layer starting over: no strip, no kept pictures.</summary>
+    public static new void ResetStatics() => instance.Clear();
 
     public static void Init()
     {
@@ -69,7 +66,7 @@ public class BannerMyBanner : ObjBase
         copy.transform.localPosition = System.Numerics.Vector3.Zero;
         copy.transform.localScale = System.Numerics.Vector3.One;
         copy.SetActive(true);
-        if (Instance == null) Instance = copy.GetComponent<BannerMyBanner>();
+        if (Instance == null) instance.Set(copy.GetComponent<BannerMyBanner>());
     }
 
     public static void Show(string? banner_url, string? target_url)
@@ -96,7 +93,7 @@ public class BannerMyBanner : ObjBase
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         SetPictureOn(isVisible && isReady);
     }
 

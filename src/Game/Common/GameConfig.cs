@@ -100,6 +100,9 @@ public static class GameConfig
     [Setting("`true` asks the window for 4x multisampling; the art is antialiased already, and multisampling makes the window slower to open and every frame slower to show")]
     public static bool Msaa { get; set; }
 
+    [Setting("`true` keeps the game playing while its window is minimised, hidden or out of focus; by default it rests then (a few frames a second) and goes on when the window is back")]
+    public static bool KeepRunningWhenHidden { get; set; }
+
     // ---- values of the run (the command line sets them; they are not in the settings file) ---
 
     /// <summary>When set, the account switches to this language at start-up.</summary>

@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Flow;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Resources;
@@ -23,11 +22,11 @@ using Tumblewick.Game.Ui;
 /// </summary>
 public class ROOT : MonoBehaviour, IApplicationRoot
 {
-    static ROOT() => RunResets.Register(typeof(ROOT), ResetStatics);
-
     public const float UnloadInterval = 5f;
 
-    public static ROOT? Instance;
+    private static readonly SceneInstance<ROOT> instance = new(typeof(ROOT));
+
+    public static ROOT? Instance => instance.Current;
 
     /// <summary>Game time when unreferenced resources were last released.</summary>
     public float unloadTime;
@@ -36,8 +35,6 @@ public class ROOT : MonoBehaviour, IApplicationRoot
     public EventSystem? eventSystem;
 
     [NonSerialized] private bool fadeUpDone;
-
-    public static void ResetStatics() => Instance = null;
 
     /// <summary>Creates a root on demand when something needs one before the scene has it.</summary>
     public static void Init()
@@ -49,9 +46,10 @@ public class ROOT : MonoBehaviour, IApplicationRoot
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         ObjBase.RootProvider = () => Instance != null ? Instance.gameObject : null;
         Screen.sleepTimeout = Screen.NeverSleep;
+        GamePause.Connect();
         // Each step runs whatever an earlier one threw: a broken account folder must not leave
         // the game without its texts, its ads or its analytics.
         AccountLinks.Connect();

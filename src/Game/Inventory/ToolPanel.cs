@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Inventory;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Progress;
 
@@ -12,9 +11,9 @@ using Tumblewick.Game.Progress;
 /// </summary>
 public class ToolPanel : ObjBase
 {
-    static ToolPanel() => RunResets.Register(typeof(ToolPanel), ResetStatics);
+    private static readonly SceneInstance<ToolPanel> instance = new(typeof(ToolPanel));
 
-    public static ToolPanel? Instance;
+    public static ToolPanel? Instance => instance.Current;
 
     /// <summary>Hidden template of the cells.</summary>
     public ToolCell? cellTemplate;
@@ -27,11 +26,9 @@ public class ToolPanel : ObjBase
     /// <summary>How far each new cell sits from the one before (from the template's place).</summary>
     public System.Numerics.Vector2 cellStep;
 
-    public static new void ResetStatics() => Instance = null;
-
     protected override void Awake()
     {
-        if (!isLocal) Instance = this;
+        if (!isLocal) instance.Set(this);
         cells = new List<ToolCell>();
         if (cellTemplate != null) cellTemplate.gameObject.SetActive(false);
     }
@@ -39,7 +36,7 @@ public class ToolPanel : ObjBase
     protected override void OnDestroy()
     {
         Account.onToolChanged -= OnToolChanged;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        instance.Release(this);
     }
 
     protected override void Start()

@@ -49,6 +49,14 @@ public static class BuiltInTexts
         new("txt_gate_balloon_2", "catch {0} more balloons to go on", "поймай ещё {0} шарика, чтобы идти дальше"),
         new("txt_gate_balloon_3", "catch {0} more balloons to go on", "поймай ещё {0} шариков, чтобы идти дальше"),
 
+        // The greeting of a new location (its first visit) and the note at a gate under the distance bar.
+        new("txt_arrival_gate_balloon_1", "The gate here asks for {0} balloon", "Ворота здесь просят {0} шарик"),
+        new("txt_arrival_gate_balloon_2", "The gate here asks for {0} balloons", "Ворота здесь просят {0} шарика"),
+        new("txt_arrival_gate_balloon_3", "The gate here asks for {0} balloons", "Ворота здесь просят {0} шариков"),
+        new("txt_at_gate_balloon_1", "at the gate: {0} balloon missing", "у ворот: не хватает {0} шарика"),
+        new("txt_at_gate_balloon_2", "at the gate: {0} balloons missing", "у ворот: не хватает {0} шариков"),
+        new("txt_at_gate_balloon_3", "at the gate: {0} balloons missing", "у ворот: не хватает {0} шариков"),
+
         // The dialogs' own texts: the confirmation's buttons, the settings, the quit question and
         // the errors a player is told about.
         new("txt_yes", "Yes", "Да"),
@@ -78,6 +86,8 @@ public static class BuiltInTexts
         new("txt_export_progress", "export progress", "экспорт прогресса"),
         new("txt_export_done", "Your progress is saved in this file:", "Прогресс сохранён в этом файле:"),
         new("txt_export_failed", "The progress could not be exported.", "Не удалось экспортировать прогресс."),
+        new("txt_screenshot_saved", "Screenshot saved:", "Снимок экрана сохранён:"),
+        new("txt_screenshot_failed", "The screenshot could not be saved.", "Не удалось сохранить снимок экрана."),
         new("txt_import", "Take it", "Взять"),
         new("txt_import_contents", "distance: {0} m, coins: {1}, tools: {2}, skins: {3}", "путь: {0} м, монеты: {1}, инструменты: {2}, скины: {3}"),
         new("txt_import_question", "Play on with the progress from this file? Your current progress is kept as a copy.", "Играть дальше с прогрессом из этого файла? Текущий прогресс сохранится копией."),

@@ -12,6 +12,9 @@ public class LocationValue
 {
     public Location? location;
 
+    /// <summary>The key of the location's name in the texts ("txt_location_N"); empty when it has none.</summary>
+    public string nameKey = "";
+
     /// <summary>First total distance (metres) of this location.</summary>
     public float distanceFrom;
 
@@ -28,6 +31,9 @@ public class LocationValue
     public float UpperBound => distanceTo > 0 ? distanceTo : float.MaxValue;
 
     public bool Contains(float distance) => distanceFrom <= distance && distance <= UpperBound;
+
+    /// <summary>Whether the player needs tools to leave this location for the next one.</summary>
+    public bool HasGate => requiredToolCount > 0 && requiredTool != ToolType.NONE;
 
     public override string ToString() =>
         $"{(location == null ? "null" : location.name)} [{distanceFrom}..{(distanceTo > 0 ? distanceTo.ToString() : "open")}]";

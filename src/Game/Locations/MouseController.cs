@@ -2,18 +2,17 @@ namespace Tumblewick.Game.Locations;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Game.Ui;
 
 /// <summary>The running mouse: its footsteps, its flip-book legs and its pain reaction.</summary>
 public class MouseController : MonoBehaviour
 {
-    static MouseController() => RunResets.Register(typeof(MouseController), ResetStatics);
-
     public const string TriggerPain = "pain";
 
-    public static MouseController? Instance;
+    private static readonly SceneInstance<MouseController> instance = new(typeof(MouseController));
+
+    public static MouseController? Instance => instance.Current;
 
     /// <summary>The mouse's animation controller (it knows the "pain" trigger).</summary>
     public Animator? animPlayer;
@@ -24,9 +23,7 @@ public class MouseController : MonoBehaviour
     /// <summary>The running flip-book.</summary>
     public SpriteCadersSequence? spritePlayer;
 
-    public static void ResetStatics() => Instance = null;
-
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
     public void StartPlay()
     {

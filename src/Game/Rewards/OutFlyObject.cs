@@ -123,6 +123,22 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
         startTime = Time.realtimeSinceStartup;
     }
 
+    /// <summary>Real time at which the game began to rest; negative while it plays.</summary>
+    [NonSerialized] private float pausedAt = -1f;
+
+    /// <summary>The game rests or is back: a flight under way goes on from where it was.</summary>
+    public void OnApplicationPause(bool pause)
+    {
+        float now = Time.realtimeSinceStartup;
+        if (pause)
+        {
+            pausedAt = now;
+            return;
+        }
+        if (pausedAt >= 0 && IsFlying) startTime += now - pausedAt;
+        pausedAt = -1f;
+    }
+
     /// <summary>The point of the path at <paramref name="t"/> (0 at the start, 1 at the target).</summary>
     public Vector2 PathPoint(float t) => new(startPos.X + t * ax + t * t * bx, startPos.Y + t * ay + t * t * by);
 

@@ -61,6 +61,25 @@ public class PanelCells : MonoBehaviour
         if (nextCellTime >= 0 && Time.realtimeSinceStartup >= nextCellTime) LauchCell();
     }
 
+    /// <summary>Real time at which the game began to rest; negative while it plays.</summary>
+    [NonSerialized] private float pausedAt = -1f;
+
+    /// <summary>
+    /// The game rests (its window hidden) or is back: the schedule runs on real time, so it is moved
+    /// on by the time the game rested, and the panel goes on as it was instead of launching at once.
+    /// </summary>
+    public void OnApplicationPause(bool pause)
+    {
+        float now = Time.realtimeSinceStartup;
+        if (pause)
+        {
+            pausedAt = now;
+            return;
+        }
+        if (pausedAt >= 0 && nextCellTime >= 0) nextCellTime += now - pausedAt;
+        pausedAt = -1f;
+    }
+
     /// <summary>Starts launching; a panel that has started keeps its schedule.</summary>
     public void StartPlay()
     {

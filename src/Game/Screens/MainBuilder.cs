@@ -31,6 +31,8 @@ internal static class MainBuilder
         var field = refs.Canvas.Find("PlayField") ?? refs.Canvas;
         var main = refs.Main;
         refs.ToolPanel = InventoryBuilder.Build(field, () => main.currentLocation);
+        refs.DistanceBar = DistanceBarBuilder.Build(field, main);
+        refs.ArrivalBanner = ArrivalBannerBuilder.Build(refs.Canvas, main);
         if (GameConfig.Autoplay) RewardsBuilder.BuildAutoPlayer(refs.Main, GameConfig.Seed);
     }
 
@@ -39,9 +41,9 @@ internal static class MainBuilder
     {
         var hud = refs.Canvas;
 
-        // Level caption: a plate hanging under the distance counter (the counters take the top
-        // row); the controller writes "level N" into it.
-        var plate = ScreenBuilder.Image(hud, "LevelPlate", ArtCatalog.Interface.PlateCaption, new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(150, 40));
+        // Level caption: a plate hanging under the distance counter and its bar (the counters take
+        // the top row); the controller writes "level N" into it.
+        var plate = ScreenBuilder.Image(hud, "LevelPlate", ArtCatalog.Interface.PlateCaption, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(150, 40));
         refs.LevelCaption = ScreenBuilder.Text(plate.transform, "LevelCaption", "", 22, new Color(0.27f, 0.16f, 0.08f, 1f));
 
         // Start button: centred low on the screen, over the ground.
@@ -96,6 +98,7 @@ internal static class MainBuilder
             m.textLevel = refs.LevelCaption;
             m.flashScreen = refs.Flash;
             m.stepDuration = SceneValues.StepDuration;
+            m.chainStepSeconds = SceneValues.ChainStepSeconds;
         });
         // Makes the next location's art on worker threads while the current one plays.
         go.AddComponent<NextLocationPreparer>(p => p.main = main);

@@ -51,6 +51,12 @@ public sealed class SceneRefs
 
     public Text LevelCaption = null!;
 
+    /// <summary>The bar under the distance counter (the way through the current location, the gate at its end).</summary>
+    public DistanceBar DistanceBar = null!;
+
+    /// <summary>The ribbon that greets a new location by name.</summary>
+    public ArrivalBanner ArrivalBanner = null!;
+
     public FlashScreen Flash = null!;
 
     public Darkness Darkness = null!;

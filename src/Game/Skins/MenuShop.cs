@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
@@ -15,9 +14,9 @@ using Tumblewick.Game.Ui;
 /// </summary>
 public class MenuShop : Menu
 {
-    static MenuShop() => RunResets.Register(typeof(MenuShop), ResetStatics);
+    private static readonly SceneInstance<MenuShop> instance = new(typeof(MenuShop));
 
-    public static MenuShop? Instance;
+    public static MenuShop? Instance => instance.Current;
 
     /// <summary>Total price of the tried-on skins that are not owned yet.</summary>
     public CostDisplay? costTotal;
@@ -39,11 +38,9 @@ public class MenuShop : Menu
 
     public List<MenuShopItem> items = new();
 
-    public static new void ResetStatics() => Instance = null;
-
     public override void Init()
     {
-        Instance = this;
+        instance.Set(this);
         if (itemTemplate != null) itemTemplate.gameObject.SetActive(false);
     }
 
@@ -138,7 +135,7 @@ public class MenuShop : Menu
         if (textNotEnoughCoins == null) return;
         textNotEnoughCoins.gameObject.SetActive(missing > 0);
         if (missing > 0)
-            textNotEnoughCoins.text = string.Format(RecordLocalization.GetText("txt_not_enough_coins"), missing);
+            textNotEnoughCoins.text = RecordLocalization.Format("txt_not_enough_coins", missing);
     }
 
     /// <summary>Buys and wears the whole try-on (see the class summary). A second press while the shop closes buys nothing.</summary>

@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Skins;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Progress;
 
@@ -12,24 +11,22 @@ using Tumblewick.Game.Progress;
 /// </summary>
 public class SkinManager : MonoBehaviour, ISkinCatalogue
 {
-    static SkinManager() => RunResets.Register(typeof(SkinManager), ResetStatics);
+    private static readonly SceneInstance<SkinManager> instance = new(typeof(SkinManager));
 
-    public static SkinManager? Instance;
+    public static SkinManager? Instance => instance.Current;
 
     /// <summary>The catalogue, in shop order. Not configured by the scene.</summary>
     public List<RecordSkin> skins = SkinCatalogue.Create();
 
-    public static void ResetStatics() => Instance = null;
-
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         Account.SkinCatalogue = this;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        instance.Release(this);
         if (ReferenceEquals(Account.SkinCatalogue, this)) Account.SkinCatalogue = null;
     }
 

@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Sprites;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
@@ -15,9 +14,9 @@ public class SpritesManager : MonoBehaviour
     /// <summary>Where the tools' icons are among the built-in pictures.</summary>
     public const string ToolsFolder = "tools/";
 
-    static SpritesManager() => RunResets.Register(typeof(SpritesManager), ResetStatics);
+    private static readonly SceneInstance<SpritesManager> instance = new(typeof(SpritesManager));
 
-    public static SpritesManager? Instance;
+    public static SpritesManager? Instance => instance.Current;
 
     /// <summary>Shown where a picture is missing.</summary>
     public Sprite? iconUnknown;
@@ -26,14 +25,9 @@ public class SpritesManager : MonoBehaviour
 
     public Sprite? iconIngame;
 
-    public static void ResetStatics() => Instance = null;
+    protected override void Awake() => instance.Set(this);
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     /// <summary>The icon of a currency: coins and the real currency have one, the others none.</summary>
     public Sprite? CoinSprite(Currency currency) => currency switch

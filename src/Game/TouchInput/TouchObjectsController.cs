@@ -3,7 +3,6 @@ namespace Tumblewick.Game.TouchInput;
 using System.Numerics;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Physics;
 using Tumblewick.Engine.Platform;
@@ -21,8 +20,6 @@ using Tumblewick.Game.Common;
 /// </summary>
 public class TouchObjectsController : ObjBase
 {
-    static TouchObjectsController() => RunResets.Register(typeof(TouchObjectsController), ResetStatics);
-
     /// <summary>The longest press that still counts as a tap, in seconds.</summary>
     public const float tapDuration = 0.5f;
 
@@ -33,7 +30,9 @@ public class TouchObjectsController : ObjBase
     /// <summary>The pinch one notch of the mouse wheel stands for, as a fraction of the screen diagonal.</summary>
     public const float ScrollPinchStep = 0.02f;
 
-    public static TouchObjectsController? Instance;
+    private static readonly SceneInstance<TouchObjectsController> instance = new(typeof(TouchObjectsController));
+
+    public static TouchObjectsController? Instance => instance.Current;
 
     /// <summary>A quick, short tap anywhere on the screen, with its screen position.</summary>
     public event OnGlobalTap? onGlobalTap;
@@ -62,18 +61,13 @@ public class TouchObjectsController : ObjBase
     private List<TouchObjectState> touchedNext = new();
     private readonly List<RaycastResult> overInterface = new();
 
-    public static new void ResetStatics() => Instance = null;
-
     protected override void Awake()
     {
-        Instance = this;
+        instance.Set(this);
         touchedPrev = new List<TouchObjectState>();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this)) Instance = null;
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     public void RegisterTouchObject(TouchObject? obj)
     {

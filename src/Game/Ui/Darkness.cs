@@ -5,7 +5,6 @@ using System.Collections;
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
 
@@ -18,11 +17,10 @@ using Tumblewick.Engine.UI;
 /// </summary>
 public class Darkness : MonoBehaviour
 {
-    static Darkness() => RunResets.Register(typeof(Darkness), ResetStatics);
+    private static readonly SceneInstance<Darkness> instance = new(typeof(Darkness));
 
-    private static Darkness? instance;
-
-    public static Darkness? Instance => instance == null ? null : instance;
+    /// <summary>The overlay of the scene; one whose object has been destroyed reads as none.</summary>
+    public static Darkness? Instance => instance.Current == null ? null : instance.Current;
 
     public float fadeTime = 1f;
     public float maxAlpha = 1f;
@@ -54,8 +52,6 @@ public class Darkness : MonoBehaviour
     [NonSerialized] private bool textLooked;
     [NonSerialized] private int waitSerial;
 
-    public static void ResetStatics() => instance = null;
-
     /// <summary>The screen is dark or darkening.</summary>
     public static bool IsOn => Instance != null && Instance.alfa > 0f;
 
@@ -66,7 +62,7 @@ public class Darkness : MonoBehaviour
             Debug.LogError("Darkness already exists on scene!");
             return;
         }
-        instance = this;
+        instance.Set(this);
         alfa = maxAlpha;
     }
 

@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Progress;
@@ -13,7 +12,9 @@ using Tumblewick.Game.Progress;
 /// </summary>
 public class MenuError : Menu
 {
-    public static MenuError? Instance;
+    private static readonly SceneInstance<MenuError> instance = new(typeof(MenuError));
+
+    public static MenuError? Instance => instance.Current;
 
     /// <summary>Shows the prefixed message (optional; the plain message text holds the bare message).</summary>
     public Text? textRich;
@@ -21,16 +22,12 @@ public class MenuError : Menu
     /// <summary>Shown exactly while an OK callback is set (besides the inherited OK button).</summary>
     public GameObject? okButton;
 
-    static MenuError() => RunResets.Register(typeof(MenuError), ResetStatics);
-
-    public static new void ResetStatics() => Instance = null;
-
-    public override void Init() => Instance = this;
+    public override void Init() => instance.Set(this);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Instance == this) Instance = null;
+        instance.Release(this);
     }
 
     public override void SwitchOn(string message, Action? onOkAction, Action? onCancelAction)

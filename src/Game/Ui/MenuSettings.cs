@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
@@ -17,7 +16,9 @@ using Tumblewick.Game.Progress;
 /// </summary>
 public class MenuSettings : Menu
 {
-    public static MenuSettings? Instance;
+    private static readonly SceneInstance<MenuSettings> instance = new(typeof(MenuSettings));
+
+    public static MenuSettings? Instance => instance.Current;
 
     /// <summary>The sound switch and its label ("on" / "off").</summary>
     public Image? soundSwitch;
@@ -43,16 +44,12 @@ public class MenuSettings : Menu
     [NonSerialized] private Language shownLanguage;
     [NonSerialized] private bool shownSound;
 
-    static MenuSettings() => RunResets.Register(typeof(MenuSettings), ResetStatics);
-
-    public static new void ResetStatics() => Instance = null;
-
-    public override void Init() => Instance = this;
+    public override void Init() => instance.Set(this);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Instance == this) Instance = null;
+        instance.Release(this);
     }
 
     /// <summary>Opens the dialog; it closes with its close button or the Back key.</summary>

@@ -1,13 +1,15 @@
 namespace Tumblewick.Game.Ui;
 
-using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Localization;
 
 /// <summary>The confirmation dialog: a question with an OK and a Cancel button, each labelled from a text key.</summary>
 public class MenuSubmit : Menu
 {
-    public static MenuSubmit? Instance;
+    private static readonly SceneInstance<MenuSubmit> instance = new(typeof(MenuSubmit));
+
+    public static MenuSubmit? Instance => instance.Current;
 
     /// <summary>The OK button's label; when not set, the first text found under the OK button.</summary>
     public Text? okButtonText;
@@ -15,16 +17,12 @@ public class MenuSubmit : Menu
     /// <summary>The Cancel button's label; when not set, the first text found under the Cancel button.</summary>
     public Text? cancelButtonText;
 
-    static MenuSubmit() => RunResets.Register(typeof(MenuSubmit), ResetStatics);
-
-    public static new void ResetStatics() => Instance = null;
-
-    public override void Init() => Instance = this;
+    public override void Init() => instance.Set(this);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Instance == this) Instance = null;
+        instance.Release(this);
     }
 
     /// <summary>The question with the buttons labelled "txt_ok" and "txt_no".</summary>

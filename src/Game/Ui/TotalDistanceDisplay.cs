@@ -1,7 +1,6 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
-using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Progress;
@@ -13,14 +12,20 @@ using Tumblewick.Game.Progress;
 /// </summary>
 public class TotalDistanceDisplay : CountDisplay
 {
-    static TotalDistanceDisplay() => RunResets.Register(typeof(TotalDistanceDisplay), ResetStatics);
+    private static readonly SceneInstance<TotalDistanceDisplay> instance = new(typeof(TotalDistanceDisplay));
 
-    public static TotalDistanceDisplay? Instance { get; private set; }
+    public static TotalDistanceDisplay? Instance => instance.Current;
 
     /// <summary>Counting speed in metres per second of game time.</summary>
     public float countSpeed = 10f;
     public float currentDistance;
     public float targetDistance;
+
+    /// <summary>
+    /// The most the counter shows; negative: no limit. While the player waits at a gate the count
+    /// stops at the gate's distance instead of running past the maximum it shows.
+    /// </summary>
+    public float holdAt = -1f;
 
     /// <summary>
     /// Reading gives the distance being counted toward. Writing sets the maximum shown beside the count
@@ -38,9 +43,18 @@ public class TotalDistanceDisplay : CountDisplay
         }
     }
 
-    public static void ResetStatics() => Instance = null;
+    /// <summary>Sets <see cref="holdAt"/>; a count beyond the new limit shows the limit at once.</summary>
+    public void HoldAt(float limit)
+    {
+        holdAt = limit;
+        if (limit >= 0f && currentDistance > limit)
+        {
+            currentDistance = limit;
+            Set(MathUtil.RoundToEven(limit));
+        }
+    }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void Start()
     {
@@ -54,6 +68,7 @@ public class TotalDistanceDisplay : CountDisplay
     internal void Step(float dt)
     {
         targetDistance = Account.GetTotalDistance();
+        if (holdAt >= 0f && targetDistance > holdAt) targetDistance = holdAt;
         if (currentDistance == targetDistance) return;
         float sign = targetDistance - currentDistance >= 0 ? 1f : -1f;
         float next = currentDistance + sign * dt * countSpeed;
@@ -63,8 +78,5 @@ public class TotalDistanceDisplay : CountDisplay
         if (shown != count) Set(shown);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => instance.Release(this);
 }

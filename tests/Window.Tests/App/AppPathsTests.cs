@@ -38,6 +38,18 @@ public class AppPathsTests
         Assert.Equal(expected, AppPaths.CacheDirectory(k => env.GetValueOrDefault(k)));
     }
 
+    [Theory]
+    [InlineData(null, "/xdg/state", "/home/ann", "/xdg/state/tumblewick")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.local/state/tumblewick")]
+    [InlineData(null, "relative/state", "/home/ann", "/home/ann/.local/state/tumblewick")]
+    [InlineData("/srv/tw", "/xdg/state", "/home/ann", "/srv/tw")] // a run on a folder of its own keeps its log there
+    public void StateDirectory(string? flag, string? xdg, string home, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var env = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, AppPaths.StateDirectory(flag, k => env.GetValueOrDefault(k)));
+    }
+
     [Fact]
     public void RelativeDataDirFlagIsMadeAbsolute()
         => Assert.True(Path.IsPathRooted(AppPaths.DataDirectory("saves", _ => null)));

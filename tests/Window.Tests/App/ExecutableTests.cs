@@ -38,6 +38,39 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void TheLogGoesToTheStateFolderAndAnOldLogBesideTheSavesIsMovedThereOnce()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(home.Path, "data", "tumblewick")).FullName;
+        var state = Path.Combine(home.Path, "state", "tumblewick");
+        File.WriteAllText(Path.Combine(data, "tumblewick.log"), "an old line\n");
+        File.WriteAllText(Path.Combine(data, "tumblewick.log.1"), "an older line\n");
+
+        var r = AppProcess.Run(home.Path, new[] { "--headless", "--frames", "2" });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.False(File.Exists(Path.Combine(data, "tumblewick.log")));
+        var log = File.ReadAllText(Path.Combine(state, "tumblewick.log"));
+        Assert.StartsWith("an old line\n", log);
+        Assert.Contains($"log: moved the log from {data} to {state}", log);
+        Assert.Equal("an older line\n", File.ReadAllText(Path.Combine(state, "tumblewick.log.1")));
+
+        // A log beside the saves again (an older version ran meanwhile) is left there: the move was made.
+        File.WriteAllText(Path.Combine(data, "tumblewick.log"), "from an older version\n");
+        Assert.Equal(0, AppProcess.Run(home.Path, new[] { "--headless", "--frames", "2" }).ExitCode);
+        Assert.True(File.Exists(Path.Combine(data, "tumblewick.log")));
+        Assert.DoesNotContain("from an older version", File.ReadAllText(Path.Combine(state, "tumblewick.log")));
+    }
+
+    [Fact]
+    public void VersionIsOneLineOnStandardOutput()
+    {
+        var r = AppProcess.Run(home.Path, new[] { "--version" });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^tumblewick [0-9]+\.[0-9]+\.[0-9]+\n$", r.Stdout.ReplaceLineEndings("\n"));
+        Assert.Equal("", r.Stderr);
+        Assert.False(Directory.Exists(Path.Combine(home.Path, "data")));
+    }
+
+    [Fact]
     public void HeadlessRunPrintsOneStatisticsLineAndLogsToTheDataDirectory()
     {
         var data = Path.Combine(home.Path, "custom-data");
@@ -50,6 +83,23 @@ public sealed class ExecutableTests : IDisposable
         var logText = File.ReadAllText(Path.Combine(data, "tumblewick.log"));
         Assert.Contains("seed=42", logText);
         Assert.Contains("backend=headless", logText);
+    }
+
+    [Fact]
+    public void AHeadlessRunDrawsOnlyWhenAsked()
+    {
+        // Drawing makes the pictures of the art cache; a run that draws nothing leaves most unmade.
+        int Pictures(string name, params string[] extra)
+        {
+            var h = Path.Combine(home.Path, name);
+            Directory.CreateDirectory(h);
+            var r = AppProcess.Run(h, new[] { "--headless", "--frames", "5", "--seed", "3" }.Concat(extra));
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            var cache = Path.Combine(h, "cache", "tumblewick");
+            return Directory.Exists(cache) ? Directory.GetFiles(cache).Length : 0;
+        }
+        int drawn = Pictures("drawn", "--draw"), undrawn = Pictures("undrawn");
+        Assert.True(drawn > undrawn + 10, $"{drawn} pictures made with --draw, {undrawn} without");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using Tumblewick.Game.Flow;
 using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
-/// <summary>F11 and M, read where the program reads them, on a headless run of the account.</summary>
+/// <summary>F11, Alt+Enter and M, read where the program reads them, on a headless run of the account.</summary>
 [Collection("App")]
 public sealed class HotKeysTests : IDisposable
 {
@@ -68,5 +68,21 @@ public sealed class HotKeysTests : IDisposable
         Assert.Equal(2, fullscreenSwitches);
         Assert.False(Screen.fullScreen);
         Assert.True(Account.GetSoundOn());
+    }
+
+    [Theory]
+    [InlineData(KeyCode.LeftAlt, KeyCode.Return)]
+    [InlineData(KeyCode.RightAlt, KeyCode.KeypadEnter)]
+    public void AltEnterSwitchesTheScreenLikeF11(KeyCode alt, KeyCode enter)
+    {
+        world.Backend.Input.Press(alt);
+        Tap(enter);
+        Assert.Equal(1, fullscreenSwitches);
+        Assert.True(Screen.fullScreen);
+        Tap(enter);
+        Assert.Equal(2, fullscreenSwitches);
+        world.Backend.Input.Release(alt);
+        Tap(enter); // Enter alone is the dialogs' key
+        Assert.Equal(2, fullscreenSwitches);
     }
 }

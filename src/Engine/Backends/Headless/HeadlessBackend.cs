@@ -47,6 +47,12 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool CloseRequested => false;
 
+    /// <summary>A test hides the window, or brings it back.</summary>
+    public bool InBackground { get; set; }
+
+    /// <summary>A test minimises the window (false), or shows it again.</summary>
+    public bool CanBeSeen { get; set; } = true;
+
     public float Dpi => 96f;
 
     public bool IsHeadless => true;

@@ -62,64 +62,9 @@ internal static unsafe class GlfwButtonHook
     private static bool TryFind(out IntPtr getCurrentContext, out IntPtr setMouseButtonCallback, [NotNullWhen(false)] out string? why)
     {
         getCurrentContext = setMouseButtonCallback = IntPtr.Zero;
-        why = null;
-        if (!OperatingSystem.IsLinux())
-        {
-            why = "the window layer's callbacks are reachable on Linux only";
-            return false;
-        }
-        const string anchor = "InitWindow";
-        if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, anchor, out var anchorAddress))
-        {
-            why = "the raylib library was not found";
-            return false;
-        }
-        var path = MappedFileOf(anchorAddress);
-        if (path == null)
-        {
-            why = "the raylib library's file was not found";
-            return false;
-        }
-        var symbols = ElfSymbols.Find(path, new[] { anchor, "glfwGetCurrentContext", "glfwSetMouseButtonCallback" });
-        if (!symbols.TryGetValue(anchor, out var anchorValue)
-            || !symbols.TryGetValue("glfwGetCurrentContext", out var contextValue)
-            || !symbols.TryGetValue("glfwSetMouseButtonCallback", out var callbackValue))
-        {
-            why = "the library has no symbol table for its window layer";
-            return false;
-        }
-        long loadBase = (long)anchorAddress - (long)anchorValue;
-        getCurrentContext = (IntPtr)(loadBase + (long)contextValue);
-        setMouseButtonCallback = (IntPtr)(loadBase + (long)callbackValue);
-        if (MappedFileOf(getCurrentContext) != path || MappedFileOf(setMouseButtonCallback) != path)
-        {
-            why = "the window layer's functions are not where the symbol table says";
-            return false;
-        }
+        if (!GlfwSymbols.TryFind(new[] { "glfwGetCurrentContext", "glfwSetMouseButtonCallback" }, out var found, out why)) return false;
+        getCurrentContext = found[0];
+        setMouseButtonCallback = found[1];
         return true;
-    }
-
-    /// <summary>The file mapped at <paramref name="address"/> in this process (from /proc/self/maps).</summary>
-    private static string? MappedFileOf(IntPtr address)
-    {
-        try
-        {
-            ulong at = (ulong)(long)address;
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                // start-end perms offset dev inode path
-                var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                if (parts.Length < 6) continue;
-                var range = parts[0].Split('-');
-                if (range.Length != 2) continue;
-                ulong start = Convert.ToUInt64(range[0], 16), end = Convert.ToUInt64(range[1], 16);
-                if (at >= start && at < end) return parts[5].Trim().StartsWith('/') ? parts[5].Trim() : null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
-        {
-        }
-        return null;
     }
 }

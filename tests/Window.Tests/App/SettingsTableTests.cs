@@ -1,4 +1,4 @@
-namespace Tumblewick.Window.Tests;
+namespace Tumblewick.Window.Tests.App;
 
 using Tumblewick.App;
 using Tumblewick.Engine.Backends.Headless;
