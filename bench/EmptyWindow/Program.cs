@@ -4,9 +4,10 @@ using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 /// <summary>
-/// Opens a 540 x 960 window, draws frames and exits: the bare cost of raylib's window, against
-/// which the game's start-up is measured. Arguments: [frames] (default 1) and "--msaa" to ask for
-/// 4x multisampling, "--flags" for the game's other window flags (resizable, high density, vsync).
+/// Opens a 540 x 960 window, draws frames of a sky and a moving box and exits: the bare cost of
+/// raylib's window, against which the game's start-up, processor time and frame rate are
+/// measured. Arguments: [frames] (default 1) and "--msaa" to ask for 4x multisampling, "--flags"
+/// for the game's other window flags (resizable, high density, vsync).
 /// </summary>
 public static class Program
 {
@@ -29,6 +30,10 @@ public static class Program
         {
             RL.BeginDrawing();
             RL.ClearBackground(Color.SkyBlue);
+            int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+            int side = Math.Max(8, w / 6);
+            int x = (int)((long)i * 4 % Math.Max(1, w - side));
+            RL.DrawRectangle(x, h / 2 - side / 2, side, side, Color.Orange);
             RL.EndDrawing();
         }
         RL.CloseWindow();

@@ -32,6 +32,8 @@ public static class CommandLine
           --frames N               stop after N frames
           --dt SECONDS             time step of a headless run (default 1/60)
           --realtime               pace a headless run to the wall clock
+          --draw                   draw the frames of a headless run (into memory; by default a
+                                   headless run skips drawing, which nobody sees)
           --screenshot FILE        write the last frame as a PNG file before quitting (window only)
           --autoplay               let the built-in bot play
           --seed N                 seed of the random draws, to replay a run (default: from the clock)
@@ -50,7 +52,8 @@ public static class CommandLine
           --help                   show this text and exit
           --version                print the program's version and exit
 
-        In the window: F11 or Alt+Enter toggles full screen, M toggles the sound.
+        In the window: F11 or Alt+Enter toggles full screen, M toggles the sound,
+        F12 saves a screenshot into the pictures folder.
         Exit codes: 0 done, 1 could not run, 2 bad command line.
 
         Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml
@@ -93,6 +96,7 @@ public static class CommandLine
                 case "--frames": o = o with { Frames = ParseInt(name, Value(), min: 1) }; break;
                 case "--dt": o = o with { Dt = ParseDt(Value()) }; dtGiven = true; break;
                 case "--realtime": NoValue(); o = o with { Realtime = true }; break;
+                case "--draw": NoValue(); o = o with { Draw = true }; break;
                 case "--screenshot": o = o with { Screenshot = ParsePng(Value()) }; break;
                 case "--autoplay": NoValue(); o = o with { Autoplay = true }; break;
                 case "--seed": o = o with { Seed = ParseInt(name, Value(), min: int.MinValue) }; break;
@@ -119,6 +123,7 @@ public static class CommandLine
             throw new UsageException("--screenshot needs a window; drop --headless");
         if (!o.Headless && dtGiven) throw new UsageException("--dt applies to headless runs only; add --headless");
         if (!o.Headless && o.Realtime) throw new UsageException("--realtime applies to headless runs only; add --headless");
+        if (!o.Headless && o.Draw) throw new UsageException("--draw applies to headless runs only (a window always draws); add --headless");
         return o;
     }
 

@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     public double Dt { get; init; } = CommandLine.DefaultDt;
 
     public bool Realtime { get; init; }
+
+    /// <summary>Draw the frames of a headless run, which by default skips drawing.</summary>
+    public bool Draw { get; init; }
     public string? Screenshot { get; init; }
     public bool Autoplay { get; init; }
     public int? Seed { get; init; }

@@ -47,4 +47,20 @@ public sealed class PngPicture
             }
         return n;
     }
+
+    /// <summary>The largest difference of one colour channel between two pictures of the same size.</summary>
+    public int MaxDifference(PngPicture other)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        int most = 0;
+        var a = bitmap.Pixels;
+        var b = other.bitmap.Pixels;
+        for (int i = 0; i < a.Length; i++)
+        {
+            most = Math.Max(most, Math.Abs(a[i].Red - b[i].Red));
+            most = Math.Max(most, Math.Abs(a[i].Green - b[i].Green));
+            most = Math.Max(most, Math.Abs(a[i].Blue - b[i].Blue));
+        }
+        return most;
+    }
 }

@@ -13,8 +13,9 @@ using Tumblewick.Game.Common;
 
 /// <summary>
 /// The full-screen house advert: its video when it has one, then its picture with a close button.
-/// Tapping the advert opens its target; closing it reports that it was closed. A video that does
-/// not become ready within five seconds gives way to the picture.
+/// Tapping the advert opens its target; closing it reports that it was closed. An advert without
+/// a video, or whose video cannot be played, shows its picture at once; a video that does not
+/// become ready within five seconds gives way to the picture.
 /// </summary>
 public class BannerMyShowController : ObjBase
 {
@@ -123,11 +124,11 @@ public class BannerMyShowController : ObjBase
             image.texture = image_tex;
             FitPicture(image, image_tex);
         }
-        if (player == null)
+        if (player == null || string.IsNullOrWhiteSpace(video_url))
         {
-            // No player in this advert: the picture and the close button as they are.
-            if (image != null) image.gameObject.SetActive(true);
-            if (buttonClose != null) buttonClose.SetActive(true);
+            // No player in this advert, or no video to play: the picture and the close button at once.
+            if (player != null) player.gameObject.SetActive(false);
+            ShowPicture();
             return;
         }
         checkPlayerStopTime = Time.realtimeSinceStartup + VideoReadyWait;
@@ -137,9 +138,40 @@ public class BannerMyShowController : ObjBase
         player.url = video_url;
         player.prepareCompleted -= OnPlayerReady;
         player.prepareCompleted += OnPlayerReady;
+        player.errorReceived -= OnPlayerFailed;
+        player.errorReceived += OnPlayerFailed;
         player.Prepare();
         if (image != null) image.gameObject.SetActive(false);
         if (buttonClose != null) buttonClose.SetActive(false);
+    }
+
+    /// <summary>A video that cannot be played (not there, not a film) gives way to the picture at once.</summary>
+    public void OnPlayerFailed(VideoPlayer source, string error)
+    {
+        source.errorReceived -= OnPlayerFailed;
+        if (ended || source != player || videoStartedAt >= 0f) return;
+        Debug.Log("BannerMyShowController: the video of advert " + ads?.ads_id + " cannot be played (" + error + "): its picture instead");
+        StopVideo();
+    }
+
+    private void ShowPicture()
+    {
+        if (image != null) image.gameObject.SetActive(true);
+        if (buttonClose != null) buttonClose.SetActive(true);
+        checkPlayerStopTime = -1f;
+    }
+
+    private void StopVideo()
+    {
+        if (player != null)
+        {
+            player.Stop();
+            player.prepareCompleted -= OnPlayerReady;
+            player.errorReceived -= OnPlayerFailed;
+            player.gameObject.SetActive(false);
+        }
+        videoStartedAt = -1f;
+        ShowPicture();
     }
 
     public void OnPlayerReady(VideoPlayer source)
@@ -166,13 +198,7 @@ public class BannerMyShowController : ObjBase
             checkPlayerStopTime = Time.realtimeSinceStartup + 1f;
             return;
         }
-        player.Stop();
-        player.prepareCompleted -= OnPlayerReady;
-        player.gameObject.SetActive(false);
-        videoStartedAt = -1f;
-        if (image != null) image.gameObject.SetActive(true);
-        if (buttonClose != null) buttonClose.SetActive(true);
-        checkPlayerStopTime = -1f;
+        StopVideo();
     }
 
     /// <summary>Opens the advert's target, reports that it was followed, and goes away.</summary>

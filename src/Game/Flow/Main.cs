@@ -6,6 +6,7 @@ using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
@@ -56,6 +57,18 @@ public class Main : MonoBehaviour
     /// <summary>The total distance seen when the current step began.</summary>
     public float lastDistance = -1f;
 
+    /// <summary>
+    /// Seconds of game time each location of a chain passed in one go is shown before the next,
+    /// once a gate that held the player opens with the distance already further on.
+    /// </summary>
+    public float chainStepSeconds = 3f;
+
+    /// <summary>Game time of the last change of location; negative before the first.</summary>
+    [NonSerialized] private float lastChangeTime = -1f;
+
+    /// <summary>Whether the last change was one step of several toward a location further on.</summary>
+    [NonSerialized] private bool passingThrough;
+
     [NonSerialized] private bool subscribed;
 
     /// <summary>The language the level caption was written in; a change of language rewrites it.</summary>
@@ -74,8 +87,8 @@ public class Main : MonoBehaviour
     protected override void Update()
     {
         if (locations.Count == 0) return;
-        var loc = DefineCurrentLocation();
-        if (loc != currentLocation) SetCurrentLocation(loc);
+        var loc = NextLocationToShow();
+        if (loc != null) SetCurrentLocation(loc);
         else if (currentLocation != null && captionLanguage != Account.language) ShowLevelCaption(currentLocation);
     }
 
@@ -124,20 +137,43 @@ public class Main : MonoBehaviour
 
     // ---- locations ----
 
-    /// <summary>The location that the account's total distance and tools call for.</summary>
+    /// <summary>
+    /// The location that the account's total distance and tools call for: the one whose range
+    /// holds the distance, unless an earlier location asks for tools the player lacks; then the
+    /// first such location, however far the distance has run on.
+    /// </summary>
     public LocationValue DefineCurrentLocation()
     {
         float d = Account.GetTotalDistance();
-        for (int i = 0; i < locations.Count; i++)
+        int reached = locations.FindIndex(l => l.Contains(d));
+        for (int i = 0; i < reached; i++)
+            if (HoldsBack(locations[i])) return locations[i];
+        return locations[Math.Max(reached, 0)];
+    }
+
+    /// <summary>Whether <paramref name="location"/> asks for more tools than the account holds.</summary>
+    public static bool HoldsBack(LocationValue location) =>
+        (long)Account.GetToolCount(location.requiredTool) < (long)location.requiredToolCount;
+
+    /// <summary>
+    /// The location to switch to this frame, or null to stay. The chain goes forward one location
+    /// at a time (a gate that opens after the distance ran on lets the player through each
+    /// location in turn), each shown at least <see cref="chainStepSeconds"/>; a move back goes
+    /// straight to its location.
+    /// </summary>
+    private LocationValue? NextLocationToShow()
+    {
+        var goal = DefineCurrentLocation();
+        if (goal == currentLocation) return null;
+        int from = GetLocationIndex(currentLocation), to = GetLocationIndex(goal);
+        if (from < 0 || to < from)
         {
-            var loc = locations[i];
-            if (!loc.Contains(d)) continue;
-            if (i == 0) return loc;
-            var prev = locations[i - 1];
-            if ((long)Account.GetToolCount(prev.requiredTool) < (long)prev.requiredToolCount) return prev;
-            return loc;
+            passingThrough = false;
+            return goal;
         }
-        return locations[0];
+        if (passingThrough && Time.time - lastChangeTime < chainStepSeconds) return null;
+        passingThrough = to > from + 1;
+        return locations[from + 1];
     }
 
     public int GetLocationIndex(LocationValue? location)
@@ -174,6 +210,7 @@ public class Main : MonoBehaviour
             SwitchLocations(null, location, false);
         }
         currentLocation = location;
+        lastChangeTime = Time.time;
 
         if (TotalDistanceDisplay.Instance != null) TotalDistanceDisplay.Instance.TargetDistance = location.distanceTo;
         else Debug.LogError("Main " + name + ": no distance counter in the scene");

@@ -98,6 +98,7 @@ internal static class MainBuilder
             m.textLevel = refs.LevelCaption;
             m.flashScreen = refs.Flash;
             m.stepDuration = SceneValues.StepDuration;
+            m.chainStepSeconds = SceneValues.ChainStepSeconds;
         });
         // Makes the next location's art on worker threads while the current one plays.
         go.AddComponent<NextLocationPreparer>(p => p.main = main);

@@ -222,7 +222,7 @@ public partial class XMLStoreClass
     /// flush it to disk, rename it over the old one, then flush the directory. On failure the old
     /// file is untouched.
     /// </summary>
-    internal static void WriteReplacing(string path, Action<Stream> write) => WriteDurably(path, write, overwrite: true);
+    public static void WriteReplacing(string path, Action<Stream> write) => WriteDurably(path, write, overwrite: true);
 
     /// <summary>
     /// Puts a new file at <paramref name="path"/> with the same crash-safe sequence, but never over

@@ -10,6 +10,7 @@ using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.UI;
+using Tumblewick.Game.Ads;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.TouchInput;
 
@@ -297,19 +298,22 @@ public class Menu : ObjBase
     }
 
     /// <summary>
-    /// Open, idle, and the latest opened of the menus still on: the one the player looks at, so
-    /// a key that answers a dialog answers this one only.
+    /// The latest opened of the menus still on (opening, open or closing): the one the player
+    /// looks at. Null when none is on.
     /// </summary>
-    protected bool IsTopMenu()
+    public static Menu? TopMenu()
     {
-        if (!isOn || isBusy || menu_open == null) return false;
+        if (menu_open == null) return null;
         for (int i = menu_open.Count - 1; i >= 0; i--)
         {
             var m = menu_open[i];
-            if (m != null && m.isOn) return m == this;
+            if (m != null && m.isOn) return m;
         }
-        return false;
+        return null;
     }
+
+    /// <summary>Open, idle, and on top of the others: a key that answers a dialog answers this one only.</summary>
+    protected bool IsTopMenu() => isOn && !isBusy && TopMenu() == this;
 
     /// <summary>Each button is visible exactly while its callback is set.</summary>
     protected void CheckButtons()
@@ -320,14 +324,16 @@ public class Menu : ObjBase
 
     // ---- keys ---------------------------------------------------------------------------------
 
-    /// <summary>The Back key (Escape): closes the error dialog when it is open, else cancels this menu when it can be cancelled.</summary>
+    /// <summary>
+    /// The Back key (Escape), given to the menu on top only: the error dialog closes (running none
+    /// of its answers); another menu is cancelled when it can be cancelled.
+    /// </summary>
     public virtual void onAndroidEscape()
     {
         if (!isOn || isBusy) return;
-        var error = MenuError.Instance;
-        if (error != null && error.isOn)
+        if (this is MenuError)
         {
-            error.SwitchOff();
+            SwitchOff();
             return;
         }
         if (onCancelAction != null) OnCancel();
@@ -350,10 +356,14 @@ public class Menu : ObjBase
     /// <summary>Return or the keypad's Enter.</summary>
     public virtual void onKeyboardEnter() { }
 
-    /// <summary>Every frame, open or not: the keys that went down in this frame.</summary>
+    /// <summary>
+    /// Every frame, open or not: the keys that went down in this frame. Back and Enter answer a
+    /// dialog, so only the menu on top hears them (none while a full-screen advert covers the game).
+    /// </summary>
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) onAndroidEscape();
+        bool answers = TopMenu() == this && BannerMyShowController.Instance == null;
+        if (answers && Input.GetKeyDown(KeyCode.Escape)) onAndroidEscape();
         if (Input.GetKeyDown(KeyCode.Home)) onAndroidHome();
         if (Input.GetKeyDown(KeyCode.Menu) || Input.GetKeyDown(KeyCode.F10)) onAndroidMenu();
         if (Input.GetKeyDown(KeyCode.LeftArrow)) onKeyboardLeft();
@@ -362,6 +372,6 @@ public class Menu : ObjBase
         if (Input.GetKeyDown(KeyCode.DownArrow)) onKeyboardDown();
         // Alt+Enter is the program's full-screen key: it answers no question.
         bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
-        if (!alt && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) onKeyboardEnter();
+        if (answers && !alt && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))) onKeyboardEnter();
     }
 }

@@ -58,10 +58,11 @@ public class AdsShowTests
     }
 
     [Theory]
-    [InlineData("picture only")]
-    [InlineData("video missing on the server")]
-    [InlineData("not a video")]
-    public void Without_a_playable_video_the_picture_and_close_button_come_after_five_seconds(string kind)
+    [InlineData("picture only", 0f)]
+    [InlineData("video missing on the server", 0f)]
+    [InlineData("not a video", 0f)]
+    [InlineData("video that never arrives", BannerMyShowController.VideoReadyWait)]
+    public void The_picture_and_close_button_come_at_once_without_a_playable_video_and_after_five_seconds_for_one_never_ready(string kind, float wait)
     {
         using var w = new AdsTestWorld();
         var ad = w.Advert("pic");
@@ -71,15 +72,23 @@ public class AdsShowTests
             w.Server.On("/video/clip.mp4", 200, "this is text, not a film");
             w.Backend.Video.Refuse = "not a video";
         }
+        if (kind == "video that never arrives") w.Server.On("/video/clip.mp4", LoopbackServer.Reply.Never);
         var (show, ends) = Open(w, ad);
 
-        w.Settle();
-        w.Run(4.8f);
-        Assert.False(PictureShown(show));
-        Assert.False(show.player!.GetComponent<RawImage>()!.enabled);
-        w.Run(0.4f);
+        if (wait > 0)
+        {
+            w.Run(wait - 0.2f);
+            Assert.False(PictureShown(show));
+            Assert.False(show.player!.GetComponent<RawImage>()!.enabled);
+            w.Run(0.4f);
+        }
+        else
+        {
+            w.Settle();
+            w.Run(0.1f);
+        }
         Assert.True(PictureShown(show));
-        Assert.False(show.player.gameObject.activeSelf);
+        Assert.False(show.player!.gameObject.activeSelf);
         Assert.Empty(ends);
 
         show.Close();

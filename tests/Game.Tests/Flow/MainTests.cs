@@ -37,8 +37,10 @@ public class MainTests
     [InlineData(250u, 2, 1)]      // two balloons of three: held in the previous location
     [InlineData(250u, 3, 2)]
     [InlineData(320u, 5, 0)]      // in a gap
-    [InlineData(360u, 0, 3)]      // only the immediately preceding gate counts, and a count of 0 never holds
-    [InlineData(1000000u, 0, 3)]  // the last range is open-ended
+    [InlineData(360u, 0, 1)]      // however far the distance has run, the first gate still lacking holds
+    [InlineData(1000000u, 2, 1)]
+    [InlineData(360u, 3, 3)]      // a count of 0 never holds
+    [InlineData(1000000u, 3, 3)]  // the last range is open-ended
     public void Location_follows_distance_ranges_and_tool_gates(uint distance, int balloons, int expected)
     {
         using var w = new SceneTestHost();
@@ -188,6 +190,41 @@ public class MainTests
         w.Run(0.6f);
         Assert.Equal(0, world.CurrentIndex);
         Assert.Equal((2, 1), (ads.interstitials, ads.videos));
+    }
+
+    [Fact]
+    public void An_opened_gate_lets_the_player_through_one_location_at_a_time()
+    {
+        using var w = new SceneTestHost();
+        var world = MainTestWorld.Build(GatedChain);
+        world.Main.chainStepSeconds = 3f;
+        w.Step();
+        world.Main.StartPlay();
+        SceneTestHost.SetDistance(150);
+        w.Run(1f);
+        Assert.Equal(1, world.CurrentIndex);
+
+        // The distance runs on past the gate: the player stays.
+        SceneTestHost.SetDistance(400);
+        w.Run(5f);
+        Assert.Equal(1, world.CurrentIndex);
+
+        // With the balloons the chain goes on: the next location first, the one the distance is in after it.
+        Account.AddTool(ToolType.Balloon, 3);
+        w.Step();
+        Assert.Equal(2, world.CurrentIndex);
+        w.Run(2.5f);
+        Assert.Equal(2, world.CurrentIndex);
+        w.Run(1f);
+        Assert.Equal(3, world.CurrentIndex);
+        Assert.True(w.Log.Contains("SwitchLocations: off=loc1 on=loc2"));
+        Assert.True(w.Log.Contains("SwitchLocations: off=loc2 on=loc3"));
+        Assert.DoesNotContain(w.Log.Lines, l => l.Message == "SwitchLocations: off=loc1 on=loc3");
+
+        // Back to the start goes straight there.
+        SceneTestHost.SetDistance(20);
+        w.Step();
+        Assert.Equal(0, world.CurrentIndex);
     }
 
     [Fact]

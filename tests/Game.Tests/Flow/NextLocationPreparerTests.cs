@@ -85,25 +85,31 @@ public class NextLocationPreparerTests
     public void Moving_elsewhere_lets_go_of_the_art_prepared_for_a_location_not_reached()
     {
         using var w = new SceneTestHost();
+        // The game opens in the fourth world, with the fifth prepared.
+        Account.AddTool(ToolType.Balloon, 2);
+        SceneTestHost.SetDistance((uint)SceneValues.Chain[3].From + 1);
+        Account.Commit();
+        Account.Flush();
         var refs = Open(w);
         var main = refs.Main;
         var preparer = main.GetComponent<NextLocationPreparer>()!;
-        var second = main.locations[1];
-        var prepared = preparer.PreparationOf(second)!;
+        var fourth = main.locations[3];
+        Assert.Same(fourth, main.currentLocation);
+        var fifth = main.locations[4];
+        var prepared = preparer.PreparationOf(fifth)!;
         Assert.True(prepared.isDone);
 
-        // A jump two worlds on (an account restored from elsewhere, say): the second is skipped.
-        var fourth = main.locations[3];
-        Account.AddTool(ToolType.Balloon, 2);
-        SceneTestHost.SetDistance((uint)fourth.distanceFrom + 1);
+        // A move back to the start (a reset of the progress, say): the fifth is not reached.
+        var first = main.locations[0];
+        SceneTestHost.SetDistance(0);
         w.Step();
-        Assert.Same(fourth, main.currentLocation);
+        Assert.Same(first, main.currentLocation);
         Assert.True(prepared.isReleased);
         Assert.All(prepared.preparedTextures.Where(t => t.Handle == null), t => Assert.True(t.PixelsPending, t.name + " still held"));
-        Assert.Equal(new[] { fourth, main.locations[4] }.ToHashSet(), preparer.heldLocations.ToHashSet());
+        Assert.Equal(new[] { first, main.locations[1] }.ToHashSet(), preparer.heldLocations.ToHashSet());
 
         w.Settle();
-        Assert.All(ArtOf(fourth).Concat(ArtOf(main.locations[4])).Where(t => t.Handle == null),
+        Assert.All(ArtOf(first).Concat(ArtOf(main.locations[1])).Where(t => t.Handle == null),
             t => Assert.False(t.PixelsPending, t.name + " is not ready"));
     }
 }

@@ -238,6 +238,45 @@ public class SceneDialogTests
     }
 
     [Fact]
+    public void Back_and_Enter_answer_the_dialog_on_top_of_the_settings_only()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = w.StartScene();
+        refs.Settings.Open();
+        w.Run(0.4f);
+
+        // The reset question over the settings: Back says No to the question and leaves the settings open.
+        refs.Settings.OnReset();
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.False(refs.Submit.IsOn);
+        Assert.True(refs.Settings.IsOn);
+
+        // The export's message over the settings: Back leaves both as they are; Enter closes the message only.
+        refs.Settings.OnExport();
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Assert.True(refs.Settings.IsOn);
+        Key(w, KeyCode.Return);
+        w.Run(0.4f);
+        Assert.False(refs.Submit.IsOn);
+        Assert.True(refs.Settings.IsOn);
+
+        // With nothing over them, Back closes the settings.
+        Key(w, KeyCode.Escape);
+        w.Run(0.4f);
+        Assert.False(refs.Settings.IsOn);
+        Assert.False(refs.Submit.IsOn);
+        NoErrors(w);
+    }
+
+    [Fact]
     public void Escape_with_no_dialog_open_asks_to_quit_and_yes_quits()
     {
         using var w = new SceneTestHost(initAccount: false);
@@ -275,7 +314,9 @@ public class SceneDialogTests
         w.ServeResources();
         var refs = w.StartScene();
         var ends = new List<bool>();
-        var advert = new RecordAdsData { ads_id = "acorns", pic_url = "http://127.0.0.1:9/acorns.png", goto_url_android = "http://127.0.0.1:9/acorns" };
+        // Its video never arrives, so the close button waits.
+        using var videos = new Tumblewick.TestSupport.LoopbackServer(Tumblewick.TestSupport.LoopbackServer.Reply.Never);
+        var advert = new RecordAdsData { ads_id = "acorns", pic_url = "http://127.0.0.1:9/acorns.png", video_url = videos.Url("/acorns.mp4"), goto_url_android = "http://127.0.0.1:9/acorns" };
         BannerMyShowController.Show(advert, new Tumblewick.Engine.Rendering.Texture2D(30, 40), ends.Add);
         var shown = BannerMyShowController.Instance!;
         w.Run(1f);

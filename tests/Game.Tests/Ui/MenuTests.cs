@@ -243,10 +243,18 @@ public class MenuTests
     }
 
     [Fact]
-    public void The_keys_reach_every_enabled_dialog_open_or_not_and_enter_counts_once()
+    public void Enter_and_back_reach_the_dialog_on_top_only_the_other_keys_every_enabled_one()
     {
         using var w = new MenuWorld();
+        var below = w.Dialog<ProbeMenu>("Below");
         var m = w.Dialog<ProbeMenu>();
+        w.Key(KeyCode.Return); // no dialog open: nobody answers
+        below.SwitchOn(null, () => { });
+        m.SwitchOn(null, () => { });
+        w.Host.Run(m.timeOpen);
+        below.Calls.Clear();
+        m.Calls.Clear();
+
         w.Key(KeyCode.Return, KeyCode.KeypadEnter);
         w.Key(KeyCode.KeypadEnter);
         w.Key(KeyCode.LeftArrow);
@@ -257,6 +265,7 @@ public class MenuTests
         w.Key(KeyCode.Menu);
         w.Key(KeyCode.F10);
         Assert.Equal(new[] { "enter", "enter", "left", "right", "up", "down", "home", "menu", "menu" }, m.Calls);
+        Assert.Equal(new[] { "left", "right", "up", "down", "home", "menu", "menu" }, below.Calls);
         w.Key(KeyCode.LeftAlt, KeyCode.Return);
         w.Key(KeyCode.RightAlt, KeyCode.KeypadEnter);
         Assert.Equal(9, m.Calls.Count); // Alt+Enter is the full-screen key, never an answer

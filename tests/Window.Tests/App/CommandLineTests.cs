@@ -10,7 +10,7 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse(new[]
         {
-            "--data-dir", "/tmp/d", "--headless", "--frames", "12", "--dt=0.05", "--realtime", "--autoplay",
+            "--data-dir", "/tmp/d", "--headless", "--frames", "12", "--dt=0.05", "--realtime", "--draw", "--autoplay",
             "--seed", "-7", "--stats", "--lang", "RU", "--resource-server", "http://10.0.0.2:9000",
         });
         Assert.Equal(new LaunchOptions
@@ -20,6 +20,7 @@ public class CommandLineTests
             Frames = 12,
             Dt = 0.05,
             Realtime = true,
+            Draw = true,
             Autoplay = true,
             Seed = -7,
             Stats = true,
@@ -91,6 +92,7 @@ public class CommandLineTests
     [InlineData("option --dt needs a number of seconds above 0 and at most 1, not '5'", "--headless", "--dt", "5")]
     [InlineData("--dt applies to headless runs only; add --headless", "--dt", "0.1")]
     [InlineData("--realtime applies to headless runs only; add --headless", "--realtime")]
+    [InlineData("--draw applies to headless runs only (a window always draws); add --headless", "--draw")]
     [InlineData("option --lang needs en or ru, not 'de'", "--lang", "de")]
     [InlineData("option --resource-server needs an http:// or https:// address, not 'ftp://host:21'", "--resource-server", "ftp://host:21")]
     [InlineData("option --resource-server needs an http:// or https:// address, not 'localhost:8787'", "--resource-server", "localhost:8787")]
@@ -122,7 +124,7 @@ public class CommandLineTests
     [Fact]
     public void UsageListsEveryOption()
     {
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--dt", "--realtime", "--screenshot", "--autoplay",
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--dt", "--realtime", "--draw", "--screenshot", "--autoplay",
                      "--seed", "--stats", "--lang", "--resource-server", "--ads-server", "--help", "--export", "--force", "--import", "--drop" })
             Assert.Contains(flag + " ", CommandLine.Usage);
     }

@@ -86,6 +86,23 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void AHeadlessRunDrawsOnlyWhenAsked()
+    {
+        // Drawing makes the pictures of the art cache; a run that draws nothing leaves most unmade.
+        int Pictures(string name, params string[] extra)
+        {
+            var h = Path.Combine(home.Path, name);
+            Directory.CreateDirectory(h);
+            var r = AppProcess.Run(h, new[] { "--headless", "--frames", "5", "--seed", "3" }.Concat(extra));
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            var cache = Path.Combine(h, "cache", "tumblewick");
+            return Directory.Exists(cache) ? Directory.GetFiles(cache).Length : 0;
+        }
+        int drawn = Pictures("drawn", "--draw"), undrawn = Pictures("undrawn");
+        Assert.True(drawn > undrawn + 10, $"{drawn} pictures made with --draw, {undrawn} without");
+    }
+
+    [Fact]
     public void TheCommandLineReachesTheGame()
     {
         // --autoplay is one of the run's settings: the bot plays, so the run ends with distance earned.

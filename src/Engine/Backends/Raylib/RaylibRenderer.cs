@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         .ToArray();
 
     private readonly Stack<Rect> clips = new();
+    private readonly List<UvBox> runs = new();
     private readonly List<RaylibFont> fonts = new();
     private readonly RaylibFont builtinFont;
     private Letterbox box;
@@ -73,7 +74,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RL.SetTextureFilter(texture, TextureFilter.Bilinear);
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
         }
-        return new RaylibTexture(texture);
+        return new RaylibTexture(texture) { Coverage = TextureCoverage.Measure(width, height, rgba) };
     }
 
     public void DestroyTexture(ITextureHandle texture)
@@ -115,13 +116,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         clips.Clear();
         clips.Push(box.Field);
         ApplyClip();
-        RL.DrawRectangleRec(ToRectangle(box.Field), ToRaylib(clear.WithAlpha(1f)));
+        // Cleared, not filled: a clear of the scissored field costs a fraction of a drawn rectangle.
+        RL.ClearBackground(ToRaylib(clear.WithAlpha(1f)));
     }
 
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex2D> vertices)
     {
         if (!inFrame || vertices.Length < 3) return;
-        uint id = texture is RaylibTexture t && !t.Released && t.Texture.Id != 0 ? t.Texture.Id : Rlgl.GetTextureIdDefault();
+        bool live = texture is RaylibTexture t && !t.Released && t.Texture.Id != 0;
+        var tex = live ? (RaylibTexture)texture! : null;
+        uint id = tex != null ? tex.Texture.Id : Rlgl.GetTextureIdDefault();
+        var coverage = tex?.Coverage;
+        var clip = ScissorOf(clips.Count > 0 ? clips.Peek() : box.Field);
         int count = vertices.Length - vertices.Length % 3;
         // Everything goes into raylib's batch as quads (a triangle is a quad with its last corner
         // doubled): switching the batch to another primitive would drop the bound texture.
@@ -129,23 +135,97 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < count; i += 3)
         {
+            // A picture's see-through cells are left out: of a plain quad only the runs of cells
+            // that show are drawn, of any other triangle only one that touches a cell that shows.
+            if (coverage != null && i + 6 <= count && TryTrimmedQuad(coverage, vertices.Slice(i, 6), clip))
+            {
+                i += 3;
+                continue;
+            }
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var c = vertices[i + 2];
+            if (coverage != null && coverage.IsEmpty(
+                    Min(a.Uv.X, b.Uv.X, c.Uv.X), Min(a.Uv.Y, b.Uv.Y, c.Uv.Y), Max(a.Uv.X, b.Uv.X, c.Uv.X), Max(a.Uv.Y, b.Uv.Y, c.Uv.Y)))
+                continue;
+            var pa = box.ToWindow(a.Position);
+            var pb = box.ToWindow(b.Position);
+            var pc = box.ToWindow(c.Position);
+            if (Outside(clip, Min(pa.X, pb.X, pc.X), Min(pa.Y, pb.Y, pc.Y), Max(pa.X, pb.X, pc.X), Max(pa.Y, pb.Y, pc.Y)))
+                continue;
             Rlgl.CheckRenderBatchLimit(4);
-            Corner(vertices[i]);
-            Corner(vertices[i + 1]);
-            Corner(vertices[i + 2]);
-            Corner(vertices[i + 2]);
+            Corner(pa, a.Uv, a.Color);
+            Corner(pb, b.Uv, b.Color);
+            Corner(pc, c.Uv, c.Color);
+            Corner(pc, c.Uv, c.Color);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void Corner(in Vertex2D v)
+    /// <summary>
+    /// Draws the six vertices as the runs of a picture's cells that show, when they are an upright
+    /// quad as <c>VertexBuffer.AddQuad</c> makes them (bottom-left, bottom-right, top-right, then
+    /// bottom-left, top-right, top-left) with texture coordinates along its sides and one colour.
+    /// False, drawing nothing, for anything else.
+    /// </summary>
+    private bool TryTrimmedQuad(TextureCoverage coverage, ReadOnlySpan<Vertex2D> q, Rect clip)
     {
-        var (r, g, b, a) = v.Color.ToBytes();
-        var p = box.ToWindow(v.Position);
+        Vertex2D bl = q[0], br = q[1], tr = q[2], tl = q[5];
+        if (!Same(q[3], bl) || !Same(q[4], tr)) return false;
+        if (bl.Position.X != tl.Position.X || br.Position.X != tr.Position.X
+            || bl.Position.Y != br.Position.Y || tl.Position.Y != tr.Position.Y) return false;
+        if (bl.Uv.X != tl.Uv.X || br.Uv.X != tr.Uv.X || bl.Uv.Y != br.Uv.Y || tl.Uv.Y != tr.Uv.Y) return false;
+        var color = bl.Color;
+        if (br.Color != color || tr.Color != color || tl.Color != color) return false;
+        float uA = bl.Uv.X, uB = br.Uv.X, vA = tl.Uv.Y, vB = bl.Uv.Y;
+        if (uA == uB || vA == vB) return false;
+        var pTl = box.ToWindow(tl.Position);
+        var pBr = box.ToWindow(br.Position);
+        float xA = pTl.X, xB = pBr.X, yA = pTl.Y, yB = pBr.Y;
+        coverage.VisibleRuns(Math.Min(uA, uB), Math.Min(vA, vB), Math.Max(uA, uB), Math.Max(vA, vB), runs);
+        foreach (var run in runs)
+        {
+            float x0 = Along(run.Left, uA, uB, xA, xB), x1 = Along(run.Right, uA, uB, xA, xB);
+            float y0 = Along(run.Top, vA, vB, yA, yB), y1 = Along(run.Bottom, vA, vB, yA, yB);
+            if (Outside(clip, Math.Min(x0, x1), Math.Min(y0, y1), Math.Max(x0, x1), Math.Max(y0, y1))) continue;
+            // The run's corners, each at the window position of its texture coordinate.
+            Rlgl.CheckRenderBatchLimit(8);
+            Corner(new Vector2(x0, y1), new Vector2(run.Left, run.Bottom), color);
+            Corner(new Vector2(x1, y1), new Vector2(run.Right, run.Bottom), color);
+            Corner(new Vector2(x1, y0), new Vector2(run.Right, run.Top), color);
+            Corner(new Vector2(x1, y0), new Vector2(run.Right, run.Top), color);
+            Corner(new Vector2(x0, y1), new Vector2(run.Left, run.Bottom), color);
+            Corner(new Vector2(x1, y0), new Vector2(run.Right, run.Top), color);
+            Corner(new Vector2(x0, y0), new Vector2(run.Left, run.Top), color);
+            Corner(new Vector2(x0, y0), new Vector2(run.Left, run.Top), color);
+        }
+        return true;
+    }
+
+    /// <summary>The window position of a texture coordinate along a side from (t0, p0) to (t1, p1); exact at the ends.</summary>
+    private static float Along(float t, float t0, float t1, float p0, float p1)
+    {
+        if (t == t0) return p0;
+        if (t == t1) return p1;
+        return p0 + (t - t0) / (t1 - t0) * (p1 - p0);
+    }
+
+    private static bool Same(in Vertex2D a, in Vertex2D b) => a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
+
+    private static bool Outside(Rect clip, float x0, float y0, float x1, float y1)
+        => x1 <= clip.xMin || x0 >= clip.xMax || y1 <= clip.yMin || y0 >= clip.yMax;
+
+    private static float Min(float a, float b, float c) => Math.Min(a, Math.Min(b, c));
+
+    private static float Max(float a, float b, float c) => Math.Max(a, Math.Max(b, c));
+
+    private static void Corner(Vector2 window, Vector2 uv, Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
         Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(window.X, window.Y);
     }
 
     public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color)
@@ -172,11 +252,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!inFrame) return;
         RL.EndScissorMode();
-        if (KeepLastFrame) CaptureField();
+        if (KeepLastFrame || keepNext) CaptureField();
+        keepNext = false;
         RL.EndDrawing();
         inFrame = false;
         FramesPresented++;
     }
+
+    private bool keepNext;
+
+    public void KeepNextFrame() => keepNext = true;
 
     public bool SaveScreenshot(string path)
     {
@@ -233,10 +318,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void ApplyClip()
     {
-        var c = clips.Peek();
-        int x = (int)MathF.Floor(c.x), y = (int)MathF.Floor(c.y);
-        int w = Math.Max(0, (int)MathF.Ceiling(c.xMax) - x), h = Math.Max(0, (int)MathF.Ceiling(c.yMax) - y);
-        RL.BeginScissorMode(x, y, w, h);
+        var s = ScissorOf(clips.Peek());
+        RL.BeginScissorMode((int)s.x, (int)s.y, (int)s.width, (int)s.height);
+    }
+
+    /// <summary>The whole window pixels a clip rectangle lets through.</summary>
+    private static Rect ScissorOf(Rect c)
+    {
+        float x = MathF.Floor(c.x), y = MathF.Floor(c.y);
+        return new Rect(x, y, Math.Max(0, MathF.Ceiling(c.xMax) - x), Math.Max(0, MathF.Ceiling(c.yMax) - y));
     }
 
     private static Rect Intersect(Rect a, Rect b)
@@ -248,7 +338,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private RaylibFont AsFont(IFontHandle font) => font as RaylibFont ?? builtinFont;
 
-    private static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);
 
     private static RlColor ToRaylib(Color c)
     {

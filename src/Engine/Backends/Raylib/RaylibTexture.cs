@@ -11,6 +11,9 @@ internal sealed class RaylibTexture : ITextureHandle
 
     public bool Released { get; set; }
 
+    /// <summary>Where the picture is see-through, so draws can leave those parts out; null when nowhere.</summary>
+    public TextureCoverage? Coverage { get; init; }
+
     public int Width => Texture.Width;
 
     public int Height => Texture.Height;

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Tumblewick.Window.Tests.Raylib;
+
+using Tumblewick.Engine.Backends;
+using Tumblewick.Engine.Backends.Raylib;
+using Tumblewick.Engine.Core;
+
+/// <summary>Which cells of a picture a draw may leave out, and that leaving them out changes no pixel.</summary>
+[Collection("App")]
+public sealed class TextureCoverageTests : IDisposable
+{
+    private readonly Tumblewick.TestSupport.TempDir dir = new();
+
+    public void Dispose() => dir.Dispose();
+
+    /// <summary>A transparent picture with one texel of the given alpha.</summary>
+    private static byte[] OneTexel(int width, int height, int x, int y, byte alpha)
+    {
+        var rgba = new byte[width * height * 4];
+        rgba[(y * width + x) * 4 + 3] = alpha;
+        return rgba;
+    }
+
+    [Theory]
+    // 40 x 20 in 16-texel cells: 3 columns, 2 rows. A texel keeps its own cell, and a neighbour
+    // cell when it lies on the ring one texel around it (bilinear filtering reaches that far).
+    [InlineData(20, 5, 255, ".#.|...")]
+    [InlineData(20, 5, 1, ".#.|...")]      // faint is still visible
+    [InlineData(16, 5, 255, "##.|...")]    // first texel of column 1: column 0 reaches it
+    [InlineData(31, 5, 255, ".##|...")]    // last texel of column 1: column 2 reaches it
+    [InlineData(15, 5, 255, "##.|...")]    // last texel of column 0: column 1 reaches it
+    [InlineData(20, 15, 255, ".#.|.#.")]   // last row of cell row 0: row 1 reaches it
+    [InlineData(39, 19, 255, "...|..#")]   // the picture's corner, in cells cut short
+    public void CellsAroundAVisibleTexelAreKept(int x, int y, byte alpha, string expected)
+    {
+        var coverage = TextureCoverage.Measure(40, 20, OneTexel(40, 20, x, y, alpha));
+        Assert.NotNull(coverage);
+        Assert.Equal((3, 2), (coverage.Columns, coverage.Rows));
+        var rows = Enumerable.Range(0, 2).Select(r => new string(Enumerable.Range(0, 3)
+            .Select(c => coverage.IsEmptyCell(c, r) ? '.' : '#').ToArray()));
+        // Kept cells as '#', the top row first.
+        Assert.Equal(expected, string.Join("|", rows));
+    }
+
+    [Fact]
+    public void PicturesWithoutAnEmptyCellGetNoCoverage()
+    {
+        var opaque = Enumerable.Repeat((byte)255, 32 * 32 * 4).ToArray();
+        Assert.Null(TextureCoverage.Measure(32, 32, opaque));
+        // One visible texel in the middle of a 3 x 3-texel picture: its only cell is kept.
+        Assert.Null(TextureCoverage.Measure(3, 3, OneTexel(3, 3, 1, 1, 9)));
+        Assert.NotNull(TextureCoverage.Measure(3, 3, new byte[3 * 3 * 4]));
+    }
+
+    [Fact]
+    public void VisibleRunsSkipEmptyCellsAndMeetRowToRow()
+    {
+        // 64 x 32: row 0 shows columns 0 and 3 (apart), row 1 columns 0..1 (together).
+        var rgba = new byte[64 * 32 * 4];
+        foreach (var (x, y) in new[] { (2, 2), (56, 2), (2, 20), (20, 20) }) rgba[(y * 64 + x) * 4 + 3] = 255;
+        var coverage = TextureCoverage.Measure(64, 32, rgba)!;
+        var runs = new List<UvBox>();
+
+        coverage.VisibleRuns(0, 0, 1, 1, runs);
+        Assert.Equal(new[]
+        {
+            new UvBox(0, 0, 0.25f, 0.5f), new UvBox(0.75f, 0, 1, 0.5f),
+            new UvBox(0, 0.5f, 0.5f, 1),
+        }, runs);
+
+        // A box inside the picture keeps its own edges where it starts and ends.
+        coverage.VisibleRuns(0.1f, 0.25f, 0.9f, 0.75f, runs);
+        Assert.Equal(new[]
+        {
+            new UvBox(0.1f, 0.25f, 0.25f, 0.5f), new UvBox(0.75f, 0.25f, 0.9f, 0.5f),
+            new UvBox(0.1f, 0.5f, 0.5f, 0.75f),
+        }, runs);
+
+        Assert.True(coverage.IsEmpty(0.3f, 0.1f, 0.7f, 0.4f));
+        Assert.False(coverage.IsEmpty(0.3f, 0.1f, 0.8f, 0.4f));
+    }
+
+    /// <summary>Whole frames drawn with and without the coverage of their pictures match.</summary>
+    [InProcessWindowFact]
+    public void LeavingOutEmptyCellsChangesNoPixel()
+    {
+        var backend = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = true, Audio = false }, out var error);
+        Assert.True(backend != null, error);
+        using (backend)
+        {
+            var r = (RaylibRenderer)backend.Renderer;
+            // A ring of soft colour with a transparent middle and border, 100 x 60 texels.
+            int w = 100, h = 60;
+            var rgba = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    float d = Vector2.Distance(new Vector2(x, y), new Vector2(50, 30));
+                    if (d < 18 || d > 28) continue;
+                    int i = (y * w + x) * 4;
+                    rgba[i] = (byte)(x * 2); rgba[i + 1] = (byte)(y * 4); rgba[i + 2] = 200; rgba[i + 3] = (byte)(120 + x);
+                }
+            var trimmed = (RaylibTexture)r.CreateTexture(w, h, rgba);
+            Assert.NotNull(trimmed.Coverage);
+            var whole = new RaylibTexture(trimmed.Texture);
+
+            string Frame(ITextureHandle tex, string name)
+            {
+                for (int frame = 0; frame < 2; frame++)
+                {
+                    r.BeginFrame(new Color(0.3f, 0.5f, 0.2f));
+                    // Upright, scaled, mirrored, and turned (not a plain quad: cell by cell per triangle).
+                    Draw(r, tex, new Vector2(20, 600), new Vector2(300, 200), new Vector2(0, 0), new Vector2(1, 1));
+                    Draw(r, tex, new Vector2(330, 600), new Vector2(150, 333), new Vector2(1, 0), new Vector2(0, 1));
+                    Draw(r, tex, new Vector2(-60, 100), new Vector2(300, 150), new Vector2(0.2f, 0.1f), new Vector2(0.9f, 0.8f));
+                    var c = Color.white;
+                    r.DrawTriangles(tex, new[]
+                    {
+                        new Vertex2D(new(300, 100), new(0, 1), c), new Vertex2D(new(520, 180), new(1, 1), c), new Vertex2D(new(440, 400), new(1, 0), c),
+                    });
+                    r.EndFrame();
+                }
+                var path = dir.File(name);
+                Assert.True(r.SaveScreenshot(path));
+                return path;
+            }
+
+            var a = PngPicture.Load(Frame(trimmed, "trimmed.png"));
+            var b = PngPicture.Load(Frame(whole, "whole.png"));
+            Assert.InRange(a.MaxDifference(b), 0, 1);
+            Assert.True(a.DistinctColours() > 50, "the pictures were not drawn");
+            r.DestroyTexture(trimmed);
+        }
+    }
+
+    private static void Draw(IRenderer r, ITextureHandle tex, Vector2 at, Vector2 size, Vector2 uv0, Vector2 uv1)
+    {
+        var c = new Color(1f, 0.9f, 0.8f, 0.9f);
+        Vector2 bl = at, br = at + new Vector2(size.X, 0), tr = at + size, tl = at + new Vector2(0, size.Y);
+        r.DrawTriangles(tex, new[]
+        {
+            new Vertex2D(bl, new(uv0.X, uv1.Y), c), new Vertex2D(br, new(uv1.X, uv1.Y), c), new Vertex2D(tr, new(uv1.X, uv0.Y), c),
+            new Vertex2D(bl, new(uv0.X, uv1.Y), c), new Vertex2D(tr, new(uv1.X, uv0.Y), c), new Vertex2D(tl, new(uv0.X, uv0.Y), c),
+        });
+    }
+}
