@@ -255,15 +255,15 @@ public static class SoundBank
     // A purchase: a quick rising arpeggio landing on a held chord, with sparkle on top.
     private static float[] PurchaseFanfare()
     {
-        var s = new S(1.1f, 216);
-        foreach (var (start, f) in new[] { (0f, 523.25f), (0.09f, 659.25f), (0.18f, 783.99f), (0.3f, 1046.5f) })
+        var s = new S(0.6f, 216);
+        foreach (var (start, f) in new[] { (0f, 523.25f), (0.07f, 659.25f), (0.14f, 783.99f), (0.21f, 1046.5f) })
         {
-            float length = 1.1f - start;
-            s.Tone(start, length, _ => f, t => S.Decay(t, start < 0.3f ? 0.12f : 0.35f, 0.006f), 0.7f, S.Soft);
-            s.Tone(start, length, _ => f * 2f, t => S.Decay(t, 0.08f, 0.004f), 0.2f);
+            float length = 0.6f - start;
+            s.Tone(start, length, _ => f, t => S.Decay(t, start < 0.2f ? 0.08f : 0.18f, 0.005f), 0.7f, S.Soft);
+            s.Tone(start, length, _ => f * 2f, t => S.Decay(t, 0.06f, 0.004f), 0.2f);
         }
-        s.Tone(0.3f, 0.8f, _ => 783.99f, t => S.Decay(t, 0.3f, 0.01f), 0.35f, S.Soft);
-        s.Noise(0.3f, 0.5f, _ => 6000f, t => S.Decay(t, 0.12f), 0.12f);
+        s.Tone(0.21f, 0.39f, _ => 783.99f, t => S.Decay(t, 0.16f, 0.01f), 0.35f, S.Soft);
+        s.Noise(0.21f, 0.3f, _ => 6000f, t => S.Decay(t, 0.08f), 0.12f);
         return s.Finish(0.55f);
     }
 
