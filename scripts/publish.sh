@@ -26,7 +26,7 @@ dotnet publish src/App/App.csproj -c Release -r "$rid" --self-contained true -p:
 
 say "drawing the icon"
 dotnet build tools/IconArt -c Release -nologo -v quiet -o dist/iconart >/dev/null
-dotnet dist/iconart/Tumblewick.IconArt.dll assets/icon/tumblewick.svg "$stage/share/icons/hicolor" tumblewick >/dev/null
+dotnet dist/iconart/Tumblewick.IconArt.dll assets/sprites/ui/icon_app.svg "$stage/share/icons/hicolor" tumblewick >/dev/null
 mkdir -p "$stage/share/applications"
 cp packaging/linux/tumblewick.desktop "$stage/share/applications/"
 cp packaging/linux/install.sh packaging/linux/uninstall.sh "$stage/"

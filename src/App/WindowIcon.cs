@@ -5,14 +5,15 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
+using Tumblewick.Game.Sprites;
 
 /// <summary>
-/// The window's icon, drawn from assets/icon/tumblewick.svg (the same picture the desktop entry
+/// The window's icon, drawn from assets/sprites/ui/icon_app.svg (the same picture the desktop entry
 /// shows) on a worker while the game starts, and handed to the window on the game thread once it is ready.
 /// </summary>
 public static class WindowIcon
 {
-    public const string AssetPath = "icon/tumblewick.svg";
+    public const string AssetPath = ArtCatalog.Interface.AppIcon + ".svg";
 
     /// <summary>Side of the icon given to the window, in pixels.</summary>
     public const int Side = 64;
