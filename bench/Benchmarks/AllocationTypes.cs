@@ -1,7 +1,7 @@
+namespace Tumblewick.Benchmarks;
+
 using System.Diagnostics.Tracing;
 using System.Runtime.InteropServices;
-
-namespace Tumblewick.Benchmarks;
 
 /// <summary>
 /// Samples what the process allocates: the runtime reports the type of the object that crosses
