@@ -13,22 +13,19 @@ using Tumblewick.Game.Sprites;
 internal static class LocationsBuilder
 {
     /// <summary>
-    /// One location per link of the chain, drawn from the location art in the same order. Each
-    /// starts switched off; the controller switches on the one it shows.
+    /// One location per entry of the chain, in its order. Each starts switched off; the controller
+    /// switches on the one it shows.
     /// </summary>
     public static List<LocationValue> BuildLocations(Transform world)
     {
-        var art = LocationArt.All;
-        if (art.Count < SceneValues.Chain.Length)
-            throw new InvalidOperationException($"the chain has {SceneValues.Chain.Length} links but only {art.Count} locations are drawn");
         var values = new List<LocationValue>();
-        for (int i = 0; i < SceneValues.Chain.Length; i++)
+        foreach (var def in LocationChain.All)
         {
-            var link = SceneValues.Chain[i];
+            var link = def.link;
             values.Add(new LocationValue
             {
-                location = BuildLocation(world, art[i], link),
-                nameKey = art[i].nameKey,
+                location = BuildLocation(world, def.art, link),
+                nameKey = def.nameKey,
                 distanceFrom = link.From,
                 distanceTo = link.To,
                 requiredTool = link.Tool,

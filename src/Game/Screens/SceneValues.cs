@@ -5,30 +5,16 @@ using Tumblewick.Game.Common;
 
 /// <summary>
 /// Every tunable value of the play scene, in one place: the location chain with its distance
-/// ranges and tool gates, the length of a running step, the flash, the fades, the mouse's rhythm.
-/// A change of content is a change here.
+/// ranges and tool gates (each location is declared in <see cref="LocationChain"/>), the length of
+/// a running step, the flash, the fades, the mouse's rhythm. A change of content is a change here.
 /// </summary>
 public static class SceneValues
 {
     /// <summary>One link of the chain: inclusive range in metres (To 0 = open-ended) and the tools needed to leave it.</summary>
     public readonly record struct Link(float From, float To, ToolType Tool, uint ToolCount);
 
-    /// <summary>
-    /// The location chain, in order (level = index + 1). A tap is worth about 4 m and comes every
-    /// second or two, so the first world changes after a minute or so of play; later worlds last
-    /// longer, and two of them ask for balloons before the player may move on.
-    /// </summary>
-    public static readonly Link[] Chain =
-    {
-        new(0, 150, ToolType.NONE, 0),
-        new(151, 400, ToolType.NONE, 0),
-        new(401, 800, ToolType.Balloon, 2),
-        new(801, 1400, ToolType.NONE, 0),
-        new(1401, 2200, ToolType.Balloon, 5),
-        new(2201, 3200, ToolType.NONE, 0),
-        new(3201, 4500, ToolType.NONE, 0),
-        new(4501, 0, ToolType.NONE, 0),
-    };
+    /// <summary>The location chain, in order (level = index + 1): the links of <see cref="LocationChain.All"/>.</summary>
+    public static readonly Link[] Chain = LocationChain.All.Select(l => l.link).ToArray();
 
     /// <summary>Seconds the mouse runs after each gain of distance.</summary>
     public const float StepDuration = 2.5f;

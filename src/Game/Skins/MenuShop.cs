@@ -38,6 +38,9 @@ public class MenuShop : Menu
 
     public List<MenuShopItem> items = new();
 
+    /// <summary>Runs once the shop has closed after a purchase: the running mouse shows off what was bought.</summary>
+    [NonSerialized] public Action? onPurchased;
+
     public override void Init()
     {
         instance.Set(this);
@@ -135,7 +138,7 @@ public class MenuShop : Menu
         if (textNotEnoughCoins == null) return;
         textNotEnoughCoins.gameObject.SetActive(missing > 0);
         if (missing > 0)
-            textNotEnoughCoins.text = string.Format(RecordLocalization.GetText("txt_not_enough_coins"), missing);
+            textNotEnoughCoins.text = RecordLocalization.Format("txt_not_enough_coins", missing);
     }
 
     /// <summary>Buys and wears the whole try-on (see the class summary). A second press while the shop closes buys nothing.</summary>
@@ -181,7 +184,13 @@ public class MenuShop : Menu
             }
             reports.Send();
         }
-        onKillAction = onOkAction;
+        var done = onOkAction;
+        var celebrate = onPurchased;
+        onKillAction = () =>
+        {
+            done?.Invoke();
+            celebrate?.Invoke();
+        };
         SwitchOff();
     }
 

@@ -12,6 +12,7 @@ using Tumblewick.Game.Localization;
 public static class ArtCatalog
 {
     public const string Sprites = "sprites/";
+    /// <summary>The locations' pictures: one folder per location, named by its id (the chain of locations lists them).</summary>
     public const string Locations = Sprites + "locations/";
 
     /// <summary>Shop icons of the skins, one per catalogue id.</summary>
@@ -19,117 +20,6 @@ public static class ArtCatalog
 
     /// <summary>A signpost holding a balloon: stands at the end of a location that asks for balloons.</summary>
     public const string GateBalloon = Locations + "gate_balloon";
-
-    /// <summary>Meadow.</summary>
-    public static class Meadow
-    {
-        public const string Folder = Locations + "meadow/";
-        public const string Background = Folder + "background";
-        public const string HillsFar = Folder + "hills_far";
-        public const string TreesMid = Folder + "trees_mid";
-        public const string Ground = Folder + "ground";
-        public const string FlowersNear = Folder + "flowers_near";
-        public const string CloudA = Folder + "cloud_a";
-        public const string CloudB = Folder + "cloud_b";
-        public const string Butterfly = Folder + "butterfly";
-        public const string PlaneScreen = Folder + "plane";
-    }
-
-    /// <summary>WheatField.</summary>
-    public static class WheatField
-    {
-        public const string Folder = Locations + "wheat/";
-        public const string Background = Folder + "background";
-        public const string HillsFar = Folder + "hills_far";
-        public const string WheatMid = Folder + "wheat_mid";
-        public const string Ground = Folder + "ground";
-        public const string CloudA = Folder + "cloud_a";
-        public const string Birds = Folder + "birds";
-        public const string PlaneScreen = Folder + "plane";
-    }
-
-    /// <summary>Forest.</summary>
-    public static class Forest
-    {
-        public const string Folder = Locations + "forest/";
-        public const string Background = Folder + "background";
-        public const string PinesFar = Folder + "pines_far";
-        public const string TreesMid = Folder + "trees_mid";
-        public const string Ground = Folder + "ground";
-        public const string LeafA = Folder + "leaf_a";
-        public const string LeafB = Folder + "leaf_b";
-        public const string PlaneScreen = Folder + "plane";
-    }
-
-    /// <summary>RiverBank.</summary>
-    public static class RiverBank
-    {
-        public const string Folder = Locations + "river/";
-        public const string Background = Folder + "background";
-        public const string HillsFar = Folder + "hills_far";
-        public const string Water = Folder + "water";
-        public const string ReedsMid = Folder + "reeds_mid";
-        public const string Ground = Folder + "ground";
-        public const string CloudA = Folder + "cloud_a";
-        public const string CloudB = Folder + "cloud_b";
-        public const string Dragonfly = Folder + "dragonfly";
-        public const string PlaneScreen = Folder + "plane";
-    }
-
-    /// <summary>CheeseTown.</summary>
-    public static class CheeseTown
-    {
-        public const string Folder = Locations + "town/";
-        public const string Background = Folder + "background";
-        public const string RoofsFar = Folder + "roofs_far";
-        public const string HousesMid = Folder + "houses_mid";
-        public const string Ground = Folder + "ground";
-        public const string CloudA = Folder + "cloud_a";
-        public const string CloudB = Folder + "cloud_b";
-        public const string Pigeons = Folder + "pigeons";
-        public const string PlaneScreen = Folder + "plane";
-    }
-
-    /// <summary>Mountains.</summary>
-    public static class Mountains
-    {
-        public const string Folder = Locations + "mountains/";
-        public const string Background = Folder + "background";
-        public const string PeaksFar = Folder + "peaks_far";
-        public const string PinesMid = Folder + "pines_mid";
-        public const string Ground = Folder + "ground";
-        public const string Mist = Folder + "mist";
-        public const string Eagle = Folder + "eagle";
-        public const string PlaneScreen = Folder + "plane";
-    }
-
-    /// <summary>BalloonLand.</summary>
-    public static class BalloonLand
-    {
-        public const string Folder = Locations + "balloons/";
-        public const string Background = Folder + "background";
-        public const string HillsFar = Folder + "hills_far";
-        public const string CandyMid = Folder + "candy_mid";
-        public const string Ground = Folder + "ground";
-        public const string CloudA = Folder + "cloud_a";
-        public const string BalloonA = Folder + "balloon_a";
-        public const string BalloonB = Folder + "balloon_b";
-        public const string BalloonC = Folder + "balloon_c";
-        public const string PlaneScreen = Folder + "plane";
-    }
-
-    /// <summary>NightClouds.</summary>
-    public static class NightClouds
-    {
-        public const string Folder = Locations + "clouds/";
-        public const string Background = Folder + "background";
-        public const string BanksFar = Folder + "banks_far";
-        public const string TowersMid = Folder + "towers_mid";
-        public const string Ground = Folder + "ground";
-        public const string Star = Folder + "star";
-        public const string ShootingStar = Folder + "shooting_star";
-        public const string PlaneScreen = Folder + "plane";
-    }
 
     /// <summary>The mouse: seven skin layers and the run-cycle legs. See <see cref="MouseRig"/> for the layout.</summary>
     public static class Mouse
@@ -159,6 +49,12 @@ public static class ArtCatalog
 
         /// <summary>Squeezed-shut eyes for the pain reaction.</summary>
         public const string EyesPain = Skins + "eyes-pain";
+
+        /// <summary>Laughing eyes and a blush: the face of the giggle (and of the pose in new clothes).</summary>
+        public const string EyesGiggle = Skins + "eyes-giggle";
+
+        /// <summary>Little notes and a heart over the head while the mouse giggles.</summary>
+        public const string GiggleOverlay = Folder + "giggle";
 
         /// <summary>An empty layer: what a slot shows when nothing is worn there.</summary>
         public const string Transparent = Skins + "transparent";
@@ -295,11 +191,14 @@ public static class ArtCatalog
         public const string MenuOpen = Folder + "menu_open";
         public const string MenuClose = Folder + "menu_close";
 
+        /// <summary>A purchase: a bright little fanfare with a sparkle.</summary>
+        public const string PurchaseFanfare = Folder + "purchase_fanfare";
+
         /// <summary>The four footsteps, for a weighted footstep player.</summary>
         public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };
     }
 
-    /// <summary>Every sprite path listed above (each once), for checks and preloading.</summary>
+    /// <summary>Every sprite path listed above (each once), for checks and preloading; the locations' own pictures are listed by their chain.</summary>
     public static IReadOnlyList<string> AllSprites()
     {
         var all = Collect(p => !p.StartsWith(Sounds.Folder, StringComparison.Ordinal)).ToList();

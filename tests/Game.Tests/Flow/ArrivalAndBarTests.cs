@@ -45,12 +45,16 @@ public class ArrivalAndBarTests
         Assert.Equal("", Shown(banner)); // it goes again
         Assert.False(banner.IsShowing);
 
+        SceneTestHost.SetDistance(200); // through the field
+        w.Run(1f);
+        Assert.Equal("Wheat Field", Shown(banner));
+        w.Run(5f);
         SceneTestHost.SetDistance(450); // on into the forest, which asks for balloons
         w.Run(0.3f);
         Assert.Equal("", Shown(banner)); // not under the flash
         w.Run(0.6f);
         Assert.Equal("Old Forest | The gate here asks for 2 balloons", Shown(banner));
-        Assert.Equal(new uint[] { 1, 3 }, Account.record!.locations_open);
+        Assert.Equal(new uint[] { 1, 2, 3 }, Account.record!.locations_open);
         w.Run(5f);
         Assert.Equal("", Shown(banner));
 

@@ -7,6 +7,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Progress;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.Storage;
 using Tumblewick.TestSupport;
 
@@ -21,12 +22,13 @@ public sealed class LocalizationShippedTests : IDisposable
     private static List<StringLocalized> Read(string path) =>
         (List<StringLocalized>)XMLStoreClass.DeserializeString(typeof(List<StringLocalized>), File.ReadAllText(path, Encoding.UTF8))!;
 
-    public static TheoryData<string> KeysFromTheShippedCopy => new()
+    /// <summary>A few texts of the shipped copy, and every location's name.</summary>
+    public static TheoryData<string> KeysFromTheShippedCopy()
     {
-        "txt_no", "txt_shop", "txt_distance",
-        "txt_location_1", "txt_location_2", "txt_location_3", "txt_location_4",
-        "txt_location_5", "txt_location_6", "txt_location_7", "txt_location_8",
-    };
+        var keys = new TheoryData<string> { "txt_no", "txt_shop", "txt_distance" };
+        foreach (var location in LocationChain.All) keys.Add(location.nameKey);
+        return keys;
+    }
 
     [Theory]
     [MemberData(nameof(KeysFromTheShippedCopy))]

@@ -54,9 +54,10 @@ public class ArtTests
     public void Catalogue_lists_exactly_the_shipped_pictures()
     {
         var shipped = ArtTestHost.AllSvgPaths();
-        // skin layers and icons are named by the skin catalogue, not by constants
+        // skin layers and icons are named by the skin catalogue, a location's pictures by its entry of the chain
         var listed = ArtCatalog.AllSprites()
             .Concat(SkinCatalogue.Create().SelectMany(s => new[] { ArtCatalog.Mouse.Skins + s.material, ArtCatalog.SkinIcons + s.icon }))
+            .Concat(LocationChain.All.SelectMany(l => l.sprites))
             .Distinct().ToList();
 
         Assert.Empty(listed.Except(shipped));   // a constant naming a file that is not there
