@@ -1,6 +1,6 @@
-using System.Numerics;
-
 namespace Tumblewick.Window.Tests.Raylib;
+
+using System.Numerics;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Raylib;

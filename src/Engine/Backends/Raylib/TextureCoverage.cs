@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
-
 namespace Tumblewick.Engine.Backends.Raylib;
+
+using System.Runtime.InteropServices;
 
 /// <summary>
 /// Where a picture is wholly see-through: the picture cut into square cells, each marked empty
