@@ -52,7 +52,8 @@ public static class CommandLine
           --help                   show this text and exit
           --version                print the program's version and exit
 
-        In the window: F11 or Alt+Enter toggles full screen, M toggles the sound.
+        In the window: F11 or Alt+Enter toggles full screen, M toggles the sound,
+        F12 saves a screenshot into the pictures folder.
         Exit codes: 0 done, 1 could not run, 2 bad command line.
 
         Settings are read from $XDG_CONFIG_HOME/tumblewick/settings.xml

@@ -79,7 +79,7 @@ public static class GameRunner
         if (moved != null) Debug.Log(moved);
         try
         {
-            return RunLogged(options, dataDir, stdout, env);
+            return RunLogged(options, dataDir, stateDir, stdout, env);
         }
         catch (Exception e)
         {
@@ -89,7 +89,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunLogged(LaunchOptions options, string dataDir, TextWriter stdout, Func<string, string?> env)
+    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, TextWriter stdout, Func<string, string?> env)
     {
         var wall = Stopwatch.StartNew();
         // Worker threads get the account's serialiser and the sounds ready while the window opens
@@ -124,7 +124,13 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions { KeepLastFrame = options.Screenshot != null, Msaa = IsOn(settings, nameof(GameConfig.Msaa)) }, out var error);
+            var window = RaylibBackend.TryOpen(new RaylibWindowOptions
+            {
+                KeepLastFrame = options.Screenshot != null,
+                Msaa = IsOn(settings, nameof(GameConfig.Msaa)),
+                Placement = WindowStateFile.Read(WindowStateFile.PathIn(stateDir)),
+                FullScreen = options.FullScreen,
+            }, out var error);
             if (window == null)
             {
                 Debug.LogError($"{error}; run with --headless to play without a window");
@@ -179,10 +185,17 @@ public static class GameRunner
             }
             host.FrameFinished += FirstFrameShown;
             host.FrameStarting += HotKeys.OnFrame;
+            if (!options.Headless)
+            {
+                var screenshots = new ScreenshotKey(backend.Renderer, () => PicturesFolder.Find(env));
+                host.FrameStarting += screenshots.OnFrameStarting;
+                host.FrameFinished += screenshots.OnFrameFinished;
+            }
 
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
 
+            if (backend is RaylibBackend shown) WindowStateFile.Write(WindowStateFile.PathIn(stateDir), shown.Placement);
             int exit = ExitOk;
             if (!Account.Close()) exit = ExitFailed;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;

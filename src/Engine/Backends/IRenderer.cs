@@ -53,6 +53,9 @@ public interface IRenderer
 
     void EndFrame();
 
+    /// <summary>Keep the next finished frame for <see cref="SaveScreenshot"/> (a screenshot asked for during the run).</summary>
+    void KeepNextFrame() { }
+
     /// <summary>Writes the last drawn frame as a PNG file; false with a logged reason when it cannot.</summary>
     bool SaveScreenshot(string path);
 }

@@ -8,6 +8,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Engine.UI;
+using Tumblewick.Engine.Video;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 /// <summary>
@@ -117,6 +118,8 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        // Nothing destroys the scene at the end: videos let go of their decoders and temporary files here.
+        VideoPlayer.ReleaseAll();
         EngineServices.Uninstall(this);
         RunContext.Ended(this);
     }

@@ -7,8 +7,10 @@ using Tumblewick.Engine.Backends;
 
 /// <summary>
 /// Decodes through the system's ffmpeg programs, run as processes without a shell: ffprobe reads
-/// the size and rate, ffmpeg writes raw RGBA frames to its output. Both are allowed the file
-/// protocol only, and get one local file as their only input. Without the programs nothing opens.
+/// the size and rate, ffmpeg writes raw RGBA frames to its output. Both get one local file as their
+/// only input, the file protocol only, and the demuxer of the container that the file's own first
+/// bytes show (<see cref="VideoContainer"/>); a file of any other kind never reaches them, so what a
+/// download holds cannot make them read anything else. Without the programs nothing opens.
 /// </summary>
 public sealed class FfmpegVideoDecoder : IVideoDecoder
 {
@@ -50,7 +52,9 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             error = "ffmpeg is not installed";
             return null;
         }
-        if (!Probe(probe, localPath, out int w, out int h, out float rate, out long frames, out error)) return null;
+        var container = VideoContainer.Detect(localPath, out error);
+        if (container == null) return null;
+        if (!Probe(probe, container, localPath, out int w, out int h, out float rate, out long frames, out error)) return null;
         if (w <= 0 || h <= 0 || w > 16384 || h > 16384)
         {
             error = $"unusable video size {w}x{h}";
@@ -60,7 +64,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         int ow = Math.Max(2, (int)(w * fit) & ~1), oh = Math.Max(2, (int)(h * fit) & ~1);
         try
         {
-            return new FfmpegStream(decoder, localPath, ow, oh, rate, frames);
+            return new FfmpegStream(decoder, container, localPath, ow, oh, rate, frames);
         }
         catch (Exception e)
         {
@@ -69,7 +73,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         }
     }
 
-    private static bool Probe(string probe, string path, out int w, out int h, out float rate, out long frames, out string? error)
+    private static bool Probe(string probe, VideoContainer container, string path, out int w, out int h, out float rate, out long frames, out string? error)
     {
         w = h = 0;
         rate = 0;
@@ -81,8 +85,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-v", "error", "-protocol_whitelist", "file", "-select_streams", "v:0",
-                     "-show_entries", "stream=width,height,r_frame_rate,nb_frames,duration", "-of", "default=nw=1", "file:" + path })
+        foreach (var a in new[] { "-v", "error" }.Concat(container.InputArguments(path)).Concat(new[] { "-select_streams", "v:0",
+                     "-show_entries", "stream=width,height,r_frame_rate,nb_frames,duration:format=duration", "-of", "default=nw=1" }))
             psi.ArgumentList.Add(a);
         string output;
         try
@@ -119,7 +123,10 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                 case "width": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out w); break;
                 case "height": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out h); break;
                 case "nb_frames": long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out frames); break;
-                case "duration": double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out duration); break;
+                // The stream's length, or the file's where the stream gives none (Matroska): "N/A" is skipped.
+                case "duration":
+                    if (duration <= 0 && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && d > 0) duration = d;
+                    break;
                 case "r_frame_rate":
                     var parts = value.Split('/');
                     if (parts.Length == 2 && double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var num)
@@ -135,7 +142,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
             return false;
         }
         if (!float.IsFinite(rate) || rate < 0 || rate > 240) rate = 0;
-        if (frames <= 0 && duration > 0 && rate > 0) frames = (long)Math.Round(duration * rate);
+        if (frames <= 0 && duration > 0 && double.IsFinite(duration) && rate > 0) frames = (long)Math.Round(Math.Min(duration, 86400) * rate);
         return true;
     }
 
@@ -145,7 +152,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         private readonly Stream output;
         private bool ended;
 
-        public FfmpegStream(string decoder, string path, int w, int h, float rate, long frames)
+        public FfmpegStream(string decoder, VideoContainer container, string path, int w, int h, float rate, long frames)
         {
             Width = w;
             Height = h;
@@ -158,8 +165,8 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
                 RedirectStandardInput = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "-v", "error", "-nostdin", "-protocol_whitelist", "file", "-i", "file:" + path,
-                         "-an", "-sn", "-vf", $"scale={w}:{h}", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1" })
+            foreach (var a in new[] { "-v", "error", "-nostdin" }.Concat(container.InputArguments(path)).Concat(new[] {
+                         "-an", "-sn", "-dn", "-vf", $"scale={w}:{h}", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1" }))
                 psi.ArgumentList.Add(a);
             process = Process.Start(psi)!;
             process.StandardInput.Close();

@@ -18,7 +18,8 @@ using Tumblewick.Engine.UI;
 /// local file to the platform's decoder; once the first frame can be shown the player is
 /// prepared and says so through <see cref="prepareCompleted"/>. Playback follows the real clock;
 /// frames are decoded ahead on a worker thread. Without a decoder (none installed, or the file is
-/// not a video) the player never becomes prepared.
+/// not a video) the player never becomes prepared. The temporary file goes as soon as the player is
+/// done with it (refused, played to its end, stopped, destroyed), and at the latest when the run ends.
 /// </summary>
 public class VideoPlayer : MonoBehaviour
 {
@@ -83,6 +84,7 @@ public class VideoPlayer : MonoBehaviour
             Fail(gen, "no video decoder on this platform");
             return;
         }
+        holding.Add(this);
         download = Http.GetData(url, MaxVideoBytes, r =>
         {
             if (gen != generation) return;
@@ -127,7 +129,7 @@ public class VideoPlayer : MonoBehaviour
     }
 
     /// <summary>How temporary videos are named in the system's temporary folder.</summary>
-    internal const string TempPrefix = "tumblewick-video-";
+    internal const string TempPrefix = TemporaryVideos.Prefix;
 
     /// <summary>
     /// A temporary video older than this is a leftover (a video plays for a minute at most): a game
@@ -138,13 +140,29 @@ public class VideoPlayer : MonoBehaviour
     [KeptAcrossRuns("the temporary folder is swept once per process")]
     private static int tempSwept;
 
-    private static string WriteTemp(byte[] bytes)
+    static VideoPlayer() => RunResets.Register(typeof(VideoPlayer), ReleaseAll);
+
+    /// <summary>The players holding a download, a decoder or a temporary file.</summary>
+    private static readonly HashSet<VideoPlayer> holding = new();
+
+    /// <summary>
+    /// The run is over: every player lets go of its download, its decoder and its temporary file,
+    /// whether or not its object was ever destroyed, and no temporary video of the run is left.
+    /// </summary>
+    public static void ReleaseAll()
     {
-        string path = Path.Combine(Path.GetTempPath(), TempPrefix + Guid.NewGuid().ToString("N") + ".bin");
-        using (var f = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            f.Write(bytes, 0, bytes.Length);
-        return path;
+        foreach (var player in holding.ToArray())
+        {
+            player.generation++;
+            player.isPlaying = false;
+            player.isPrepared = false;
+            player.Release();
+        }
+        holding.Clear();
+        TemporaryVideos.DeleteAll();
     }
+
+    private static string WriteTemp(byte[] bytes) => TemporaryVideos.Write(bytes);
 
     /// <summary>
     /// Deletes the temporary videos in <paramref name="folder"/> that are older than
@@ -186,6 +204,8 @@ public class VideoPlayer : MonoBehaviour
         }
         if (opened == null)
         {
+            // Nothing will ever read it.
+            DeleteTempFile();
             Fail(gen, error ?? "not a video");
             return;
         }
@@ -289,7 +309,20 @@ public class VideoPlayer : MonoBehaviour
             texture.Apply();
             spare?.Add(latest);
         }
-        if (queue.IsCompleted && readerDone) isPlaying = false;
+        if (queue.IsCompleted && readerDone && isPlaying)
+        {
+            // Played to its end: the decoder has read all of the file.
+            isPlaying = false;
+            stream?.Dispose();
+            stream = null;
+            DeleteTempFile();
+        }
+    }
+
+    private void DeleteTempFile()
+    {
+        TemporaryVideos.Delete(tempFile);
+        tempFile = null;
     }
 
     /// <summary>Stops the download, the decoder and its thread, and removes the temporary file.</summary>
@@ -309,18 +342,8 @@ public class VideoPlayer : MonoBehaviour
         stream?.Dispose();
         stream = null;
         reader = null;
-        if (tempFile != null)
-        {
-            try
-            {
-                File.Delete(tempFile);
-            }
-            catch (Exception)
-            {
-                // The system's temporary folder is cleaned by the system.
-            }
-            tempFile = null;
-        }
+        DeleteTempFile();
+        holding.Remove(this);
     }
 
     protected internal override void OnDestroy()

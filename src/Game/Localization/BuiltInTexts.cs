@@ -86,6 +86,8 @@ public static class BuiltInTexts
         new("txt_export_progress", "export progress", "экспорт прогресса"),
         new("txt_export_done", "Your progress is saved in this file:", "Прогресс сохранён в этом файле:"),
         new("txt_export_failed", "The progress could not be exported.", "Не удалось экспортировать прогресс."),
+        new("txt_screenshot_saved", "Screenshot saved:", "Снимок экрана сохранён:"),
+        new("txt_screenshot_failed", "The screenshot could not be saved.", "Не удалось сохранить снимок экрана."),
         new("txt_import", "Take it", "Взять"),
         new("txt_import_contents", "distance: {0} m, coins: {1}, tools: {2}, skins: {3}", "путь: {0} м, монеты: {1}, инструменты: {2}, скины: {3}"),
         new("txt_import_question", "Play on with the progress from this file? Your current progress is kept as a copy.", "Играть дальше с прогрессом из этого файла? Текущий прогресс сохранится копией."),

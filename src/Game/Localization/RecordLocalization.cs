@@ -61,6 +61,7 @@ public class RecordLocalization : XMLStoreClass
     {
         record = null;
         randomLocals = new Dictionary<string, Randomizer>();
+        misfitKeys = new HashSet<string>(StringComparer.Ordinal);
     }
 
     /// <summary>Deletes the stored copy; a live store then loads again with its current table as the default.</summary>
@@ -173,6 +174,42 @@ public class RecordLocalization : XMLStoreClass
 
     /// <summary>The text of <paramref name="strKey"/> in the account's language (see <see cref="getStringLoc"/>).</summary>
     public static string GetText(string strKey) => getStringLoc(strKey).getString();
+
+    /// <summary>Keys whose served text did not fit its values in this run (each is warned about once).</summary>
+    private static HashSet<string> misfitKeys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The text of <paramref name="strKey"/> with <paramref name="values"/> in its placeholders. A
+    /// text that does not fit them (a served "{7}" where four values come, a stray brace) gives way
+    /// to the game's built-in text of the key, with one warning naming the key, so that no dialog
+    /// loses its words to a bad table.
+    /// </summary>
+    public static string Format(string strKey, params object[] values)
+    {
+        string text = GetText(strKey);
+        if (TryFormat(text, values, out var done)) return done;
+        if (misfitKeys.Add(strKey))
+            Debug.LogWarning("RecordLocalization: the text of " + strKey + " (\"" + text + "\") does not fit its " + values.Length
+                + (values.Length == 1 ? " value" : " values") + "; the built-in text is shown instead");
+        var builtIn = Find(record?.strsHardcoded ?? BuiltInTexts.Create(), strKey)?.getString();
+        if (builtIn != null && TryFormat(builtIn, values, out done)) return done;
+        // No text of ours for it either: the values are still shown, after the key.
+        return strKey + ": " + string.Join(", ", values.Select(v => Convert.ToString(v, CultureInfo.InvariantCulture)));
+    }
+
+    private static bool TryFormat(string text, object[] values, out string done)
+    {
+        try
+        {
+            done = string.Format(CultureInfo.InvariantCulture, text, values);
+            return true;
+        }
+        catch (FormatException)
+        {
+            done = "";
+            return false;
+        }
+    }
 
     private static StringLocalized? Find(List<StringLocalized> list, string strKey)
     {

@@ -76,7 +76,17 @@ public sealed partial class Account
             OnSaveFailed(new XMLStoreException("Could Not Serialize object to " + getPath() + fileName, e));
             return;
         }
-        QueueEncrypted(xml, fileName, OnWriteFinished);
+        try
+        {
+            QueueEncrypted(xml, fileName, OnWriteFinished);
+        }
+        catch (Exception e)
+        {
+            // Refused before any disk is touched (a record too large to be read back): told like
+            // any other failed save, and the old file stays.
+            OnSaveFailed(e);
+            return;
+        }
         SaveMetrics.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 

@@ -76,13 +76,13 @@ public sealed partial class Account
         r.dates_list.Add(new RecordDate(id, fileTime));
     }
 
-    /// <summary>The first stored date with this id, or null.</summary>
+    /// <summary>The first stored date with this id, or null; a date no calendar can show counts as none.</summary>
     public static RecordDate? GetDate(uint id)
     {
         var list = record?.dates_list;
         if (list == null) return null;
         foreach (var d in list)
-            if (d.id == id) return d;
+            if (d != null && d.id == id) return d.IsValid ? d : null;
         return null;
     }
 }

@@ -22,6 +22,22 @@ public sealed partial class Account
             + " coins, written with the next save");
     }
 
+    /// <summary>
+    /// A stored date before 1601 or after 9999 (an edited or damaged file) counts as no date: it
+    /// is dropped with one warning, its panel starts a fresh wait, and the next save writes the
+    /// list without it.
+    /// </summary>
+    private static void DropDatesOutOfRange(RecordAccount loaded)
+    {
+        var dates = loaded.dates_list;
+        if (dates == null) return;
+        var bad = dates.Where(d => d == null || !d.IsValid).ToList();
+        if (bad.Count == 0) return;
+        dates.RemoveAll(d => d == null || !d.IsValid);
+        Debug.LogWarning("the account file holds " + bad.Count + (bad.Count == 1 ? " stored date" : " stored dates") + " out of range ("
+            + string.Join(", ", bad.Take(5).Select(d => d?.ToString() ?? "empty")) + (bad.Count > 5 ? ", ..." : "") + "); they count as none and the next save leaves them out");
+    }
+
     /// <summary>Whether the record's own money element holds at least one of its parts (&lt;money&gt;77&lt;/money&gt; holds none).</summary>
     private static bool MoneyHasParts(string xml)
     {

@@ -74,6 +74,19 @@ public sealed partial class Account
     /// <summary>The live list of skins seen in the shop (may be null before the first load).</summary>
     public static List<string>? GetViewedSkins() => record?.skins_viewed;
 
+    /// <summary>
+    /// Every owned skin counts as seen: the owned ids that the viewed list lacks are appended in
+    /// the order they were bought. One pass over each list, whatever their length.
+    /// </summary>
+    private static void BringViewedSkinsUpToDate(RecordAccount loaded)
+    {
+        var viewed = loaded.skins_viewed ??= new List<string>();
+        if (loaded.skins == null || loaded.skins.Count == 0) return;
+        var seen = new HashSet<string>(viewed, StringComparer.Ordinal);
+        foreach (var id in loaded.skins)
+            if (seen.Add(id)) viewed.Add(id);
+    }
+
     public static void SetViewedSkin(string skinId)
     {
         var r = record;

@@ -82,6 +82,9 @@ public sealed partial class Account : XMLStoreClass
     /// </summary>
     public static void Load()
     {
+        // Writes still queued come first: the file read below is then the latest one, and the
+        // sweep of leftover temporary files cannot take the one a running write is filling.
+        Flush();
         string path = getPath() + fileName;
         savingOff = null;
         RemoveLeftoverTemporaryFiles(fileName);
@@ -92,11 +95,9 @@ public sealed partial class Account : XMLStoreClass
                 var loaded = (RecordAccount)read.Record!;
                 record = loaded;
                 SetCurrentBuild();
-                loaded.skins_viewed ??= new List<string>();
-                if (loaded.skins != null)
-                    foreach (var id in loaded.skins)
-                        if (!loaded.skins_viewed.Contains(id)) loaded.skins_viewed.Add(id);
+                BringViewedSkinsUpToDate(loaded);
                 FillMissingParts(loaded, read.Xml!);
+                DropDatesOutOfRange(loaded);
                 break;
             case StoredReadOutcome.Damaged:
                 KeepBadFile(path, read.Why!);

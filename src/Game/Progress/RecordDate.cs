@@ -32,6 +32,14 @@ public class RecordDate
         this.date = date;
     }
 
+    /// <summary>The latest file time a date can hold (the last tick of the year 9999).</summary>
+    public static readonly long MaxFileTime = DateTime.MaxValue.ToFileTimeUtc();
+
+    /// <summary>Whether <see cref="date"/> is a time a calendar can show: from 1601 to the end of 9999.</summary>
+    [XmlIgnore]
+    public bool IsValid => date >= 0 && date <= MaxFileTime;
+
+    /// <summary>The date as a UTC time; throws for a date out of range (see <see cref="IsValid"/>).</summary>
     [XmlIgnore]
     public DateTime Date => DateTime.FromFileTimeUtc(date);
 
@@ -51,5 +59,6 @@ public class RecordDate
     public static void ResetRegistry() => items_registered = null;
 
     public override string ToString() =>
-        "{id=" + id.ToString(CultureInfo.InvariantCulture) + ", date=" + Date.ToString(CultureInfo.InvariantCulture) + "}";
+        "{id=" + id.ToString(CultureInfo.InvariantCulture) + ", date="
+        + (IsValid ? Date.ToString(CultureInfo.InvariantCulture) : date.ToString(CultureInfo.InvariantCulture) + " (out of range)") + "}";
 }

@@ -135,7 +135,7 @@ public class MenuShop : Menu
         if (textNotEnoughCoins == null) return;
         textNotEnoughCoins.gameObject.SetActive(missing > 0);
         if (missing > 0)
-            textNotEnoughCoins.text = string.Format(RecordLocalization.GetText("txt_not_enough_coins"), missing);
+            textNotEnoughCoins.text = RecordLocalization.Format("txt_not_enough_coins", missing);
     }
 
     /// <summary>Buys and wears the whole try-on (see the class summary). A second press while the shop closes buys nothing.</summary>

@@ -25,6 +25,8 @@ public static class SaveFailureCause
                 return "the data folder is missing";
             case PathTooLongException:
                 return "the path of the data folder is too long";
+            case DocumentTooLargeException:
+                return "the account has grown too large to be saved";
         }
         if (cause is IOException && !OperatingSystem.IsWindows())
         {

@@ -98,14 +98,20 @@ public partial class XMLStoreClass
             var problem = payload.TrimStart().StartsWith('<') ? StoredProblem.PlainXml : StoredProblem.NotScrambled;
             return StoredRead.Damaged(OneLine(e.Message), problem);
         }
+        object? record;
         try
         {
-            return new StoredRead(StoredReadOutcome.Loaded, DeserializeString(type, xml), xml, null);
+            record = DeserializeString(type, xml);
         }
         catch (Exception e)
         {
             return StoredRead.Damaged(OneLine(e.Message), RootProblem(type, xml));
         }
+        // What loads must also save: a compact document can grow past the cap when it is written
+        // again (indentation, escapes, fields it left out), and then no save of it would ever work.
+        if (record != null && SerializeToString(record).Length is var again && again > MaxDocumentChars)
+            return StoredRead.Damaged($"it holds more than can be saved again ({again} characters when written, at most {MaxDocumentChars})", StoredProblem.TooLarge);
+        return new StoredRead(StoredReadOutcome.Loaded, record, xml, null);
     }
 
     /// <summary>Why a decoded text is no record of <paramref name="type"/>: not XML at all, another record, or fields that do not fit.</summary>
@@ -204,8 +210,7 @@ public partial class XMLStoreClass
 
     private static void CheckReadableLength(long chars)
     {
-        if (chars > MaxDocumentChars)
-            throw new InvalidDataException($"the document has {chars} characters, more than the {MaxDocumentChars} that can be read back");
+        if (chars > MaxDocumentChars) throw new DocumentTooLargeException(chars);
     }
 
     private static void WaitAndRaise(BackgroundFileWriter.PendingWrite job)
@@ -222,7 +227,7 @@ public partial class XMLStoreClass
     /// flush it to disk, rename it over the old one, then flush the directory. On failure the old
     /// file is untouched.
     /// </summary>
-    internal static void WriteReplacing(string path, Action<Stream> write) => WriteDurably(path, write, overwrite: true);
+    public static void WriteReplacing(string path, Action<Stream> write) => WriteDurably(path, write, overwrite: true);
 
     /// <summary>
     /// Puts a new file at <paramref name="path"/> with the same crash-safe sequence, but never over

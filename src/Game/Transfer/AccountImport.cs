@@ -90,7 +90,7 @@ public static class AccountImport
         return new string(name.Select(c => char.IsControl(c) ? '?' : c == '<' ? '‹' : c == '>' ? '›' : c).ToArray());
     }
 
-    private static string Format(string key, params object[] values) => string.Format(CultureInfo.InvariantCulture, RecordLocalization.GetText(key), values);
+    private static string Format(string key, params object[] values) => RecordLocalization.Format(key, values);
 
     // ---- taking it ----------------------------------------------------------------------------
 
@@ -134,17 +134,32 @@ public static class AccountImport
         Account.Flush();
         if (Account.SaveProblem is { } failed)
         {
-            // Back to the account the file still holds; the copy stays, it does no harm.
+            // Back to the account the file still holds. The copy is only kept for an import that
+            // was taken: a refused one leaves the folder as it found it.
             cause = failed;
             Account.record = previous;
             Account.Commit();
             Account.Flush();
+            if (backup != null) RemoveCopy(backup);
+            backup = null;
             Debug.LogError("the account was not imported from " + candidate.Path + ": it could not be saved (" + failed + ")");
             return "txt_import_failed";
         }
         Debug.Log("- - - - the account was imported from " + candidate.Path
             + (backup != null ? "; the previous one is kept as " + backup : "") + " - - - -");
         return null;
+    }
+
+    private static void RemoveCopy(string copy)
+    {
+        try
+        {
+            File.Delete(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("the copy " + copy + " of the account the import would have replaced could not be removed (" + e.Message + ")");
+        }
     }
 
     /// <summary>Copies the account file byte for byte to a dated name beside it that no file has yet; gives the copy's path.</summary>

@@ -31,6 +31,24 @@ public sealed class WindowSmokeTests : IDisposable
         AssertAPicture(shot);
     }
 
+    [WindowFact]
+    public void TheWindowComesBackWhereItWasLeftAndFullScreenIsKept()
+    {
+        var state = Directory.CreateDirectory(Path.Combine(home.Path, "state", "tumblewick")).FullName;
+        var file = Path.Combine(state, "window.state");
+        File.WriteAllText(file, "x=200\ny=40\nwidth=400\nheight=700\nfullscreen=false\n");
+        var r = AppProcess.Run(home.Path, new[] { "--frames", "5" }, Display.Mode);
+        Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
+        var log = File.ReadAllText(Path.Combine(state, "tumblewick.log"));
+        Assert.Contains("window: placed at 200,40 size 400x700", log);
+        Assert.Equal("x=200\ny=40\nwidth=400\nheight=700\nfullscreen=false\n", File.ReadAllText(file));
+
+        r = AppProcess.Run(home.Path, new[] { "--frames", "5", "--fullscreen" }, Display.Mode);
+        Assert.True(r.ExitCode == 0, "exit " + r.ExitCode + "\n" + r.Stderr);
+        // Its place as a window is kept for when it leaves the full screen.
+        Assert.Equal("x=200\ny=40\nwidth=400\nheight=700\nfullscreen=true\n", File.ReadAllText(file));
+    }
+
     private static void AssertAPicture(string shot)
     {
         var png = PngPicture.Load(shot);

@@ -22,6 +22,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool inBackground;
     private bool shown = true;
     private bool everFocused;
+    private bool fullScreenPending;
+    private WindowPlacement placement;
     private double lastRestingFrame;
     private bool disposed;
 
@@ -34,8 +36,12 @@ public sealed class RaylibBackend : IPlatformBackend
     private RaylibBackend(RaylibWindowOptions options, SystemClock clock, IAudioDevice audio)
     {
         this.clock = clock;
+        placement = WindowedPlacement();
+        // Full screen is taken up with the first frame, once the run has its screen state.
+        fullScreenPending = options.FullScreen || options.Placement?.FullScreen == true;
         renderer = new RaylibRenderer(options.KeepLastFrame);
         GlfwButtonHook.Install(input.Queue);
+        GlfwF12Hook.Install();
         visibility = WindowVisibility.Open(out var how);
         Tumblewick.Engine.Logging.Debug.Log("window: whether it is shown and focused is " + how);
         this.audio = audio;
@@ -75,9 +81,51 @@ public sealed class RaylibBackend : IPlatformBackend
         }
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (it closes dialogs)
         RL.SetTargetFPS(Math.Max(1, options.TargetFps));
-        RL.SetWindowMinSize(Screen.width / 4, Screen.height / 4);
-        FitToMonitor();
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.Placement is { } last) Place(last);
+        else FitToMonitor();
         return new RaylibBackend(options, clock, audio);
+    }
+
+    private static int MinWidth => Screen.width / 4;
+
+    private static int MinHeight => Screen.height / 4;
+
+    /// <summary>Puts the window where it stood last time, moved onto the monitors there are now.</summary>
+    private static void Place(WindowPlacement last)
+    {
+        var p = last.ClampTo(Monitors(), MinWidth, MinHeight);
+        RL.SetWindowSize(p.Width, p.Height);
+        RL.SetWindowPosition(p.X, p.Y);
+        Tumblewick.Engine.Logging.Debug.Log($"window: placed at {p.X},{p.Y} size {p.Width}x{p.Height} (last run: {last.X},{last.Y} size {last.Width}x{last.Height})");
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            list.Add(new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    /// <summary>Where the window stands now as a window.</summary>
+    private static WindowPlacement WindowedPlacement()
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>The window's place to remember: as a window (the last seen while it was one), and whether it is in full screen.</summary>
+    public WindowPlacement Placement => placement with { FullScreen = Screen.fullScreen };
+
+    /// <summary>Follows the window while it is an ordinary window on the screen.</summary>
+    private void TrackPlacement()
+    {
+        if (Screen.fullScreen || !shown || RL.IsWindowMinimized() || RL.IsWindowMaximized()) return;
+        placement = WindowedPlacement();
     }
 
     /// <summary>Shrinks the window to fit a small monitor and centres it.</summary>
@@ -149,6 +197,12 @@ public sealed class RaylibBackend : IPlatformBackend
         // keyboard then follows the pointer): only a window that had it and lost it is out of focus.
         everFocused |= focused;
         inBackground = !shown || (everFocused && !focused);
+        if (fullScreenPending)
+        {
+            fullScreenPending = false;
+            if (!Screen.fullScreen) ToggleFullscreen();
+        }
+        TrackPlacement();
     }
 
     /// <summary>Minimised, unmapped or without the keyboard.</summary>

@@ -21,12 +21,14 @@ internal sealed class RaylibDevices : IWindowDevices
 
     public float WheelMove => RL.GetMouseWheelMove();
 
-    public bool IsKeyDown(KeyboardKey key) => RL.IsKeyDown(key);
+    public bool IsKeyDown(KeyboardKey key)
+        => key == KeyboardKey.F12 && GlfwF12Hook.Connected ? GlfwF12Hook.Down : RL.IsKeyDown(key);
 
     public void TakePressedKeys(List<KeyboardKey> keys)
     {
         // raylib queues every press of the poll, even when the release came in the same poll.
         for (int key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed()) keys.Add((KeyboardKey)key);
+        if (GlfwF12Hook.TakePressed()) keys.Add(KeyboardKey.F12);
     }
 
     public unsafe void TakeDroppedFiles(List<string> paths)

@@ -252,11 +252,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!inFrame) return;
         RL.EndScissorMode();
-        if (KeepLastFrame) CaptureField();
+        if (KeepLastFrame || keepNext) CaptureField();
+        keepNext = false;
         RL.EndDrawing();
         inFrame = false;
         FramesPresented++;
     }
+
+    private bool keepNext;
+
+    public void KeepNextFrame() => keepNext = true;
 
     public bool SaveScreenshot(string path)
     {

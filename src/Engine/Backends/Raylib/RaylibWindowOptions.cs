@@ -18,6 +18,12 @@ public sealed class RaylibWindowOptions
     /// </summary>
     public bool Msaa { get; init; }
 
+    /// <summary>Where the window stood at the end of the last run; null opens it centred on its monitor.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Open in full screen, whatever the placement says.</summary>
+    public bool FullScreen { get; init; }
+
     /// <summary>Open the audio device (the game plays silently when there is none).</summary>
     public bool Audio { get; init; } = true;
 }
