@@ -17,39 +17,45 @@ using Tumblewick.Game.Ui;
 /// </summary>
 internal static class MenuSettingsBuilder
 {
-    public static readonly Vector2 Size = new(480, 770);
+    public const float Width = 480;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Top = VerticalStack.Anchor;
     private static readonly Vector2 SwitchSize = new(150, 60);
     private static readonly Vector2 ChoiceSize = new(140, 60);
 
     public static MenuSettings Build(Transform canvas, Action restartScene)
     {
-        var parts = MenuBuilder.Build(canvas, "MenuSettings", Size, ArtCatalog.Interface.PlateDialogTall);
+        // The window is sized to its rows once they are all laid out.
+        var parts = MenuBuilder.Build(canvas, "MenuSettings", new Vector2(Width, 0), ArtCatalog.Interface.PlateDialogTall);
         var window = parts.Window;
         MenuSettings? menu = null;
+        var rows = new VerticalStack(paddingTop: 22, spacing: 30);
 
-        var title = ScreenBuilder.Panel(window, "Title", Top, new Vector2(-20, -52), new Vector2(340, 60));
+        float header = rows.Row(60);
+        var title = ScreenBuilder.Panel(window, "Title", Top, new Vector2(-20, header), new Vector2(340, 60));
         ScreenBuilder.Fit(ScreenBuilder.LocalizedText(title.transform, "Text", "txt_help_title_settings", 36, Color.white, oneLine: true), 22);
-        var close = MenuBuilder.CloseButton(window, new Vector2(-48, -52), () => menu!.OnCancel());
+        var close = MenuBuilder.CloseButton(window, new Vector2(-48, header), () => menu!.OnCancel());
 
-        var (sound, soundState) = SwitchRow(window, "Sound", "txt_sound", -170, () => menu!.OnSound());
-        var (fullScreen, fullScreenState) = SwitchRow(window, "FullScreen", "txt_fullscreen", -260, () => menu!.OnFullScreen());
+        var (sound, soundState) = SwitchRow(window, "Sound", "txt_sound", rows.Row(60, gap: 58), () => menu!.OnSound());
+        var (fullScreen, fullScreenState) = SwitchRow(window, "FullScreen", "txt_fullscreen", rows.Row(60), () => menu!.OnFullScreen());
 
-        var language = ScreenBuilder.Panel(window, "Language", Top, new Vector2(0, -350), new Vector2(400, 50));
+        var language = ScreenBuilder.Panel(window, "Language", Top, new Vector2(0, rows.Row(50, gap: 35)), new Vector2(400, 50));
         ScreenBuilder.Fit(ScreenBuilder.LocalizedText(language.transform, "Text", "txt_language", 30, MenuBuilder.Ink, oneLine: true), 20);
         // Each language is named in its own words; the system's choice in the player's language.
-        var english = Choice(window, "English", "English", localized: false, -150, () => menu!.OnEnglish());
-        var russian = Choice(window, "Russian", "Русский", localized: false, 0, () => menu!.OnRussian());
-        var system = Choice(window, "System", "txt_language_system", localized: true, 150, () => menu!.OnSystemLanguage());
+        float choices = rows.Row(ChoiceSize.Y, gap: 20);
+        var english = Choice(window, "English", "English", localized: false, new Vector2(-150, choices), () => menu!.OnEnglish());
+        var russian = Choice(window, "Russian", "Русский", localized: false, new Vector2(0, choices), () => menu!.OnRussian());
+        var system = Choice(window, "System", "txt_language_system", localized: true, new Vector2(150, choices), () => menu!.OnSystemLanguage());
 
-        MenuBuilder.LabelledButton(window, "Export", ArtCatalog.Interface.ButtonOk, Top, new Vector2(0, -540), new Vector2(340, 72),
+        MenuBuilder.LabelledButton(window, "Export", ArtCatalog.Interface.ButtonOk, Top, new Vector2(0, rows.Row(72, gap: 49)), new Vector2(340, 72),
             "txt_export_progress", 30, localized: true, () => menu!.OnExport());
-        MenuBuilder.LabelledButton(window, "Reset", ArtCatalog.Interface.ButtonWide, Top, new Vector2(0, -628), new Vector2(340, 72),
+        MenuBuilder.LabelledButton(window, "Reset", ArtCatalog.Interface.ButtonWide, Top, new Vector2(0, rows.Row(72, gap: 16)), new Vector2(340, 72),
             "txt_reset_progress", 30, localized: true, () => menu!.OnReset());
 
-        var version = ScreenBuilder.Panel(window, "Version", Top, new Vector2(0, -716), new Vector2(400, 30));
+        var version = ScreenBuilder.Panel(window, "Version", Top, new Vector2(0, rows.Row(30, gap: 37)), new Vector2(400, 30));
         ScreenBuilder.Text(version.transform, "Text", "Tumblewick " + Account.version, 18, new Color(0.55f, 0.42f, 0.3f, 1f), oneLine: true);
+
+        ((RectTransform)window).sizeDelta = rows.WindowSize(Width, paddingBottom: 39);
 
         menu = parts.Root.AddComponent<MenuSettings>(m =>
         {
@@ -72,7 +78,7 @@ internal static class MenuSettingsBuilder
     /// <summary>A row with its name on the left and an on/off switch on the right.</summary>
     private static (Image Switch, Text State) SwitchRow(Transform window, string name, string key, float y, Action onClick)
     {
-        var label = ScreenBuilder.Panel(window, name, Top, new Vector2(-88, y), new Vector2(250, 60));
+        var label = ScreenBuilder.Panel(window, name, Top, new Vector2(-88, y), new Vector2(250, SwitchSize.Y));
         var text = ScreenBuilder.LocalizedText(label.transform, "Text", key, 30, MenuBuilder.Ink, oneLine: true);
         text.alignment = TextAnchor.MiddleLeft;
         ScreenBuilder.Fit(text, 20);
@@ -82,9 +88,9 @@ internal static class MenuSettingsBuilder
         return ((Image)button.targetGraphic!, state);
     }
 
-    private static Image Choice(Transform window, string name, string text, bool localized, float x, Action onClick)
+    private static Image Choice(Transform window, string name, string text, bool localized, Vector2 pos, Action onClick)
     {
-        var (button, label) = MenuBuilder.LabelledButton(window, name, ArtCatalog.Interface.ButtonChoice, Top, new Vector2(x, -425), ChoiceSize,
+        var (button, label) = MenuBuilder.LabelledButton(window, name, ArtCatalog.Interface.ButtonChoice, Top, pos, ChoiceSize,
             text, 24, localized, onClick);
         label.color = MenuBuilder.Ink;
         return (Image)button.targetGraphic!;
