@@ -79,6 +79,8 @@ public static class GameSceneBuilder
         refs.Dialogs = MenuBuilder.BuildCanvas();
         var canvas = refs.Dialogs.transform;
         refs.Shop = MenuShopBuilder.Build(canvas);
+        var celebration = refs.Mouse.GetComponent<Tumblewick.Game.Locations.PurchaseCelebration>();
+        if (celebration != null) refs.Shop.onPurchased = celebration.Play;
         refs.Settings = MenuSettingsBuilder.Build(canvas, Restart);
         refs.Submit = MenuSubmitBuilder.Build(canvas);
         refs.Error = MenuErrorBuilder.Build(canvas);

@@ -5,6 +5,7 @@ using System.Numerics;
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Particles;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Common;
@@ -71,6 +72,23 @@ internal static class MouseControllerBuilder
         });
         pain.SetActive(false);
 
+        var giggle = new GameObject("Giggle");
+        giggle.transform.SetParent(mouse.transform, false);
+        giggle.transform.localPosition = MouseRig.PainOverlayOffset;
+        giggle.AddComponent<SpriteRenderer>(r =>
+        {
+            r.sprite = Resources.Load<Sprite>(ArtCatalog.Mouse.GiggleOverlay);
+            r.sortingOrder = MouseRig.PainOverlaySortingOrder;
+        });
+        giggle.SetActive(false);
+        var face = mouse.AddComponent<MouseFace>(f =>
+        {
+            f.body = bodyRenderer;
+            f.laughingEyes = MouseMaterials.CreateGiggleEyes();
+            f.overlay = giggle;
+        });
+        BuildCelebration(mouse, face);
+
         mouse.AddComponent<AudioSource>(a => a.playOnAwake = false);
         var footsteps = mouse.AddComponent<SoundPlayer>(p =>
         {
@@ -98,6 +116,43 @@ internal static class MouseControllerBuilder
             m.animPlayer = animator;
             m.soundPlayer = footsteps;
             m.spritePlayer = flipBook;
+        });
+    }
+
+    /// <summary>The pose after a purchase: a burst of stars around the mouse, the fanfare and two hops.</summary>
+    private static void BuildCelebration(GameObject mouse, MouseFace face)
+    {
+        var stars = new GameObject("CelebrationBurst");
+        stars.transform.SetParent(mouse.transform, false);
+        stars.transform.localPosition = new Vector3(0.2f, 0.9f, -0.5f);
+        var burst = stars.AddComponent<ParticleSystem>(p =>
+        {
+            p.playOnAwake = false;
+            p.loop = false;
+            p.duration = 0.1f;
+            p.emissionRate = 0;
+            p.bursts = new List<ParticleBurst> { new(0f, 36) };
+            p.startLifetime = 0.9f;
+            p.lifetimeVariation = 0.25f;
+            p.startSpeed = 3.4f;
+            p.speedVariation = 0.45f;
+            p.startSize = 0.26f;
+            p.sizeVariation = 0.35f;
+            p.endSizeScale = 0.25f;
+            p.coneAngle = 180f;
+            p.gravity = new Vector3(0, -3.2f, 0);
+            p.startColor = new Color(1f, 0.86f, 0.3f);
+            p.endColor = new Color(1f, 0.55f, 0.75f, 0f);
+            p.simulationSpace = ParticleSystemSimulationSpace.World;
+            p.randomRotation = true;
+            p.sprite = Resources.Load<Sprite>(ArtCatalog.Fx.ParticleStar);
+            p.sortingOrder = MouseRig.PainOverlaySortingOrder + 1;
+        });
+        mouse.AddComponent<PurchaseCelebration>(c =>
+        {
+            c.burst = burst;
+            c.face = face;
+            c.sound = Resources.Load<AudioClip>(ArtCatalog.Sounds.PurchaseFanfare);
         });
     }
 

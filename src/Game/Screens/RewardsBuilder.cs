@@ -177,10 +177,25 @@ internal static class RewardsBuilder
         var fly = label.AddComponent<OutFlyCoin>(o =>
         {
             o.textValue = text;
+            o.coins = CoinPictures(label.transform);
             o.currency = Currency.Ingame;
             o.sound = Resources.Load<AudioClip>(ArtCatalog.Sounds.CoinDing);
         });
         return AddCell<TapCellCoin>(go, iconGo, fly, ArtCatalog.Sounds.TapCoin, sparkle, c => c.dingame = amount);
+    }
+
+    /// <summary>Where the coin pictures of a coin label sit: the first left of the gain, the rest around it.</summary>
+    private static readonly Vector2[] CoinSpots = { new(-50, 0), new(-70, 20), new(-34, 26), new(-72, -20), new(-32, -24) };
+
+    /// <summary>The coin pictures of a coin label, one per spot; the label shows as many as the coins it pays.</summary>
+    private static Image[] CoinPictures(Transform label)
+    {
+        var pictures = new Image[CoinSpots.Length];
+        // drawn behind the gain: the later spots first
+        for (int i = CoinSpots.Length - 1; i >= 0; i--)
+            pictures[i] = ScreenBuilder.Image(label, "coin" + i, ArtCatalog.Cells.Coin, new Vector2(0.5f, 0.5f), CoinSpots[i], new Vector2(38, 38), preserveAspect: true);
+        foreach (var p in pictures) p.transform.SetAsFirstSibling();
+        return pictures;
     }
 
     private static TapCellTool ToolCell(GameObject lane, string name, CellPlace at, ToolType tool, int count, CellSparkleParts sparkle, Sfx? trail)

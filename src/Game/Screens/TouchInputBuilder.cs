@@ -9,6 +9,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Tweening;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Locations;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.TouchInput;
 
@@ -45,7 +46,7 @@ public static class TouchInputBuilder
         return go.AddComponent<TouchObjectsController>();
     }
 
-    /// <summary>Makes the mouse touchable: a tap makes it giggle and squirm.</summary>
+    /// <summary>Makes the mouse touchable: a tap makes it giggle (its face laughs) and squirm.</summary>
     public static TouchObject MakeMouseTouchable(GameObject mouse)
     {
         mouse.AddComponent<BoxCollider>(b =>
@@ -58,11 +59,13 @@ public static class TouchInputBuilder
         voice.transform.SetParent(mouse.transform, false);
         voice.AddComponent<AudioSource>(a => a.playOnAwake = false);
         var giggle = Resources.Load<AudioClip>(ArtCatalog.Sounds.MouseGiggle);
+        var face = mouse.GetComponent<MouseFace>();
         var touch = mouse.AddComponent<TouchObject>();
         touch.onItemTap = new();
         touch.onItemTap.AddListener(o =>
         {
             ObjBase.PlayAudio(voice, giggle);
+            if (face != null) face.Laugh();
             var rest = o.transform.localScale;
             if (Tween.IsRunning(o.gameObject, TweenKind.Scale)) return;
             Tween.ScaleTo(o.gameObject, new Vector3(rest.X * MouseSquash.X, rest.Y * MouseSquash.Y, rest.Z * MouseSquash.Z), MouseSquashSeconds, Ease.OutQuad,

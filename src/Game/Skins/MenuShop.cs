@@ -38,6 +38,9 @@ public class MenuShop : Menu
 
     public List<MenuShopItem> items = new();
 
+    /// <summary>Runs once the shop has closed after a purchase: the running mouse shows off what was bought.</summary>
+    [NonSerialized] public Action? onPurchased;
+
     public override void Init()
     {
         instance.Set(this);
@@ -181,7 +184,13 @@ public class MenuShop : Menu
             }
             reports.Send();
         }
-        onKillAction = onOkAction;
+        var done = onOkAction;
+        var celebrate = onPurchased;
+        onKillAction = () =>
+        {
+            done?.Invoke();
+            celebrate?.Invoke();
+        };
         SwitchOff();
     }
 

@@ -50,6 +50,12 @@ public static class ArtCatalog
         /// <summary>Squeezed-shut eyes for the pain reaction.</summary>
         public const string EyesPain = Skins + "eyes-pain";
 
+        /// <summary>Laughing eyes and a blush: the face of the giggle (and of the pose in new clothes).</summary>
+        public const string EyesGiggle = Skins + "eyes-giggle";
+
+        /// <summary>Little notes and a heart over the head while the mouse giggles.</summary>
+        public const string GiggleOverlay = Folder + "giggle";
+
         /// <summary>An empty layer: what a slot shows when nothing is worn there.</summary>
         public const string Transparent = Skins + "transparent";
         public const string GlassesNone = Transparent;
@@ -184,6 +190,9 @@ public static class ArtCatalog
         public const string StringScrape = Folder + "string_scrape";
         public const string MenuOpen = Folder + "menu_open";
         public const string MenuClose = Folder + "menu_close";
+
+        /// <summary>A purchase: a bright little fanfare with a sparkle.</summary>
+        public const string PurchaseFanfare = Folder + "purchase_fanfare";
 
         /// <summary>The four footsteps, for a weighted footstep player.</summary>
         public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };

@@ -62,6 +62,9 @@ public static class MouseMaterials
     /// <summary>The closed eyes the mouse makes while it hurts.</summary>
     public static Material CreatePainEyes() => Create("eyes-pain", ArtCatalog.Mouse.EyesPain);
 
+    /// <summary>The laughing eyes of the giggle.</summary>
+    public static Material CreateGiggleEyes() => Create("eyes-giggle", ArtCatalog.Mouse.EyesGiggle);
+
     /// <summary>
     /// Registers the basic materials under <see cref="MaterialsFolder"/> + name, where the skin
     /// dressing looks them up. Returns the registered materials by name.

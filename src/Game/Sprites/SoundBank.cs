@@ -42,6 +42,7 @@ public static class SoundBank
         (ArtCatalog.Sounds.StringScrape, StringScrape),
         (ArtCatalog.Sounds.MenuOpen, MenuOpen),
         (ArtCatalog.Sounds.MenuClose, MenuClose),
+        (ArtCatalog.Sounds.PurchaseFanfare, PurchaseFanfare),
     };
 
     /// <summary>Every sound's resource path, in the order they are built.</summary>
@@ -249,6 +250,21 @@ public static class SoundBank
             s.Tone(start, 0.6f - start, _ => f * 2f, t => S.Decay(t, 0.06f, 0.004f), 0.2f);
         }
         return s.Finish(0.5f);
+    }
+
+    // A purchase: a quick rising arpeggio landing on a held chord, with sparkle on top.
+    private static float[] PurchaseFanfare()
+    {
+        var s = new S(0.6f, 216);
+        foreach (var (start, f) in new[] { (0f, 523.25f), (0.07f, 659.25f), (0.14f, 783.99f), (0.21f, 1046.5f) })
+        {
+            float length = 0.6f - start;
+            s.Tone(start, length, _ => f, t => S.Decay(t, start < 0.2f ? 0.08f : 0.18f, 0.005f), 0.7f, S.Soft);
+            s.Tone(start, length, _ => f * 2f, t => S.Decay(t, 0.06f, 0.004f), 0.2f);
+        }
+        s.Tone(0.21f, 0.39f, _ => 783.99f, t => S.Decay(t, 0.16f, 0.01f), 0.35f, S.Soft);
+        s.Noise(0.21f, 0.3f, _ => 6000f, t => S.Decay(t, 0.08f), 0.12f);
+        return s.Finish(0.55f);
     }
 
     // A dialog pops up: a soft rising "bloop" with a little sparkle on top.
