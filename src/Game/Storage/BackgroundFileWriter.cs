@@ -40,7 +40,8 @@ public sealed class BackgroundFileWriter
     /// Asks for <paramref name="path"/> to be replaced by what <paramref name="write"/> puts into a
     /// stream (null deletes the file). <paramref name="done"/> runs on the writer thread when the
     /// write has finished; it must only hand the result on. A request folded into a waiting write
-    /// of the same file keeps that write's completion unless it brings its own.
+    /// of the same file adds its completion to that write's: every distinct completion of the
+    /// folded requests runs once, so no caller misses the outcome of the write that stands for it.
     /// </summary>
     public PendingWrite Submit(string path, Action<Stream>? write, Action<PendingWrite>? done = null)
     {
@@ -50,7 +51,7 @@ public sealed class BackgroundFileWriter
             if (waiting.TryGetValue(path, out var job))
             {
                 job.write = write;
-                if (done != null) job.done = done;
+                if (done != null && (job.done == null || !job.done.GetInvocationList().Contains(done))) job.done += done;
                 job.Requests++;
                 return job;
             }
@@ -156,13 +157,16 @@ public sealed class BackgroundFileWriter
             }
             // The completion runs before the job counts as finished, so whoever waits for the
             // writer finds the result already handed on.
-            try
+            foreach (var completion in done?.GetInvocationList() ?? Array.Empty<Delegate>())
             {
-                done?.Invoke(job);
-            }
-            catch (Exception)
-            {
-                // A completion only hands the result on; it has nowhere to report to.
+                try
+                {
+                    ((Action<PendingWrite>)completion)(job);
+                }
+                catch (Exception)
+                {
+                    // A completion only hands the result on; it has nowhere to report to.
+                }
             }
             lock (gate)
             {

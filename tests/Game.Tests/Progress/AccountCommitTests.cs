@@ -1,8 +1,10 @@
 namespace Tumblewick.Game.Tests.Progress;
 
 using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.UI;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
+using Tumblewick.Game.Ui;
 
 [Collection("Game")]
 public class AccountCommitTests
@@ -96,12 +98,48 @@ public class AccountCommitTests
         Account.Commit();
 
         Assert.False(Account.Close());
-        Assert.Contains(t.Log.Errors, e => e.StartsWith("the account could not be saved (a folder stands where the file belongs)", StringComparison.Ordinal));
+        // The verdict waits for the last try: it has run and failed (the commit's save and the
+        // retry are both counted) before the game is told what is lost, so no write is left that
+        // the mending below could still let through.
+        Assert.Equal(2, Account.FailedSaves);
+        Assert.Contains(t.Log.Errors, e => e == "the account could not be saved (a folder stands where the file belongs): "
+            + "the progress since the last good save is lost (2 failed saves)");
+        Assert.True(XMLStoreClass.Writer.Flush(TimeSpan.Zero), "a write was still waiting after the game closed");
 
         // Room again before the end: the last try writes it.
         Directory.Delete(file);
         Assert.True(Account.Close());
         Assert.Equal(30u, OnDisk()!.total_distance);
+    }
+
+    [Fact]
+    public void In_play_nobody_waits_for_the_disk_and_a_failed_save_is_told_at_the_next_frame()
+    {
+        using var w = new SceneTestHost(initAccount: false);
+        w.ServeResources();
+        var refs = w.StartScene();
+        Account.Flush();
+        string file = w.PathOf(Account.fileName);
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        var told = new List<(string Cause, int Thread)>();
+        Account.onSaveFailed += cause => told.Add((cause, Environment.CurrentManagedThreadId));
+
+        // The player switches the sound off: a save the game hands to the writer and never waits for.
+        w.Tap(refs.SettingsButton);
+        w.Run(0.4f);
+        w.Tap(refs.Settings.GetComponentsInChildren<Button>(true).First(b => b.name == "SoundSwitch"));
+        Assert.False(Account.record!.soundOn);
+        XMLStoreClass.Writer.Flush(); // the write has failed by now; only the disk was waited for
+        Assert.Empty(told);
+        Assert.False(refs.Error.IsOn);
+
+        w.Step();
+
+        Assert.Equal(new[] { ("a folder stands where the file belongs", Environment.CurrentManagedThreadId) }, told);
+        Assert.True(refs.Error.IsOn);
+        Assert.Equal(SaveErrorReporter.Message("a folder stands where the file belongs"), refs.Error.textMessage!.text);
+        Assert.Equal(1, Account.FailedSaves);
     }
 
     /// <summary>The distance in the file as it stands, without waiting for the writer.</summary>

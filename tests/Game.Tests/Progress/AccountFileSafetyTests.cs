@@ -72,11 +72,14 @@ public class AccountFileSafetyTests
         // A regular file whose every read fails (an input/output error), even for root.
         File.CreateSymbolicLink(file, "/proc/self/mem");
         Assert.Equal(StoredFile.Kind.Regular, StoredFile.Probe(file));
+        var told = new List<string>();
+        Account.onSaveFailed += told.Add;
 
         Run("unreadable", Account.Init);
 
         Assert.NotNull(Account.SavingOff);
         Assert.Equal(Account.CauseUnreadable, Account.SaveProblem);
+        Assert.Equal(new[] { Account.CauseUnreadable }, told); // the player is told, not only the log
         RecordLocalization.Init();
         // Not the sentence that promises another try: nothing is kept for a later save.
         Assert.StartsWith("Your saved game could not be read.", Tumblewick.Game.Ui.SaveErrorReporter.Message(Account.SaveProblem!));
@@ -95,10 +98,13 @@ public class AccountFileSafetyTests
         using var t = new AccountTestHost();
         string file = Make(t, "folder");
         Directory.CreateDirectory(Path.Combine(t.PathOf(Account.badFileName), "older")); // a folder cannot replace a folder
+        var told = new List<string>();
+        Account.onSaveFailed += told.Add;
 
         Run("stuck", Account.Init);
 
         Assert.NotNull(Account.SavingOff);
+        Assert.Equal(new[] { Account.CauseStuck }, told);
         Assert.True(Directory.Exists(Path.Combine(file, "inside")));
         Assert.False(Account.Close());
     }

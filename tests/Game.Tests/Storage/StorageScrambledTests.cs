@@ -251,6 +251,42 @@ public class StorageScrambledTests
         Assert.Same(first, XMLStoreClass.GetSerializer(typeof(RecordAccount)));
     }
 
+    /// <summary>An account whose XML has exactly <paramref name="chars"/> characters (its name fills it up).</summary>
+    internal static RecordAccount AccountOfLength(long chars)
+    {
+        var record = new RecordAccount { nickName = "x", total_distance = 4321 };
+        int overhead = XMLStoreClass.SerializeToString(record).Length - 1;
+        record.nickName = new string('x', (int)(chars - overhead));
+        Assert.Equal(chars, XMLStoreClass.SerializeToString(record).Length);
+        return record;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_record_as_long_as_a_file_may_hold_is_saved_and_reads_back_and_one_character_more_is_refused_before_the_disk(int over)
+    {
+        using var t = new AccountTestHost();
+        XMLStoreClass.SaveToEncrypted(SampleAccount(), "limit.save");
+        var before = File.ReadAllBytes(t.PathOf("limit.save"));
+        var record = AccountOfLength(XMLStoreClass.MaxDocumentChars + over);
+
+        if (over == 0)
+        {
+            XMLStoreClass.SaveToEncrypted(record, "limit.save");
+            var read = XMLStoreClass.ReadEncrypted(typeof(RecordAccount), "limit.save");
+            Assert.True(read.Outcome == StoredReadOutcome.Loaded, read.Why);
+            Assert.Equal(record.nickName, ((RecordAccount)read.Record!).nickName);
+        }
+        else
+        {
+            var e = Assert.Throws<XMLStoreException>(() => XMLStoreClass.SaveToEncrypted(record, "limit.save"));
+            Assert.Contains("that can be read back", e.InnerException!.Message);
+            Assert.Equal(before, File.ReadAllBytes(t.PathOf("limit.save"))); // the file that reads stays
+        }
+        Assert.Equal(new[] { "limit.save" }, Directory.GetFiles(t.DataDir).Select(Path.GetFileName));
+    }
+
     public class NotARecord
     {
         public NotARecord(int x) => X = x;

@@ -50,4 +50,37 @@ public class StorageWriterTests
             Assert.Equal(new[] { "a", "b", "c" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
         }
     }
+
+    [Fact]
+    public void A_folded_write_tells_its_outcome_to_every_request_that_asked_to_hear_it_once_each()
+    {
+        using var temp = new TempDir();
+        var writer = new BackgroundFileWriter();
+        var heard = new ConcurrentQueue<string>();
+        Action<BackgroundFileWriter.PendingWrite> Listener(string who) => job => heard.Enqueue(who + ": " + (job.Error?.Message ?? "written"));
+        Action<Stream> broken = _ => throw new IOException("the disk is full");
+        string a = temp.File("a"), b = temp.File("b"), c = temp.File("c");
+        writer.Hold();
+        try
+        {
+            // One with a completion, then one without: the first still hears of the failure.
+            writer.Submit(a, broken, Listener("a with"));
+            writer.Submit(a, broken);
+            // One without, then one with: the later one hears.
+            writer.Submit(b, broken);
+            writer.Submit(b, broken, Listener("b with"));
+            // Two listeners, one of them asking twice: each hears once.
+            var first = Listener("c first");
+            writer.Submit(c, broken, first);
+            writer.Submit(c, broken, Listener("c second"));
+            writer.Submit(c, broken, first);
+        }
+        finally
+        {
+            writer.Release();
+        }
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(new[] { "a with: the disk is full", "b with: the disk is full", "c first: the disk is full", "c second: the disk is full" }, heard);
+    }
 }

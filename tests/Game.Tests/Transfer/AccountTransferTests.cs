@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Text;
 
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
 using Tumblewick.Game.Transfer;
@@ -104,7 +105,9 @@ public class AccountTransferTests
         { "plain foreign XML", "txt_import_refused_foreign" },
         { "another record, scrambled", "txt_import_refused_foreign" },
         { "XML with a DTD", "txt_import_refused_damaged" },
+        { "an account whose fields do not fit", "txt_import_refused_damaged" },
         { "missing", "txt_import_refused_missing" },
+        { "unreadable", "txt_import_refused_unreadable" },
     };
 
     private static void MakeBad(string kind, string path, byte[] good)
@@ -138,6 +141,16 @@ public class AccountTransferTests
                 break;
             case "another record, scrambled":
                 File.WriteAllText(path, XMLStoreClass.CodeString(XMLStoreClass.SerializeToString(new Money(999999))), new UTF8Encoding(true));
+                break;
+            case "an account whose fields do not fit":
+                // The account's own root, with a distance that is no number: a damaged account, not some other file.
+                Assert.Contains("<total_distance>777</total_distance>", xml);
+                File.WriteAllText(path, XMLStoreClass.CodeString(xml.Replace("<total_distance>777</total_distance>", "<total_distance>far</total_distance>")),
+                    new UTF8Encoding(true));
+                break;
+            case "unreadable":
+                // A regular file whose every read fails (an input/output error), even for root.
+                File.CreateSymbolicLink(path, "/proc/self/mem");
                 break;
             case "XML with a DTD":
                 File.WriteAllText(path, XMLStoreClass.CodeString("<!DOCTYPE RecordAccount [<!ENTITY a \"aaaa\">]><RecordAccount><score>&a;</score></RecordAccount>"),
@@ -175,6 +188,53 @@ public class AccountTransferTests
         Assert.Equal(777u, Account.GetTotalDistance());
         Assert.Equal(before, File.ReadAllBytes(t.PathOf(Account.fileName)));
         Assert.Equal(new[] { Account.fileName }, FilesIn(t.DataDir).Where(f => f.StartsWith(Account.fileName)).ToArray());
+    }
+
+    [Theory]
+    [InlineData(1, "left out: 2.save")]
+    [InlineData(3, "left out: 2.save, 3.save, 4.save")]
+    [InlineData(4, "left out: 2.save, 3.save, 4.save and 1 more")]
+    [InlineData(6, "left out: 2.save, 3.save, 4.save and 3 more")]
+    public void The_question_names_the_first_three_files_left_out_and_counts_the_rest(int leftOut, string ending)
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        RecordLocalization.Init();
+        var dropped = Enumerable.Range(2, leftOut).Select(i => "/x/" + i + ".save").ToList();
+
+        string line = AccountImport.IgnoredLine(dropped);
+
+        Assert.Equal("\nOnly the first file is offered; " + ending, line);
+        Assert.Equal("", AccountImport.IgnoredLine(Array.Empty<string>()));
+    }
+
+    [RootFact]
+    public void An_import_whose_copy_of_the_current_account_cannot_be_kept_takes_nothing_and_says_why()
+    {
+        using var t = new AccountTestHost();
+        using var disk = new FullDisk(t.DataDir, fill: false);
+        Account.Init();
+        Progress(50, 3, 0);
+        string export = Path.Combine(t.TempPath, "carried.save");
+        AccountExport.Write(export, force: false);
+        // Progress not saved yet, which makes the account's file much larger once it is: there is
+        // room for that save, but not for a copy of the file it writes.
+        Account.AddTotalDistance(25);
+        Account.record!.nickName = new string('n', 20_000);
+        long file = 3 + 4 * ((2 * XMLStoreClass.SerializeToString(Account.record).Length + 2) / 3);
+        disk.Fill();
+        using (var filler = new FileStream(Path.Combine(disk.Path, FullDisk.Filler), FileMode.Open))
+            filler.SetLength(filler.Length - (file + 4095) / 4096 * 4096 - 4096);
+
+        var candidate = AccountImport.Read(export);
+        Assert.Equal("txt_import_no_backup", AccountImport.Apply(candidate, out var backup, out var cause));
+
+        Assert.Equal("the disk is full", cause);
+        Assert.Null(backup);
+        Assert.Equal(75u, Account.GetTotalDistance()); // the account in play stays
+        Assert.Equal(75u, ((RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!).total_distance);
+        Assert.Equal(new[] { Account.fileName }, FilesIn(t.DataDir).Where(f => f != FullDisk.Filler).ToArray());
+        Assert.Contains(t.Log.Errors, e => e.Contains("keeping a copy of the current one failed (the disk is full)", StringComparison.Ordinal));
     }
 
     [Theory]
