@@ -165,9 +165,11 @@ public sealed class RaylibBackend : IPlatformBackend
     public IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
 
     /// <summary>The ad networks speak HTTP to the ad server the game names (on a developer machine, the test ad network).</summary>
-    public Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; } = new Tumblewick.Engine.AdNetworks.HttpVantleSdk();
+    private readonly object[] adSdks = { new Tumblewick.Engine.AdNetworks.HttpVantleSdk(), new Tumblewick.Engine.AdNetworks.HttpZarvoSdk() };
 
-    public Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; } = new Tumblewick.Engine.AdNetworks.HttpZarvoSdk();
+    /// <summary>The ad network of the kind asked for, by the SDK interface it implements.</summary>
+    public T? AdSdk<T>()
+        where T : class => adSdks.OfType<T>().FirstOrDefault();
 
     /// <summary>Whether sound really reaches a device.</summary>
     public bool AudioAvailable => audio.IsAvailable;
