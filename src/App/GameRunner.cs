@@ -185,6 +185,7 @@ public static class GameRunner
             }
             host.FrameFinished += FirstFrameShown;
             host.FrameStarting += HotKeys.OnFrame;
+            if (backend is RaylibBackend windowed) WindowIcon.Give(windowed, host, run.AssetsDirectory);
             if (!options.Headless)
             {
                 var screenshots = new ScreenshotKey(backend.Renderer, () => PicturesFolder.Find(env));

@@ -90,6 +90,9 @@ public static class ArtCatalog
     public static class Interface
     {
         public const string Folder = Sprites + "ui/";
+
+        /// <summary>The game's own icon (the window's and the desktop entry's): the mouse's head on a round badge.</summary>
+        public const string AppIcon = Folder + "icon_app";
         public const string CounterCoin = Folder + "counter_coin";
         public const string CounterBalloon = Folder + "counter_balloon";
         public const string CounterDistance = Folder + "counter_distance";

@@ -234,6 +234,14 @@ public sealed class RaylibBackend : IPlatformBackend
         lastRestingFrame = clock.Now;
     }
 
+    /// <summary>Gives the window its icon: straight-alpha RGBA pixels, rows top to bottom (the game thread only).</summary>
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) throw new ArgumentException("an icon needs width x height RGBA pixels", nameof(rgba));
+        fixed (byte* p = rgba)
+            RL.SetWindowIcon(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
     public void ToggleFullscreen()
     {
         RL.ToggleBorderlessWindowed();
