@@ -6,6 +6,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Physics;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
+using Tumblewick.Game.Screens;
 using Tumblewick.Game.TouchInput;
 
 /// <summary>
@@ -24,9 +25,7 @@ internal sealed class TouchWorld : IDisposable
         Scene = new SceneTestHost(initAccount: account);
         if (camera)
         {
-            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-            cam.transform.position = new Vector3(0, 0, -10);
-            Camera = cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
+            Camera = GameSceneBuilder.BuildCamera();
         }
         Controller = new GameObject("TouchObjectsController").AddComponent<TouchObjectsController>();
     }

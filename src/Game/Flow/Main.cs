@@ -145,7 +145,10 @@ public class Main : MonoBehaviour
     public LocationValue DefineCurrentLocation()
     {
         float d = Account.GetTotalDistance();
-        int reached = locations.FindIndex(l => l.Contains(d));
+        // A plain loop: a predicate over d would be a new closure every frame.
+        int reached = -1;
+        for (int i = 0; i < locations.Count && reached < 0; i++)
+            if (locations[i].Contains(d)) reached = i;
         for (int i = 0; i < reached; i++)
             if (HoldsBack(locations[i])) return locations[i];
         return locations[Math.Max(reached, 0)];
