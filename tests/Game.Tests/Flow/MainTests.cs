@@ -1,5 +1,7 @@
 namespace Tumblewick.Game.Tests.Flow;
 
+using System.Numerics;
+
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Game.Ads;
@@ -173,23 +175,63 @@ public class MainTests
         BANNER.providerZarvo = ads;
         var world = MainScene.Build(PlainChain);
         w.Step();
+        w.Run(2.1f);
         Assert.Equal((1, 0), (ads.interstitials, ads.videos)); // the first location counts as a move on
 
         world.Main.StartPlay();
         SceneWorld.SetDistance(150);
-        w.Run(0.6f);
+        w.Run(2.6f);
         Assert.Equal((2, 0), (ads.interstitials, ads.videos));
 
         ads.interstitialReady = false;
         SceneWorld.SetDistance(250);
-        w.Run(0.6f);
+        w.Run(2.6f);
         Assert.Equal((2, 1), (ads.interstitials, ads.videos));
 
         ads.interstitialReady = true;
         SceneWorld.SetDistance(20); // back to the first world
-        w.Run(0.6f);
+        w.Run(2.6f);
         Assert.Equal(0, world.CurrentIndex);
         Assert.Equal((2, 1), (ads.interstitials, ads.videos));
+    }
+
+    [Fact]
+    public void An_advert_waits_for_a_pause_in_the_tapping_and_at_most_ten_seconds()
+    {
+        using var w = new SceneWorld();
+        var ads = new GameObject("ads").AddComponent<ReadyAds>();
+        BANNER.providerInterstitial = ads;
+        var world = MainScene.Build(PlainChain);
+        w.Step();
+        w.Run(2.1f);
+        ads.interstitials = 0;
+        world.Main.StartPlay();
+
+        // The player taps on through the change of location: no advert under the finger.
+        void TapFor(float seconds)
+        {
+            for (float t = 0; t < seconds; t += 0.5f)
+            {
+                w.Backend.Input.Tap(new Vector2(100, 100));
+                w.Run(0.5f);
+            }
+        }
+        SceneWorld.SetDistance(150);
+        TapFor(3f);
+        Assert.Equal(0, ads.interstitials);
+        w.Run(1.4f); // a pause since the last tap of 1.9 s: not yet long enough
+        Assert.Equal(0, ads.interstitials);
+        w.Run(0.2f);
+        Assert.Equal(1, ads.interstitials);
+
+        // Tapping without a pause: it comes ten seconds after the move on all the same, once.
+        SceneWorld.SetDistance(250);
+        TapFor(9.5f);
+        Assert.Equal(1, ads.interstitials);
+        TapFor(2f);
+        Assert.Equal(2, ads.interstitials);
+        w.Run(5f);
+        Assert.Equal(2, ads.interstitials);
     }
 
     [Fact]

@@ -151,7 +151,7 @@ public class SkinShopTests
     {
         using var s = new Shop(distance, 0);
         var text = s.Item("body-leopard").distanceDisplay!;
-        Assert.Equal("2000", text.text);
+        Assert.Equal("2000 m", text.text);
         Assert.Equal(alpha, text.color.a, 3);
     }
 
