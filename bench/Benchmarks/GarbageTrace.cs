@@ -14,7 +14,8 @@ using Tumblewick.TestSupport;
 /// nothing, the mean, and the largest frames. A steady frame (no tap, no save, no new cell) should
 /// allocate nothing. With <c>--no-taps</c> the bot stops after the minute of play, so every frame
 /// counted is a steady one (the mouse runs, cells cross, counters count, nobody taps).
-/// <c>dotnet run -c Release --project bench/Benchmarks -- garbage [--frames N] [--no-taps]</c>.
+/// With <c>--types</c> it also samples the types allocated while counting (one sample per 100 KB).
+/// <c>dotnet run -c Release --project bench/Benchmarks -- garbage [--frames N] [--no-taps] [--types]</c>.
 /// </summary>
 internal static class GarbageTrace
 {
@@ -28,12 +29,14 @@ internal static class GarbageTrace
             for (int f = 0; f < 3_600; f++) host.Step();
             if (args.Contains("--no-taps"))
                 foreach (var bot in Tumblewick.Engine.Core.Object.FindObjectsOfType<AutoPlayer>()) bot.enabled = false;
+            using var types = args.Contains("--types") ? new AllocationTypes() : null;
             for (int f = 0; f < frames; f++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 bytes[f] = GC.GetAllocatedBytesForCurrentThread() - before;
             }
+            if (types != null) Console.WriteLine("garbage: types sampled: " + types.Top(15));
         }
         RunResets.ResetAll();
 

@@ -29,52 +29,19 @@ public sealed class EngineLayerTests
         new[] { "Backends.Raylib" },
     };
 
-    private static readonly Regex Use = new(@"\bTumblewick\.Engine\.([A-Z][A-Za-z]*(?:\.(?:Headless|Raylib))?)\b", RegexOptions.Compiled);
+    private static readonly Regex Use = new(@"\bTumblewick\.Engine\.([A-Z][A-Za-z]*(?:\.(?:Headless|Raylib))?)\b");
 
     // A folder named relative to the engine's namespace ("UI.Canvas" from inside the engine).
-    private static readonly Regex RelativeUse = new(@"(?<![\w.])([A-Z][A-Za-z]*)\.[A-Z]\w*", RegexOptions.Compiled);
+    private static readonly Regex RelativeUse = new(@"(?<![\w.])([A-Z][A-Za-z]*)\.[A-Z]\w*");
 
     /// <summary>The folder a file belongs to, as a dotted name below src/Engine (the backends' implementations count on their own).</summary>
-    private static string FolderOf(string engineRoot, string file)
-    {
-        var parts = Path.GetRelativePath(engineRoot, file).Split(Path.DirectorySeparatorChar);
-        if (parts[0] == "Backends" && parts.Length > 2) return "Backends." + parts[1];
-        return parts[0];
-    }
+    private static string FolderOf(string[] parts) =>
+        parts[0] == "Backends" && parts.Length > 2 ? "Backends." + parts[1] : parts[0];
 
     [Fact]
     public void Every_engine_folder_uses_only_folders_below_it()
     {
-        var rank = new Dictionary<string, int>();
-        for (int i = 0; i < Layers.Length; i++)
-            foreach (var f in Layers[i]) rank[f] = i;
-
-        var engineRoot = Repository.PathOf("src", "Engine");
-        var faults = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(engineRoot, "*.cs", SearchOption.AllDirectories))
-        {
-            var rel = Path.GetRelativePath(engineRoot, file);
-            if (rel.Split(Path.DirectorySeparatorChar).Any(p => p is "bin" or "obj")) continue;
-            var folder = FolderOf(engineRoot, file);
-            if (!rank.TryGetValue(folder, out int own))
-            {
-                faults.Add($"{rel}: folder '{folder}' has no layer here; add it where it belongs");
-                continue;
-            }
-            foreach (var line in File.ReadLines(file))
-            {
-                var code = line.TrimStart();
-                if (code.StartsWith("//") || code.StartsWith("namespace ")) continue;
-                var named = Use.Matches(line).Select(m => m.Groups[1].Value)
-                    .Concat(RelativeUse.Matches(code.StartsWith("using ") ? "" : line).Select(m => m.Groups[1].Value).Where(rank.ContainsKey));
-                foreach (var used in named)
-                {
-                    if (used == folder) continue;
-                    if (!rank.TryGetValue(used, out int theirs)) faults.Add($"{rel}: uses '{used}', which has no layer here");
-                    else if (theirs >= own) faults.Add($"{rel}: {folder} uses {used}, which is not below it");
-                }
-            }
-        }
+        var faults = new LayerCheck(Repository.PathOf("src", "Engine"), Layers, Use, RelativeUse, FolderOf).Faults();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }

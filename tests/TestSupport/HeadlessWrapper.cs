@@ -26,8 +26,8 @@ public class HeadlessWrapper(HeadlessBackend inner) : IPlatformBackend
     public virtual IAudioDevice Audio => inner.Audio;
     public virtual HttpClient? Http => null;
     public virtual IVideoDecoder? Video => null;
-    public virtual IVantleSdk? Vantle => null;
-    public virtual IZarvoSdk? Zarvo => null;
+    public virtual T? AdSdk<T>()
+        where T : class => null;
     public virtual bool IsHeadless => inner.IsHeadless;
     public virtual bool CloseRequested => inner.CloseRequested;
     public virtual float Dpi => inner.Dpi;

@@ -41,11 +41,12 @@ public static class EngineServices
     /// <summary>The video decoder of the running host; null when there is none.</summary>
     public static IVideoDecoder? Video { get; private set; }
 
-    /// <summary>The banner/interstitial ad network of the running host; null when there is none.</summary>
-    public static Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; private set; }
+    /// <summary>Whoever hands over the ad networks of the running host.</summary>
+    private static IPlatformBackend? adSdks;
 
-    /// <summary>The rewarded-video ad network of the running host; null when there is none.</summary>
-    public static Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; private set; }
+    /// <summary>The running host's ad network of the kind <typeparamref name="T"/> (its SDK interface); null when there is none.</summary>
+    public static T? AdSdk<T>()
+        where T : class => adSdks?.AdSdk<T>();
 
     /// <summary>
     /// Puts a backend's services in place for <paramref name="installer"/> (the host), replacing
@@ -64,8 +65,7 @@ public static class EngineServices
         UtcClock = backend.UtcClock;
         Http = backend.Http;
         Video = backend.Video;
-        Vantle = backend.Vantle;
-        Zarvo = backend.Zarvo;
+        adSdks = backend;
     }
 
     /// <summary>Takes the services away again, if <paramref name="installer"/> is the one that put them in place.</summary>
@@ -85,7 +85,6 @@ public static class EngineServices
         UtcClock = null;
         Http = null;
         Video = null;
-        Vantle = null;
-        Zarvo = null;
+        adSdks = null;
     }
 }

@@ -24,11 +24,12 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Decodes local video files into frames; null when the platform has no decoder.</summary>
     IVideoDecoder? Video => null;
 
-    /// <summary>The banner/interstitial ad network; null when the platform has none.</summary>
-    Tumblewick.Engine.Ads.IVantleSdk? Vantle => null;
-
-    /// <summary>The rewarded-video ad network; null when the platform has none.</summary>
-    Tumblewick.Engine.Ads.IZarvoSdk? Zarvo => null;
+    /// <summary>
+    /// The platform's ad network of the kind <typeparamref name="T"/> (its SDK interface in Ads/,
+    /// such as <see cref="Tumblewick.Engine.Ads.IVantleSdk"/>); null when the platform has none.
+    /// </summary>
+    T? AdSdk<T>()
+        where T : class => null;
 
     /// <summary>The run has no window: nothing is shown and no sound is played.</summary>
     bool IsHeadless { get; }

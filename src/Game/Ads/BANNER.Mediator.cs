@@ -7,7 +7,8 @@ using Tumblewick.Engine.Timing;
 
 /// <summary>
 /// The mediator: the one place the game asks for a banner, an interstitial or a rewarded video.
-/// Each request goes to the first present provider in a fixed order of preference.
+/// Each request walks one ordered list of providers (<see cref="Providers"/>) and goes to the first
+/// present one that does what is asked.
 /// </summary>
 public partial class BANNER
 {
@@ -37,8 +38,56 @@ public partial class BANNER
     /// <summary>Whether the banner is shown as soon as the providers exist.</summary>
     public static bool showBannerOnStart;
 
+    /// <summary>
+    /// The providers in the order they are asked, each with what it is asked for: the network
+    /// banner before the house strip; house videos before the video network, the interstitial
+    /// network last. Every request below walks this list. A new network is one place here (and a
+    /// provider field for it to read).
+    /// </summary>
+    public static readonly IReadOnlyList<AdSlot> Providers = new AdSlot[]
+    {
+        new(nameof(providerVantle), AdKind.Banner, () => providerVantle),
+        new(nameof(providerMyAds), AdKind.Banner | AdKind.HouseVideo, () => providerMyAds),
+        new(nameof(providerZarvo), AdKind.RewardedVideo, () => providerZarvo),
+        new(nameof(providerInterstitial), AdKind.Interstitial | AdKind.VideoFallback, () => providerInterstitial),
+    };
+
     /// <summary>A provider counts when it exists and has not been destroyed.</summary>
     private static bool Present(BANNER? p) => p != null;
+
+    /// <summary>The first present provider asked for any of <paramref name="what"/>, with its place.</summary>
+    private static (BANNER? Provider, AdSlot? Slot) First(AdKind what)
+    {
+        foreach (var slot in Providers)
+        {
+            if (slot.Does(what) && slot.Provider is { } p) return (p, slot);
+        }
+        return (null, null);
+    }
+
+    /// <summary>Every present provider asked for any of <paramref name="what"/>, in order.</summary>
+    private static IEnumerable<BANNER> Every(AdKind what)
+    {
+        foreach (var slot in Providers)
+        {
+            if (slot.Does(what) && slot.Provider is { } p) yield return p;
+        }
+    }
+
+    /// <summary>
+    /// Who takes a rewarded video: a house advert only while one is due, else the first video
+    /// network, else the fallback; none when no one is present.
+    /// </summary>
+    private static (BANNER? Provider, AdSlot? Slot) VideoTaker()
+    {
+        foreach (var slot in Providers)
+        {
+            if (!slot.Does(AdKind.HouseVideo | AdKind.RewardedVideo | AdKind.VideoFallback) || slot.Provider is not { } p) continue;
+            if (slot.Does(AdKind.HouseVideo) && !p.hasRewardedVideo()) continue;
+            return (p, slot);
+        }
+        return (null, null);
+    }
 
     public static void Create()
     {
@@ -46,40 +95,25 @@ public partial class BANNER
         else Init(true);
     }
 
-    public static void ShowBanner()
-    {
-        if (Present(providerVantle)) providerVantle!.showBanner();
-        else if (Present(providerMyAds)) providerMyAds!.showBanner();
-    }
+    public static void ShowBanner() => First(AdKind.Banner).Provider?.showBanner();
 
     public static void HideBanner()
     {
-        if (Present(providerVantle)) providerVantle!.hideBanner();
-        if (Present(providerMyAds)) providerMyAds!.hideBanner();
+        foreach (var p in Every(AdKind.Banner)) p.hideBanner();
     }
 
-    public static bool IsVisible()
-    {
-        if (Present(providerVantle)) return providerVantle!.isVisible();
-        if (Present(providerMyAds)) return providerMyAds!.isVisible();
-        if (Present(providerInterstitial)) return providerInterstitial!.isVisible();
-        return false;
-    }
+    public static bool IsVisible() => First(AdKind.Banner | AdKind.Interstitial).Provider?.isVisible() ?? false;
 
-    public static Vector2 getSize()
-    {
-        if (Present(providerVantle)) return providerVantle!.bannerSize();
-        if (Present(providerMyAds)) return providerMyAds!.bannerSize();
-        return Vector2.Zero;
-    }
+    public static Vector2 getSize() => First(AdKind.Banner).Provider?.bannerSize() ?? Vector2.Zero;
 
-    public static bool HasInterstitial() => Present(providerInterstitial) && providerInterstitial!.hasInterstitial();
+    public static bool HasInterstitial() => First(AdKind.Interstitial).Provider?.hasInterstitial() == true;
 
     public static void ShowInterstitial(Action? onComplete)
     {
-        if (Present(providerInterstitial) && providerInterstitial!.hasInterstitial())
+        var p = First(AdKind.Interstitial).Provider;
+        if (p != null && p.hasInterstitial())
         {
-            providerInterstitial.showInterstitial(onComplete);
+            p.showInterstitial(onComplete);
             lastInterstitialTime = Time.time;
             return;
         }
@@ -89,16 +123,16 @@ public partial class BANNER
     public static void RequestInterstitial()
     {
         Init(true);
-        if (Present(providerInterstitial)) providerInterstitial!.requestInterstitial();
+        First(AdKind.Interstitial).Provider?.requestInterstitial();
     }
 
     public static bool RequiredInterstitial() => Time.time - lastInterstitialTime >= minInterstitialDelay && HasInterstitial();
 
+    /// <summary>A house advert that is due; else whatever the first video network says; else none.</summary>
     public static bool HasRewardedVideo()
     {
-        if (Present(providerMyAds) && providerMyAds!.hasRewardedVideo()) return true;
-        if (Present(providerZarvo)) return providerZarvo!.hasRewardedVideo();
-        return false;
+        var (p, slot) = VideoTaker();
+        return p != null && !slot!.Does(AdKind.VideoFallback) && p.hasRewardedVideo();
     }
 
     /// <summary>
@@ -108,40 +142,33 @@ public partial class BANNER
     /// </summary>
     public static void ShowRewardedVideo(Action<int>? onComplete)
     {
-        BANNER chosen;
-        if (Present(providerMyAds) && providerMyAds!.hasRewardedVideo()) chosen = providerMyAds;
-        else if (Present(providerZarvo))
-        {
-            if (!providerZarvo!.hasRewardedVideo()) return;
-            chosen = providerZarvo;
-        }
-        else if (Present(providerInterstitial)) chosen = providerInterstitial!;
-        else
+        var (chosen, slot) = VideoTaker();
+        if (chosen == null)
         {
             onComplete?.Invoke(-1);
             return;
         }
+        if (slot!.Does(AdKind.RewardedVideo) && !chosen.hasRewardedVideo()) return;
         chosen.showRewardedVideo(onComplete);
         lastVideoTime = Time.time;
         lastInterstitialTime = Time.time;
     }
 
+    /// <summary>Every house provider prepares its videos; then the first video network, else the fallback, is asked for one.</summary>
     public static void RequestRewardedVideo()
     {
         Init(true);
-        if (Present(providerMyAds)) providerMyAds!.requestRewardedVideo();
-        if (Present(providerZarvo)) providerZarvo!.requestRewardedVideo();
-        else if (Present(providerInterstitial)) providerInterstitial!.requestRewardedVideo();
+        foreach (var p in Every(AdKind.HouseVideo)) p.requestRewardedVideo();
+        First(AdKind.RewardedVideo | AdKind.VideoFallback).Provider?.requestRewardedVideo();
     }
 
     public static bool RequiredRewardedVideo() => Time.time - lastVideoTime > minVideoDelay && HasRewardedVideo();
 
     public static bool ShowAdsOnExit() => recordAds?.ads != null && recordAds.ads.Any(a => a != null && a.show_ads_on_exit);
 
-    public static string GetProviderName_Interstitial() => Present(providerInterstitial) ? providerInterstitial!.Name : "NULL";
+    public static string GetProviderName_Interstitial() => First(AdKind.Interstitial).Provider?.Name ?? "NULL";
 
-    public static string GetProviderName_RewardedVideo() =>
-        Present(providerZarvo) ? providerZarvo!.Name : Present(providerInterstitial) ? providerInterstitial!.Name : "NULL";
+    public static string GetProviderName_RewardedVideo() => First(AdKind.RewardedVideo | AdKind.VideoFallback).Provider?.Name ?? "NULL";
 
     /// <summary>Logs the eight network ids, one line each.</summary>
     public static void PrintAdsData()

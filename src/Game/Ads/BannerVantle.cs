@@ -25,7 +25,7 @@ public class BannerVantle : BANNER
     public override string Name => "BannerVantleAndroid";
 
     /// <summary>The network of the platform (null: none, so nothing ever loads).</summary>
-    protected virtual IVantleSdk? Sdk => EngineServices.Vantle;
+    protected virtual IVantleSdk? Sdk => EngineServices.AdSdk<IVantleSdk>();
 
     /// <summary>Screen density as the network counts it.</summary>
     public static float GetDensity() => Screen.dpi / 164.83f;

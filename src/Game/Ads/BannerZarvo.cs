@@ -15,7 +15,7 @@ public class BannerZarvo : BANNER
     public override string Name => "Zarvo";
 
     /// <summary>The network of the platform (null: none, so no video is ever ready).</summary>
-    protected virtual IZarvoSdk? Sdk => EngineServices.Zarvo;
+    protected virtual IZarvoSdk? Sdk => EngineServices.AdSdk<IZarvoSdk>();
 
     public override void init(string? app_id)
     {

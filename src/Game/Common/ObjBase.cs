@@ -40,6 +40,22 @@ public partial class ObjBase : MonoBehaviour
 
     public const string RootName = "ROOT";
 
+    /// <summary>
+    /// Makes the application root when there is none yet (the game flow installs it: it owns the
+    /// root's component, which lives above this layer).
+    /// </summary>
+    [KeptAcrossRuns("code wiring installed once when the game's code loads; it holds no state")]
+    public static Action? RootMaker;
+
+    /// <summary>The application root's object, made first when there is none yet (null only without a <see cref="RootMaker"/>).</summary>
+    public static GameObject? EnsureRoot()
+    {
+        var root = Root;
+        if (root != null) return root;
+        RootMaker?.Invoke();
+        return Root;
+    }
+
     /// <summary>The object of the application root, or null when there is none.</summary>
     public static GameObject? Root
     {

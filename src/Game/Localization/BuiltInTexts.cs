@@ -79,6 +79,13 @@ public static class BuiltInTexts
         new("txt_save_cause_folder", "the game's folder is damaged or missing", "папка игры повреждена или отсутствует"),
         new("txt_skins", "Skins", "Наряды"),
         new("txt_buy", "Buy", "Купить"),
+        new("txt_slot_body", "Fur", "Шёрстка"),
+        new("txt_slot_eyes", "Eyes", "Глаза"),
+        new("txt_slot_nose", "Nose", "Нос"),
+        new("txt_slot_mustaches", "Whiskers", "Усы"),
+        new("txt_slot_glasses", "Glasses", "Очки"),
+        new("txt_slot_wings", "Wings", "Крылья"),
+        new("txt_slot_bow", "Bows", "Бантики"),
         new("txt_not_enough_coins", "Not enough coins: {0} more needed", "Не хватает монет: нужно ещё {0}"),
         new("txt_purchase_not_saved", "Nothing was bought: the purchase could not be saved, so your coins stay as they were.", "Ничего не куплено: покупку не удалось сохранить, монеты остались при вас."),
 

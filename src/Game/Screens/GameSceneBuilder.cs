@@ -109,7 +109,8 @@ public static class GameSceneBuilder
         return go;
     }
 
-    private static Camera BuildCamera()
+    /// <summary>The world camera, as the play scene has it (the tests' scenes use it too).</summary>
+    internal static Camera BuildCamera()
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.position = new Vector3(0, 0, -10);

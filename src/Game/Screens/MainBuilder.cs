@@ -99,6 +99,7 @@ internal static class MainBuilder
             m.flashScreen = refs.Flash;
             m.stepDuration = SceneValues.StepDuration;
             m.chainStepSeconds = SceneValues.ChainStepSeconds;
+            m.advertPause = new AdvertPause { quietSeconds = SceneValues.AdvertQuietSeconds, latestSeconds = SceneValues.AdvertLatestSeconds };
         });
         // Makes the next location's art on worker threads while the current one plays.
         go.AddComponent<NextLocationPreparer>(p => p.main = main);

@@ -90,6 +90,9 @@ public static class ArtCatalog
     public static class Interface
     {
         public const string Folder = Sprites + "ui/";
+
+        /// <summary>The game's own icon (the window's and the desktop entry's): the mouse's head on a round badge.</summary>
+        public const string AppIcon = Folder + "icon_app";
         public const string CounterCoin = Folder + "counter_coin";
         public const string CounterBalloon = Folder + "counter_balloon";
         public const string CounterDistance = Folder + "counter_distance";
@@ -193,6 +196,9 @@ public static class ArtCatalog
 
         /// <summary>A purchase: a bright little fanfare with a sparkle.</summary>
         public const string PurchaseFanfare = Folder + "purchase_fanfare";
+
+        /// <summary>Buy without the coins for it: a short low "no".</summary>
+        public const string BuyDenied = Folder + "buy_denied";
 
         /// <summary>The four footsteps, for a weighted footstep player.</summary>
         public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };

@@ -40,13 +40,22 @@ public partial class XMLStoreClass
     /// Hands an already serialised record to the writer thread, which scrambles it and replaces
     /// the file; the call returns at once. <paramref name="done"/> runs on the writer thread.
     /// A text too long to be read back is refused here (<see cref="XMLStoreException"/>).
+    /// <paramref name="stillOurs"/>, when given, is asked on the writer thread just before the file
+    /// is replaced: a reason there fails the write with <see cref="DataFolderTakenException"/>.
     /// </summary>
-    public static BackgroundFileWriter.PendingWrite QueueEncrypted(string xml, string fileName, Action<BackgroundFileWriter.PendingWrite>? done = null)
+    public static BackgroundFileWriter.PendingWrite QueueEncrypted(string xml, string fileName, Action<BackgroundFileWriter.PendingWrite>? done = null,
+        Func<string?>? stillOurs = null)
     {
         string path = getPath() + fileName;
         try
         {
-            return SubmitEncrypted(xml, path, done);
+            if (stillOurs == null) return SubmitEncrypted(xml, path, done);
+            CheckReadableLength(xml.Length);
+            return Writer.Submit(path, stream =>
+            {
+                if (stillOurs() is { } why) throw new DataFolderTakenException(why);
+                WriteEncrypted(stream, xml);
+            }, done);
         }
         catch (Exception e)
         {

@@ -3,6 +3,7 @@ namespace Tumblewick.Engine.Tests.Backends;
 using System.Net;
 using System.Text;
 
+using Tumblewick.Engine.Ads;
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Loop;
@@ -93,5 +94,26 @@ public sealed class EngineServicesTests
 
         using var next = new RunContext(new HeadlessBackend()).Start();
         Assert.Null(EngineServices.InputOverride);
+    }
+
+    private interface INoSuchSdk
+    {
+    }
+
+    [Fact]
+    public void Ad_networks_are_found_by_the_sdk_each_implements_while_their_host_runs()
+    {
+        var backend = new HeadlessBackend();
+        using (new RunContext(backend).Start())
+        {
+            Assert.Same(backend.Vantle, EngineServices.AdSdk<IVantleSdk>());
+            Assert.Same(backend.Zarvo, EngineServices.AdSdk<IZarvoSdk>());
+            Assert.Null(EngineServices.AdSdk<INoSuchSdk>()); // a kind the platform does not have
+        }
+        Assert.Null(EngineServices.AdSdk<IVantleSdk>());
+
+        // A backend that brings no ad networks has none.
+        using (new RunContext(new HeadlessWrapper(new HeadlessBackend())).Start())
+            Assert.Null(EngineServices.AdSdk<IZarvoSdk>());
     }
 }

@@ -17,7 +17,7 @@ public class AutoPlayLaneTests
     {
         using var w = new TapCellWorld();
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
+        var cam = GameSceneBuilder.BuildCamera();
         var panels = RewardsBuilder.Build(w.Canvas.transform, cam);
         var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>(b => b.seed = 5);
         w.Step();

@@ -246,7 +246,7 @@ public class PanelTests
     public void TheGameLanesOfferEveryKindWithPainAndBalloonsAmongThem()
     {
         using var w = new TapCellWorld();
-        var cam = new GameObject("Main Camera").AddComponent<Camera>(c => c.orthographicSize = 4.8f);
+        var cam = GameSceneBuilder.BuildCamera();
         var panels = RewardsBuilder.Build(w.Canvas.transform, cam);
         w.Step();
         Assert.Equal(3, panels.Count);

@@ -65,12 +65,14 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>A banner/interstitial network whose answers the test gives.</summary>
     public ScriptedVantleSdk Vantle { get; } = new();
 
-    Tumblewick.Engine.Ads.IVantleSdk? IPlatformBackend.Vantle => Vantle;
-
     /// <summary>A rewarded-video network whose answers the test gives.</summary>
     public ScriptedZarvoSdk Zarvo { get; } = new();
 
-    Tumblewick.Engine.Ads.IZarvoSdk? IPlatformBackend.Zarvo => Zarvo;
+    private object[]? adSdks;
+
+    /// <summary>The scripted ad networks, found by the SDK interface each implements.</summary>
+    public T? AdSdk<T>()
+        where T : class => (adSdks ??= new object[] { Vantle, Zarvo }).OfType<T>().FirstOrDefault();
 
     public double StepSeconds => step;
 

@@ -165,9 +165,11 @@ public sealed class RaylibBackend : IPlatformBackend
     public IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
 
     /// <summary>The ad networks speak HTTP to the ad server the game names (on a developer machine, the test ad network).</summary>
-    public Tumblewick.Engine.Ads.IVantleSdk? Vantle { get; } = new Tumblewick.Engine.AdNetworks.HttpVantleSdk();
+    private readonly object[] adSdks = { new Tumblewick.Engine.AdNetworks.HttpVantleSdk(), new Tumblewick.Engine.AdNetworks.HttpZarvoSdk() };
 
-    public Tumblewick.Engine.Ads.IZarvoSdk? Zarvo { get; } = new Tumblewick.Engine.AdNetworks.HttpZarvoSdk();
+    /// <summary>The ad network of the kind asked for, by the SDK interface it implements.</summary>
+    public T? AdSdk<T>()
+        where T : class => adSdks.OfType<T>().FirstOrDefault();
 
     /// <summary>Whether sound really reaches a device.</summary>
     public bool AudioAvailable => audio.IsAvailable;
@@ -230,6 +232,14 @@ public sealed class RaylibBackend : IPlatformBackend
             if (!LooksAway()) break;
         }
         lastRestingFrame = clock.Now;
+    }
+
+    /// <summary>Gives the window its icon: straight-alpha RGBA pixels, rows top to bottom (the game thread only).</summary>
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) throw new ArgumentException("an icon needs width x height RGBA pixels", nameof(rgba));
+        fixed (byte* p = rgba)
+            RL.SetWindowIcon(new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     public void ToggleFullscreen()

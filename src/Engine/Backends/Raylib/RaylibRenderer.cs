@@ -28,6 +28,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         .Concat(new[] { 0x2030, 0x2039, 0x203A, 0x20AC, 0x20BD, 0x2116, 0x2122 })
         .ToArray();
 
+    /// <summary>
+    /// The glyphs a font atlas starts with: printable ASCII and the typographic punctuation. A text
+    /// with any other character has the atlas made again with <see cref="FontCodepoints"/>, once;
+    /// the smaller atlas is quicker to make at start-up and a quarter of the size.
+    /// </summary>
+    internal static readonly int[] FirstCodepoints = FontCodepoints.Where(c => c < 0x7F || c >= 0x2010).ToArray();
+
+    private static readonly System.Buffers.SearchValues<char> firstChars =
+        System.Buffers.SearchValues.Create(FirstCodepoints.Select(c => (char)c).ToArray());
+
     private readonly Stack<Rect> clips = new();
     private readonly List<UvBox> runs = new();
     private readonly List<RaylibFont> fonts = new();
@@ -88,20 +98,43 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path)) return null;
         pixelSize = Math.Clamp(pixelSize, 4, 512);
-        var font = RL.LoadFontEx(path, pixelSize, FontCodepoints, FontCodepoints.Length);
+        if (LoadAtlas(path, pixelSize, FirstCodepoints) is not { } font) return null;
+        var handle = new RaylibFont(font, builtin: false, path, complete: false);
+        fonts.Add(handle);
+        return handle;
+    }
+
+    /// <summary>A font atlas of the code points at a pixel size; null when the file gives none.</summary>
+    private Raylib_cs.Font? LoadAtlas(string path, int pixelSize, int[] codepoints)
+    {
+        var font = RL.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
         // raylib answers a file it cannot read with its built-in font.
         if (font.Texture.Id == 0 || font.Texture.Id == builtinFont.Font.Texture.Id || font.GlyphCount == 0)
             return null;
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var handle = new RaylibFont(font, builtin: false);
-        fonts.Add(handle);
-        return handle;
+        return font;
+    }
+
+    /// <summary>Makes the font's atlas again with every supported glyph when the text needs one it lacks.</summary>
+    private void EnsureGlyphs(RaylibFont font, string text)
+    {
+        if (font.Complete || font.Builtin || font.Path == null || !text.AsSpan().ContainsAnyExcept(firstChars)) return;
+        font.Complete = true;
+        if (inFrame) Rlgl.DrawRenderBatchActive(); // texts drawn so far this frame still use the old atlas
+        if (LoadAtlas(font.Path, font.BaseSize, FontCodepoints) is not { } whole)
+        {
+            Debug.LogWarning($"font {font.Path}: the atlas with every glyph could not be made; letters outside ASCII are missing");
+            return;
+        }
+        RL.UnloadFont(font.Font);
+        font.Font = whole;
     }
 
     public Vector2 MeasureText(IFontHandle font, string text, float size)
     {
         var f = AsFont(font);
         if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        EnsureGlyphs(f, text);
         return RL.MeasureTextEx(f.Font, text, size, f.Spacing(size));
     }
 
@@ -232,6 +265,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!inFrame || string.IsNullOrEmpty(text)) return;
         var f = AsFont(font);
+        EnsureGlyphs(f, text);
         RL.DrawTextEx(f.Font, text, box.ToWindow(topLeft), size * box.Scale, f.Spacing(size) * box.Scale, ToRaylib(color));
     }
 

@@ -47,15 +47,7 @@ internal sealed class TextureCoverage
         var texels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
         // lit[y * columns + c]: row y has a visible texel in column c's cell widened by one texel each side.
         var lit = new bool[height * columns];
-        for (int y = 0; y < height; y++)
-        {
-            var row = texels.Slice(y * width, width);
-            for (int c = 0; c < columns; c++)
-            {
-                int x0 = Math.Max(0, c * CellSize - 1), x1 = Math.Min(width, c * CellSize + CellSize + 1);
-                lit[y * columns + c] = AnyVisible(row[x0..x1]);
-            }
-        }
+        for (int y = 0; y < height; y++) LightRow(texels.Slice(y * width, width), lit.AsSpan(y * columns, columns));
         var empty = new bool[columns * rows];
         bool anyEmpty = false;
         for (int r = 0; r < rows; r++)
@@ -130,11 +122,30 @@ internal sealed class TextureCoverage
         return Math.Min(cells - 1, (int)(texel / CellSize));
     }
 
-    private static bool AnyVisible(ReadOnlySpan<uint> texels)
+    /// <summary>Marks the cells of one row of texels that a visible texel lights, its neighbours' rings included.</summary>
+    private static void LightRow(ReadOnlySpan<uint> row, Span<bool> lit)
     {
         // Alpha is the last byte of each RGBA texel, the top byte of a little-endian word.
-        uint all = 0;
-        foreach (var t in texels) all |= t;
-        return BitConverter.IsLittleEndian ? (all & 0xFF000000u) != 0 : (all & 0xFFu) != 0;
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+        int x = 0;
+        while (x < row.Length)
+        {
+            // Runs of zero texels are skipped by the library's vectorised search.
+            int skip = row[x..].IndexOfAnyExcept(0u);
+            if (skip < 0) return;
+            x += skip;
+            if ((row[x] & alpha) == 0)
+            {
+                x++;
+                continue;
+            }
+            int c = x / CellSize, inCell = x % CellSize;
+            lit[c] = true;
+            if (inCell == 0 && c > 0) lit[c - 1] = true;
+            if (inCell == CellSize - 1 && c + 1 < lit.Length) lit[c + 1] = true;
+            // The rest of a lit cell matters only at its last texel, which lights the next cell.
+            int last = Math.Min(row.Length - 1, c * CellSize + CellSize - 1);
+            x = x < last ? last : x + 1;
+        }
     }
 }
