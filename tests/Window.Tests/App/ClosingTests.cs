@@ -17,14 +17,18 @@ public sealed class ClosingTests : IDisposable
     {
         string data = home.File("data");
         string log = Path.Combine(data, "tumblewick.log");
+        // The start-up timeline is logged once the first frame is shown: the game then plays, and
+        // its own handling of the signal below is in place.
+        var config = Directory.CreateDirectory(Path.Combine(home.Path, "config", "tumblewick"));
+        File.WriteAllText(Path.Combine(config.FullName, "settings.xml"), "<settings><StartupTimeline>true</StartupTimeline></settings>");
         using var p = AppProcess.Start(home.Path, new[] { "--autoplay", "--data-dir", data }, Display.Mode);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         try
         {
-            // Up and saving: the start has written the new account, so the file writer runs.
+            // Up, playing and saving: the start has written the new account, so the file writer runs.
             var until = DateTime.UtcNow.AddSeconds(90);
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("backend=raylib", StringComparison.Ordinal)
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("first frame shown", StringComparison.Ordinal)
                      && File.Exists(Path.Combine(data, "account.save"))) && !p.HasExited && DateTime.UtcNow < until)
                 Thread.Sleep(50);
             if (p.HasExited) Assert.Fail("the game ended by itself:\n" + stderr.Result);
