@@ -23,7 +23,7 @@ internal static class MenuSettingsBuilder
     private static readonly Vector2 SwitchSize = new(150, 60);
     private static readonly Vector2 ChoiceSize = new(140, 60);
     private static readonly Vector2 VolumeSwitchSize = new(124, 60);
-    private static readonly Vector2 SliderSize = new(160, 24);
+    private static readonly Vector2 SliderSize = new(160, 60);
 
     public static MenuSettings Build(Transform canvas, Action restartScene)
     {
@@ -108,15 +108,20 @@ internal static class MenuSettingsBuilder
         return ((Image)button.targetGraphic!, state, Slider(window, name + "Volume", new Vector2(-6, y)));
     }
 
-    /// <summary>A volume slider: the track catches presses and drags; the fill and the knob show the value.</summary>
+    /// <summary>
+    /// A volume slider as tall as its row, so a press anywhere over it counts: the slim track with
+    /// its filled part in the middle, and the knob.
+    /// </summary>
     private static VolumeSlider Slider(Transform window, string name, Vector2 pos)
     {
-        var track = ScreenBuilder.Image(window, name, ArtCatalog.Interface.SliderTrack, Top, pos, SliderSize, raycast: true);
+        var area = ScreenBuilder.Panel(window, name, Top, pos, SliderSize);
+        ScreenBuilder.Block(area, Color.clear); // the hit area
+        var track = ScreenBuilder.Image(area.transform, "Track", ArtCatalog.Interface.SliderTrack, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SliderSize.X, 24));
         var fill = ScreenBuilder.Image(ScreenBuilder.Fill(track.transform, "Fill"), ArtCatalog.Interface.SliderFill);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
-        var knob = ScreenBuilder.Image(track.transform, "Knob", ArtCatalog.Interface.SliderKnob, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(34, 34));
-        return track.gameObject.AddComponent<VolumeSlider>(v =>
+        var knob = ScreenBuilder.Image(area.transform, "Knob", ArtCatalog.Interface.SliderKnob, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(34, 34));
+        return area.AddComponent<VolumeSlider>(v =>
         {
             v.fill = fill;
             v.knob = knob.rectTransform;
