@@ -9,7 +9,7 @@ using Tumblewick.Engine.Logging;
 public sealed class AppLog : IDisposable
 {
     /// <summary>A log file past this size is moved aside to tumblewick.log.1, at the start of a run or when it fills during one.</summary>
-    public const long RotateBytes = 2 << 20;
+    public const long RotateBytes = FileRotation.DefaultCapBytes;
 
     /// <summary>The least level that reaches standard error.</summary>
     public const LogLevel TerminalLevel = LogLevel.Warning;
@@ -50,7 +50,7 @@ public sealed class AppLog : IDisposable
         try
         {
             var info = new FileInfo(path);
-            if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
+            if (info.Exists && info.Length > RotateBytes) FileRotation.MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

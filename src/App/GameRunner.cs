@@ -79,7 +79,7 @@ public static class GameRunner
         if (moved != null) Debug.Log(moved);
         try
         {
-            return RunLogged(options, dataDir, stateDir, stdout, env);
+            return RunLogged(options, dataDir, stateDir, folderLock, stdout, env);
         }
         catch (Exception e)
         {
@@ -89,7 +89,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, TextWriter stdout, Func<string, string?> env)
+    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, DataFolderLock folderLock, TextWriter stdout, Func<string, string?> env)
     {
         var wall = Stopwatch.StartNew();
         // Worker threads get the account's serialiser and the sounds ready while the window opens
@@ -145,6 +145,7 @@ public static class GameRunner
         using (var host = run.Start())
         {
             Debug.Log($"tumblewick {Account.version}: backend={backend.Name} seed={seed} data={dataDir}");
+            Account.FolderCheck = folderLock.Check;
             // Nobody sees a headless run's frames: drawing them is asked for, not done by default.
             host.RenderEnabled = !options.Headless || options.Draw;
             if (options.Export != null) return AccountCommands.Export(options.Export, options.Force, stdout);

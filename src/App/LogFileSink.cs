@@ -56,7 +56,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
         long bytes = Encoding.UTF8.GetByteCount(line) + 1;
         lock (gate)
         {
-            if (length > 0 && length + bytes > capBytes) Rotate();
+            if (FileRotation.IsFull(length, bytes, capBytes)) Rotate();
             if (writer == null) return;
             try
             {
@@ -76,7 +76,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
         CloseWriter();
         try
         {
-            File.Move(path, path + ".1", overwrite: true);
+            FileRotation.MoveAside(path);
             writer = OpenWriter(path, out length);
         }
         catch (Exception)

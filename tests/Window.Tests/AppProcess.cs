@@ -19,6 +19,22 @@ public static class AppProcess
     private static string DotnetHost
         => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
+    /// <summary>The dotnet host's file (found on the PATH when only its name is known), or null.</summary>
+    public static string? DotnetHostFile
+    {
+        get
+        {
+            var host = DotnetHost;
+            if (Path.IsPathRooted(host)) return File.Exists(host) ? host : null;
+            foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+            {
+                var candidate = Path.Combine(dir, host);
+                if (dir.Length > 0 && File.Exists(candidate)) return new FileInfo(candidate).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? candidate;
+            }
+            return null;
+        }
+    }
+
     /// <param name="home">Folder that stands in for the user's data, config, cache and state directories.</param>
     /// <param name="display">"keep" leaves DISPLAY as it is, "none" removes every display variable, "xvfb" runs under xvfb-run.</param>
     /// <param name="dll">The program to start: the game unless told otherwise.</param>

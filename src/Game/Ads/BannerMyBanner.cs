@@ -57,10 +57,12 @@ public class BannerMyBanner : ObjBase
             Debug.LogError("BannerMyBanner: no stored object " + StoredName);
             return;
         }
+        // The root usually starts the ad layer; a strip asked for before it exists makes it (and
+        // the root's own start may bring the strip along).
+        var root = EnsureRoot();
+        if (Instance != null) return;
         var copy = Instantiate(stored);
         copy.name = StoredName;
-        // The root exists before the ad layer starts (it starts the ad layer).
-        var root = Root;
         if (root != null) copy.transform.SetParent(root.transform, false);
         else Debug.LogError("BannerMyBanner: no application root (" + RootName + ") to carry the strip");
         copy.transform.localPosition = System.Numerics.Vector3.Zero;

@@ -20,6 +20,9 @@ public partial class ObjBase : MonoBehaviour
     /// <summary>Global mute; the account sets it from its sound preference when it loads.</summary>
     public static bool mute;
 
+    /// <summary>Volume of the sound effects (0..1), given to every source the shared sound routine plays; the account sets it.</summary>
+    public static float effectsVolume = 1f;
+
     /// <summary>Clips started in the last quarter second, shared by all objects.</summary>
     public static List<AudioData>? audioList;
 
@@ -39,6 +42,22 @@ public partial class ObjBase : MonoBehaviour
     public static Func<GameObject?>? RootProvider;
 
     public const string RootName = "ROOT";
+
+    /// <summary>
+    /// Makes the application root when there is none yet (the game flow installs it: it owns the
+    /// root's component, which lives above this layer).
+    /// </summary>
+    [KeptAcrossRuns("code wiring installed once when the game's code loads; it holds no state")]
+    public static Action? RootMaker;
+
+    /// <summary>The application root's object, made first when there is none yet (null only without a <see cref="RootMaker"/>).</summary>
+    public static GameObject? EnsureRoot()
+    {
+        var root = Root;
+        if (root != null) return root;
+        RootMaker?.Invoke();
+        return Root;
+    }
 
     /// <summary>The object of the application root, or null when there is none.</summary>
     public static GameObject? Root
@@ -114,6 +133,7 @@ public partial class ObjBase : MonoBehaviour
     public static void ResetStatics()
     {
         mute = false;
+        effectsVolume = 1f;
         audioList = null;
         spareAudioList = null;
         spareAudioData.Clear();

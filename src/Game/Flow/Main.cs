@@ -6,6 +6,7 @@ using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Ads;
@@ -63,6 +64,9 @@ public class Main : MonoBehaviour
     /// </summary>
     public float chainStepSeconds = 3f;
 
+    /// <summary>When an advert owed by a move on may come up: at a pause in the tapping.</summary>
+    [NonSerialized] public AdvertPause advertPause = new();
+
     /// <summary>Game time of the last change of location; negative before the first.</summary>
     [NonSerialized] private float lastChangeTime = -1f;
 
@@ -86,6 +90,7 @@ public class Main : MonoBehaviour
 
     protected override void Update()
     {
+        CheckOwedAdvert();
         if (locations.Count == 0) return;
         var loc = NextLocationToShow();
         if (loc != null) SetCurrentLocation(loc);
@@ -255,11 +260,25 @@ public class Main : MonoBehaviour
         location.gameObject.SetActive(false);
     }
 
-    /// <summary>Offers an advert after a move to a further location: an interstitial, else a rewarded video.</summary>
-    public virtual void CheckAds()
+    /// <summary>
+    /// Offers an advert after a move to a further location. It comes at the next pause in the
+    /// player's tapping (see <see cref="advertPause"/>), not under a finger still tapping bubbles.
+    /// </summary>
+    public virtual void CheckAds() => advertPause.Owe(Time.realtimeSinceStartup);
+
+    /// <summary>Shows the owed advert: an interstitial if one is ready, else a rewarded video if one is.</summary>
+    public virtual void ShowAdvertNow()
     {
         if (BANNER.HasInterstitial()) BANNER.ShowInterstitial(null);
         else if (BANNER.HasRewardedVideo()) BANNER.ShowRewardedVideo(null);
+    }
+
+    /// <summary>Watches the player's touches and shows an owed advert at its moment.</summary>
+    private void CheckOwedAdvert()
+    {
+        float now = Time.realtimeSinceStartup;
+        if (Input.pointerCount > 0 || Input.touchCount > 0 || Input.GetMouseButtonDown(0)) advertPause.Touched(now);
+        if (advertPause.TakeDue(now)) ShowAdvertNow();
     }
 
     // ---- the running step ----

@@ -46,6 +46,16 @@ public sealed partial class Account
         RaiseSaveFailed(savingOffCause);
     }
 
+    /// <summary>The cause told when the data folder lost its lock and another game may hold it now: this run saves no more.</summary>
+    public const string CauseFolderTaken = "the data folder was taken from this game; it is not saved any more";
+
+    /// <summary>
+    /// Asked before each save whether this run still holds its data folder: null when it does,
+    /// otherwise why not, and saving stops so that two games never write one account. The program
+    /// installs it with the folder's lock; without it every save goes ahead.
+    /// </summary>
+    public static Func<string?>? FolderCheck;
+
     /// <summary>Saves that failed since the last one that worked.</summary>
     public static int FailedSaves => failedSaves;
 
@@ -62,6 +72,21 @@ public sealed partial class Account
             return;
         }
         if (savingOff != null) return;
+        string? lost;
+        try
+        {
+            lost = FolderCheck?.Invoke();
+        }
+        catch (Exception e)
+        {
+            OnSaveFailed(e);
+            return;
+        }
+        if (lost != null)
+        {
+            TurnSavingOff(lost, CauseFolderTaken);
+            return;
+        }
         DeliverSaveResults();
         var r = record;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -78,7 +103,7 @@ public sealed partial class Account
         }
         try
         {
-            QueueEncrypted(xml, fileName, OnWriteFinished);
+            QueueEncrypted(xml, fileName, OnWriteFinished, FolderCheck);
         }
         catch (Exception e)
         {
@@ -141,6 +166,10 @@ public sealed partial class Account
         while (finishedWrites.TryDequeue(out var done))
         {
             if (done.Error == null) OnSaveWorked();
+            else if (done.Error is DataFolderTakenException taken)
+            {
+                if (savingOff == null) TurnSavingOff(taken.Message, CauseFolderTaken);
+            }
             else OnSaveFailed(new XMLStoreException("Could Not Serialize object to " + done.Path, done.Error));
         }
     }
@@ -181,6 +210,7 @@ public sealed partial class Account
         finishedWrites.Clear();
         Interlocked.Exchange(ref drainPosted, 0);
         onSaveFailed = null;
+        FolderCheck = null;
         failingCause = null;
         savingOff = null;
         savingOffCause = null;

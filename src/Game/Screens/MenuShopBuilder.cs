@@ -2,6 +2,7 @@ namespace Tumblewick.Game.Screens;
 
 using System.Numerics;
 
+using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
@@ -23,6 +24,8 @@ internal static class MenuShopBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Color Warning = new(0.8f, 0.12f, 0.1f, 1f);
+    private static readonly Color HeadingInk = new(0.55f, 0.3f, 0.08f, 1f);
+    private static readonly Color HeadingLine = new(0.85f, 0.66f, 0.42f, 1f);
 
     public static SkinManager BuildCatalogue(Transform root)
     {
@@ -45,7 +48,7 @@ internal static class MenuShopBuilder
         MenuBuilder.CloseButton(window, new Vector2(-46, -46), () => menu!.OnCancel());
 
         var controller = BuildMouse(window);
-        var template = BuildList(window);
+        var (template, heading) = BuildList(window);
 
         var total = BuildCost(window, "Total", new Vector2(-90, 118), big: true);
         var tooFar = ScreenBuilder.Text(ScreenBuilder.Panel(window, "UnablePurchase", Bottom, new Vector2(-90, 118), new Vector2(290, 46)),
@@ -55,6 +58,7 @@ internal static class MenuShopBuilder
         var missing = ScreenBuilder.Text(ScreenBuilder.Panel(window, "NotEnoughCoins", Bottom, new Vector2(-90, 72), new Vector2(300, 40)),
             "", 22, Warning, oneLine: true);
         ScreenBuilder.Fit(missing, 14);
+        var missingPop = missing.gameObject.AddComponent<CounterPop>(p => p.scale = 1.25f);
         MenuBuilder.LabelledButton(window, "ButtonBuy", ArtCatalog.Interface.ButtonOk, Bottom, new Vector2(150, 96), new Vector2(170, 76),
             "txt_buy", 32, localized: true, () => menu!.OnOk());
 
@@ -67,6 +71,9 @@ internal static class MenuShopBuilder
             m.textBalance = balance;
             m.mouseSkinController = controller;
             m.itemTemplate = template;
+            m.headingTemplate = heading;
+            m.missingPop = missingPop;
+            m.deniedSound = Resources.Load<AudioClip>(ArtCatalog.Sounds.BuyDenied);
         });
         return menu;
     }
@@ -93,8 +100,8 @@ internal static class MenuShopBuilder
         return MouseControllerBuilder.AddSkinController(body, renderer);
     }
 
-    /// <summary>The scrolling grid of skins and the item every entry is cloned from.</summary>
-    private static MenuShopItem BuildList(Transform window)
+    /// <summary>The scrolling grid of skins, the item every entry is cloned from and the heading every slot's heading is cloned from.</summary>
+    private static (MenuShopItem Item, ScrollListHeading Heading) BuildList(Transform window)
     {
         var view = ScreenBuilder.Panel(window, "List", Top, new Vector2(0, -544), new Vector2(476, 420));
         ScreenBuilder.Block(view, Color.clear); // catches drags between the cards
@@ -112,7 +119,19 @@ internal static class MenuShopBuilder
             s.cellSize = new Vector2(112, 140);
             s.spacing = new Vector2(8, 10);
         });
-        return BuildItem(content);
+        return (BuildItem(content), BuildHeading(content));
+    }
+
+    /// <summary>A slot's heading: its name on the left over a thin line, the width of the grid.</summary>
+    private static ScrollListHeading BuildHeading(Transform content)
+    {
+        var row = ScreenBuilder.Panel(content, "HeadingTemplate", new Vector2(0.5f, 1f), new Vector2(0, -17), new Vector2(472, 34));
+        var heading = row.AddComponent<ScrollListHeading>(h => h.height = 34f);
+        var line = ScreenBuilder.Panel(row.transform, "Line", new Vector2(0.5f, 0f), new Vector2(0, 3), new Vector2(468, 3));
+        ScreenBuilder.Block(line, HeadingLine, raycast: false);
+        ScreenBuilder.Text(ScreenBuilder.Fill(row.transform, "Text", new Vector2(8, 4), new Vector2(8, 0)), "", 24, HeadingInk,
+            oneLine: true, alignment: TextAnchor.MiddleLeft);
+        return heading;
     }
 
     private static MenuShopItem BuildItem(Transform content)
@@ -122,8 +141,9 @@ internal static class MenuShopBuilder
         var selector = ScreenBuilder.Image(t, "Selector", ArtCatalog.Interface.ShopSelector, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 140));
         var icon = ScreenBuilder.Image(t, "Icon", ArtCatalog.Interface.IconUnknown, Top, new Vector2(0, -48), new Vector2(80, 80), preserveAspect: true);
         var cost = BuildCost(t, "Cost", new Vector2(0, 30), big: false);
-        var distance = ScreenBuilder.Text(ScreenBuilder.Panel(t, "Distance", Bottom, new Vector2(0, 12), new Vector2(100, 22)),
+        var distance = ScreenBuilder.Text(ScreenBuilder.Panel(t, "Distance", Bottom, new Vector2(8, 12), new Vector2(84, 22)),
             "", 17, MenuBuilder.Ink, oneLine: true);
+        var padlock = ScreenBuilder.Image(t, "Lock", ArtCatalog.Interface.IconLock, Bottom, new Vector2(-40, 13), new Vector2(20, 20), preserveAspect: true);
         var worn = ScreenBuilder.Image(t, "Worn", ArtCatalog.Interface.SignWorn, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(34, 34));
         var owned = ScreenBuilder.Image(t, "Owned", ArtCatalog.Interface.SignOwned, new Vector2(1, 1), new Vector2(-16, -16), new Vector2(34, 34));
         var reached = ScreenBuilder.Image(t, "New", ArtCatalog.Interface.BadgeNew, new Vector2(0, 1), new Vector2(16, -16), new Vector2(30, 30));
@@ -137,6 +157,7 @@ internal static class MenuShopBuilder
             i.signUsed = worn.gameObject;
             i.signUnUsed = owned.gameObject;
             i.reachedIndicator = reached.gameObject;
+            i.lockSign = padlock.gameObject;
         });
         card.onClick.AddListener(item.OnTap);
         return item;

@@ -16,6 +16,7 @@ using Tumblewick.Game.Inventory;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Rewards;
 using Tumblewick.Game.Sprites;
+using Tumblewick.Game.TouchInput;
 using Tumblewick.Game.Ui;
 
 /// <summary>
@@ -277,6 +278,8 @@ internal static class RewardsBuilder
             c.sound = Resources.Load<AudioClip>(sound);
         });
         var button = go.AddComponent<Button>(b => b.transition = Transition.None);
+        // A cell slides across the world: a press meant for the cheese it passes stays the cheese's.
+        go.AddComponent<PassingElement>();
         if (sparkle.Starter != null)
         {
             var burst = go.AddComponent<CellSparkle>(s =>

@@ -25,6 +25,14 @@ public static class SceneValues
     /// </summary>
     public const float ChainStepSeconds = 3f;
 
+    /// <summary>
+    /// A full-screen advert owed by a move on comes after this many seconds without a touch, or
+    /// at the latest this long after the move (a player who never pauses still sees it).
+    /// </summary>
+    public const float AdvertQuietSeconds = 2f;
+
+    public const float AdvertLatestSeconds = 10f;
+
     /// <summary>Length of the white flash over a change of location; worlds switch at its middle.</summary>
     public const float FlashDuration = 1f;
 

@@ -96,6 +96,8 @@ public static class TouchInputBuilder
             d.dir = CheesePull;
             d.bothDir = false;
             d.snap = true;
+            d.fixedStops = true;
+            d.keepsPressesUnderPassingElements = true;
             d.localDir = true;
             d.sound = Resources.Load<AudioClip>(ArtCatalog.Sounds.StringScrape);
         });

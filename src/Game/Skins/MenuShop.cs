@@ -38,6 +38,21 @@ public class MenuShop : Menu
 
     public List<MenuShopItem> items = new();
 
+    /// <summary>Cloned for the heading over each slot's skins (its text names the slot); hidden itself.</summary>
+    public ScrollListHeading? headingTemplate;
+
+    /// <summary>The slot headings, in list order, with the slot each names.</summary>
+    [NonSerialized] public List<(SkinType Slot, Text Text)> headings = new();
+
+    /// <summary>Pops when Buy is pressed without the coins for the total, so the reason shows at once (optional).</summary>
+    public CounterPop? missingPop;
+
+    /// <summary>Sounds when Buy is pressed without the coins for the total (optional).</summary>
+    public Tumblewick.Engine.Audio.AudioClip? deniedSound;
+
+    /// <summary>Texts of the headings: this prefix and the slot in lower case.</summary>
+    public const string SlotKeyPrefix = "txt_slot_";
+
     /// <summary>Runs once the shop has closed after a purchase: the running mouse shows off what was bought.</summary>
     [NonSerialized] public Action? onPurchased;
 
@@ -45,6 +60,21 @@ public class MenuShop : Menu
     {
         instance.Set(this);
         if (itemTemplate != null) itemTemplate.gameObject.SetActive(false);
+        if (headingTemplate != null) headingTemplate.gameObject.SetActive(false);
+    }
+
+    /// <summary>The name of a slot in the player's language, as its heading shows it.</summary>
+    public static string SlotName(SkinType slot) => RecordLocalization.GetText(SlotKeyPrefix + slot.ToString().ToLowerInvariant());
+
+    private void AddHeading(SkinType slot)
+    {
+        if (headingTemplate == null) return;
+        var heading = Instantiate(headingTemplate.gameObject);
+        heading.SetActive(true);
+        heading.transform.SetParent(headingTemplate.transform.parent, false);
+        heading.name = "Heading " + slot;
+        var text = heading.GetComponentInChildren<Text>(true);
+        if (text != null) headings.Add((slot, text));
     }
 
     public override void OnOpen()
@@ -55,11 +85,16 @@ public class MenuShop : Menu
             Debug.LogError("MenuShop: no skin manager in the scene");
             return;
         }
+        // Escape and Back close the shop like its close button.
+        onCancelAction ??= Closed;
         mouseSkinController?.SetSkins(mouseSkinController.GetAccountSkins());
         if (items.Count == 0 && itemTemplate != null)
         {
+            SkinType? slot = null;
             foreach (var skin in manager.GetSkins())
             {
+                if (skin.type != slot) AddHeading(skin.type);
+                slot = skin.type;
                 var item = Instantiate(itemTemplate.gameObject).GetComponent<MenuShopItem>()!;
                 item.gameObject.SetActive(true);
                 item.transform.SetParent(itemTemplate.transform.parent, false);
@@ -79,16 +114,28 @@ public class MenuShop : Menu
                 item.Select(ReferenceEquals(Account.GetCurrentSkin(item.skin!.type), item.skin));
             }
         }
+        foreach (var (headingSlot, text) in headings) text.text = SlotName(headingSlot);
         CheckTotalCost();
     }
 
-    /// <summary>Tries the item's skin on: it becomes the chosen one of its slot and the shop's mouse wears it.</summary>
+    private static void Closed() { }
+
+    /// <summary>
+    /// Tries the item's skin on: it becomes the chosen one of its slot and the shop's mouse wears it.
+    /// Tapping the skin that is tried on again takes it off: the slot goes back to what the mouse wears.
+    /// </summary>
     public void OnItemTap(MenuShopItem tapped)
     {
         var skin = tapped.skin;
         if (skin == null) return;
+        var tried = mouseSkinController?.Skins?.Find(s => s.type == skin.type);
+        if (ReferenceEquals(tried, skin))
+        {
+            var worn = Account.GetCurrentSkin(skin.type) ?? SkinManager.Instance?.GetBasicSkin(skin.type);
+            if (worn != null && !ReferenceEquals(worn, skin)) skin = worn;
+        }
         foreach (var item in items)
-            if (item.skin?.type == skin.type) item.Select(item == tapped);
+            if (item.skin?.type == skin.type) item.Select(ReferenceEquals(item.skin, skin));
         mouseSkinController?.SetSkin(skin);
         CheckTotalCost();
     }
@@ -157,7 +204,10 @@ public class MenuShop : Menu
         Debug.Log("purchase skins: cost=" + cost + " money=" + balance);
         if (balance == null || cost.More(balance))
         {
+            // Said at once: the line with the missing coins pops, with a short "no".
             ShowMissingCoins(MissingCoins(cost));
+            if (missingPop != null) missingPop.Pop();
+            if (deniedSound != null) PlayAudio(deniedSound);
             return;
         }
         // What the purchase changes, to put back when it cannot be saved. Earlier saves may have

@@ -5,6 +5,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Localization;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Sprites;
 
@@ -23,6 +24,9 @@ public class MenuShopItem : MonoBehaviour
 
     /// <summary>Mark of an owned skin that is not worn.</summary>
     public GameObject? signUnUsed;
+
+    /// <summary>A padlock shown while the distance the skin needs is not reached (optional).</summary>
+    public GameObject? lockSign;
 
     /// <summary>Marker of a skin the distance has just made available.</summary>
     public GameObject? reachedIndicator;
@@ -51,6 +55,9 @@ public class MenuShopItem : MonoBehaviour
     {
         if (skin == null) return;
         bool owned = Account.HasSkin(skin.id);
+        bool locked = !owned && Account.GetTotalDistance() < skin.distance;
+        Show(lockSign, locked);
+        if (icon != null) icon.color = icon.color.WithAlpha(locked ? LockedIconAlpha : 1f);
         Show(signUnUsed, owned);
         Show(signUsed, false);
         if (owned)
@@ -68,7 +75,7 @@ public class MenuShopItem : MonoBehaviour
             Show(signUnUsed, false);
             if (distanceDisplay != null)
             {
-                distanceDisplay.text = skin.distance.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                distanceDisplay.text = DistanceText(skin.distance);
                 distanceDisplay.gameObject.SetActive(skin.distance > 0);
                 var c = distanceDisplay.color;
                 c.a = Account.GetTotalDistance() < skin.distance ? 1f : 0.3f;
@@ -77,6 +84,13 @@ public class MenuShopItem : MonoBehaviour
         }
         Show(reachedIndicator, IndicatorShop.IsReachedSkin(skin.id));
     }
+
+    /// <summary>How bright the icon of a skin out of reach is drawn.</summary>
+    public const float LockedIconAlpha = 0.6f;
+
+    /// <summary>The distance a skin needs, with its unit: "1500 m", "1500 м".</summary>
+    public static string DistanceText(int distance) =>
+        distance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + RecordLocalization.GetText("txt_meters_short");
 
     public void Select(bool selected)
     {

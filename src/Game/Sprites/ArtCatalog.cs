@@ -197,6 +197,9 @@ public static class ArtCatalog
         /// <summary>A purchase: a bright little fanfare with a sparkle.</summary>
         public const string PurchaseFanfare = Folder + "purchase_fanfare";
 
+        /// <summary>Buy without the coins for it: a short low "no".</summary>
+        public const string BuyDenied = Folder + "buy_denied";
+
         /// <summary>The four footsteps, for a weighted footstep player.</summary>
         public static readonly IReadOnlyList<string> Footsteps = new[] { Footstep1, Footstep2, Footstep3, Footstep4 };
     }

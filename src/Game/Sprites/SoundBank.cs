@@ -43,6 +43,7 @@ public static class SoundBank
         (ArtCatalog.Sounds.MenuOpen, MenuOpen),
         (ArtCatalog.Sounds.MenuClose, MenuClose),
         (ArtCatalog.Sounds.PurchaseFanfare, PurchaseFanfare),
+        (ArtCatalog.Sounds.BuyDenied, BuyDenied),
     };
 
     /// <summary>Every sound's resource path, in the order they are built.</summary>
@@ -265,6 +266,15 @@ public static class SoundBank
         s.Tone(0.21f, 0.39f, _ => 783.99f, t => S.Decay(t, 0.16f, 0.01f), 0.35f, S.Soft);
         s.Noise(0.21f, 0.3f, _ => 6000f, t => S.Decay(t, 0.08f), 0.12f);
         return s.Finish(0.55f);
+    }
+
+    // Not enough coins: two short low notes going down, a soft "uh-uh".
+    private static float[] BuyDenied()
+    {
+        var s = new S(0.32f, 217);
+        s.Tone(0f, 0.13f, _ => 330f, t => S.Swell(t, 0.13f), 0.7f, S.Soft);
+        s.Tone(0.15f, 0.17f, _ => 262f, t => S.Swell(t, 0.17f), 0.7f, S.Soft);
+        return s.Finish(0.45f);
     }
 
     // A dialog pops up: a soft rising "bloop" with a little sparkle on top.

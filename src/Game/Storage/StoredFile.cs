@@ -77,6 +77,38 @@ public static class StoredFile
         return buffer;
     }
 
+    /// <summary>
+    /// The device and inode of what stands at <paramref name="path"/> (following links), so a file
+    /// held open can be told from one made in its place; null when nothing is there or the system
+    /// cannot say.
+    /// </summary>
+    public static (long Device, long Inode)? Identity(string path)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            return Stat(path, out var status) == 0 ? (status.Dev, status.Ino) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The device and inode of an open file (see <see cref="Identity(string)"/>).</summary>
+    public static (long Device, long Inode)? Identity(Microsoft.Win32.SafeHandles.SafeFileHandle handle)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            return FStat(handle, out var status) == 0 ? (status.Dev, status.Ino) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     private const int S_IFMT = 0xF000;
     private const int S_IFDIR = 0x4000;
     private const int S_IFREG = 0x8000;
@@ -96,4 +128,7 @@ public static class StoredFile
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", SetLastError = true)]
     private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out FileStatus status);
+
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_FStat", SetLastError = true)]
+    private static extern int FStat(Microsoft.Win32.SafeHandles.SafeFileHandle fd, out FileStatus status);
 }

@@ -40,13 +40,22 @@ public partial class XMLStoreClass
     /// Hands an already serialised record to the writer thread, which scrambles it and replaces
     /// the file; the call returns at once. <paramref name="done"/> runs on the writer thread.
     /// A text too long to be read back is refused here (<see cref="XMLStoreException"/>).
+    /// <paramref name="stillOurs"/>, when given, is asked on the writer thread just before the file
+    /// is replaced: a reason there fails the write with <see cref="DataFolderTakenException"/>.
     /// </summary>
-    public static BackgroundFileWriter.PendingWrite QueueEncrypted(string xml, string fileName, Action<BackgroundFileWriter.PendingWrite>? done = null)
+    public static BackgroundFileWriter.PendingWrite QueueEncrypted(string xml, string fileName, Action<BackgroundFileWriter.PendingWrite>? done = null,
+        Func<string?>? stillOurs = null)
     {
         string path = getPath() + fileName;
         try
         {
-            return SubmitEncrypted(xml, path, done);
+            if (stillOurs == null) return SubmitEncrypted(xml, path, done);
+            CheckReadableLength(xml.Length);
+            return Writer.Submit(path, stream =>
+            {
+                if (stillOurs() is { } why) throw new DataFolderTakenException(why);
+                WriteEncrypted(stream, xml);
+            }, done);
         }
         catch (Exception e)
         {
@@ -109,8 +118,20 @@ public partial class XMLStoreClass
         }
         // What loads must also save: a compact document can grow past the cap when it is written
         // again (indentation, escapes, fields it left out), and then no save of it would ever work.
-        if (record != null && SerializeToString(record).Length is var again && again > MaxDocumentChars)
-            return StoredRead.Damaged($"it holds more than can be saved again ({again} characters when written, at most {MaxDocumentChars})", StoredProblem.TooLarge);
+        if (record != null)
+        {
+            long again;
+            try
+            {
+                again = SerializeToString(record).Length;
+            }
+            catch (Exception e)
+            {
+                return StoredRead.Damaged("it holds what cannot be saved again (" + OneLine(e.Message) + ")", StoredProblem.NotRecord);
+            }
+            if (again > MaxDocumentChars)
+                return StoredRead.Damaged($"it holds more than can be saved again ({again} characters when written, at most {MaxDocumentChars})", StoredProblem.TooLarge);
+        }
         return new StoredRead(StoredReadOutcome.Loaded, record, xml, null);
     }
 

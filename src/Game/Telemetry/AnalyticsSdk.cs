@@ -36,6 +36,9 @@ public static class AnalyticsSdk
 
     public static string FilePath => Application.persistentDataPath + "/" + FileName;
 
+    /// <summary>The file's cap: at it, the file moves to "analytics.jsonl.1" and a new one begins, as the log does.</summary>
+    public static long RotateBytes { get; set; } = FileRotation.DefaultCapBytes;
+
     public static void Configure(bool crashReporting, AnalyticsLogLevel logLevel, bool messaging)
     {
         CrashReporting = crashReporting;
@@ -66,10 +69,19 @@ public static class AnalyticsSdk
         try
         {
             Directory.CreateDirectory(Application.persistentDataPath);
-            using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             var bytes = Encoding.UTF8.GetBytes(line + "\n");
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush();
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            if (FileRotation.IsFull(stream.Length, bytes.Length, RotateBytes))
+            {
+                stream.Dispose();
+                FileRotation.MoveAside(FilePath);
+                stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            }
+            using (stream)
+            {
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush();
+            }
         }
         catch (Exception e)
         {
@@ -117,5 +129,6 @@ public static class AnalyticsSdk
         Messaging = false;
         IsStarted = false;
         HasKey = false;
+        RotateBytes = FileRotation.DefaultCapBytes;
     }
 }

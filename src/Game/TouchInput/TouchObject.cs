@@ -23,6 +23,12 @@ public class TouchObject : ObjBase
     /// <summary>Handlers run on a release, with this object.</summary>
     public UIEvent<TouchObject>? onItemRelease;
 
+    /// <summary>
+    /// A press on this object is its own even while a passing element (a reward cell sliding by)
+    /// is over it; other interface elements still keep the world behind them untouched.
+    /// </summary>
+    public bool keepsPressesUnderPassingElements;
+
     /// <summary>The camera the controller casts its rays from.</summary>
     public Camera? MainCamera => TouchObjectsController.MainCamera;
 

@@ -13,6 +13,9 @@ using Tumblewick.Engine.Tweening;
 /// as <see cref="dir"/> says (and, without <see cref="bothDir"/>, only in its sense). On release it
 /// jumps to the nearest of its rest and end positions when <see cref="snap"/> is set. While it
 /// moves it plays its scraping <see cref="sound"/>, which fades out when the drag stands still.
+/// With <see cref="fixedStops"/> the rest and end positions are fixed points measured from where
+/// the object first stood (like a cheese on its string): every drag moves it between them, down
+/// and back up again, wherever the last drag left it.
 /// </summary>
 public class TouchObjectDrag : TouchObject
 {
@@ -48,6 +51,14 @@ public class TouchObjectDrag : TouchObject
     /// <summary>Played while the object moves.</summary>
     public AudioClip? sound;
 
+    /// <summary>The stops are fixed: rest where the object first stood, ends at rest ± <see cref="dir"/>.</summary>
+    public bool fixedStops;
+
+    /// <summary>With <see cref="fixedStops"/>: where the object first stood.</summary>
+    public Vector3 restPos;
+
+    [NonSerialized] private bool restKnown;
+
     public bool isPressed;
     public bool isLocked;
     public Vector2 startTouchPosScreen;
@@ -76,10 +87,28 @@ public class TouchObjectDrag : TouchObject
 
     public void UnLock() => isLocked = false;
 
+    protected override void Start()
+    {
+        base.Start();
+        KeepRest();
+    }
+
+    /// <summary>Remembers the rest position once, the first time the object is seen.</summary>
+    private void KeepRest()
+    {
+        if (restKnown) return;
+        restPos = Position;
+        restKnown = true;
+    }
+
+    /// <summary>Where the stops are measured from: the fixed rest, or where this drag began.</summary>
+    private Vector3 Origin => fixedStops ? restPos : startPos;
+
     public override void OnPress()
     {
         if (isLocked) return;
         isPressed = true;
+        KeepRest();
         startTouchPosScreen = TouchPosScreen;
         startPos = prevPos = Position;
         onPressEvent?.Invoke(this);
@@ -95,8 +124,18 @@ public class TouchObjectDrag : TouchObject
         var start = cam.ScreenToWorldPoint(new Vector3(startTouchPosScreen, depth));
         var now = cam.ScreenToWorldPoint(new Vector3(TouchPosScreen, depth));
         var delta = now - start;
-        var applied = new Vector3(CorrectDX(dir.X, delta.X), CorrectDX(dir.Y, delta.Y), CorrectDX(dir.Z, delta.Z));
-        var newPos = startPos + applied;
+        Vector3 applied, newPos;
+        if (fixedStops)
+        {
+            // The finger's travel from where this drag began, kept between the fixed stops.
+            newPos = new Vector3(Between(startPos.X + delta.X, 0), Between(startPos.Y + delta.Y, 1), Between(startPos.Z + delta.Z, 2));
+            applied = newPos - startPos;
+        }
+        else
+        {
+            applied = new Vector3(CorrectDX(dir.X, delta.X), CorrectDX(dir.Y, delta.Y), CorrectDX(dir.Z, delta.Z));
+            newPos = startPos + applied;
+        }
         Position = newPos;
         onDragEvent?.Invoke(this, applied);
 
@@ -144,14 +183,25 @@ public class TouchObjectDrag : TouchObject
 
     private static float Sign(float v) => v >= 0 ? 1 : -1;
 
-    /// <summary>Jumps to the nearest of the start position and the ends of the travel (the earlier one on a tie).</summary>
+    /// <summary>A coordinate kept within the fixed stops of one axis (rest to rest + dir, and rest − dir with <see cref="bothDir"/>).</summary>
+    private float Between(float value, int axis)
+    {
+        float rest = axis == 0 ? restPos.X : axis == 1 ? restPos.Y : restPos.Z;
+        float d = axis == 0 ? dir.X : axis == 1 ? dir.Y : dir.Z;
+        float lo = bothDir ? rest - Math.Abs(d) : Math.Min(rest, rest + d);
+        float hi = bothDir ? rest + Math.Abs(d) : Math.Max(rest, rest + d);
+        return Math.Clamp(value, lo, hi);
+    }
+
+    /// <summary>Jumps to the nearest of the start (or fixed rest) position and the ends of the travel (the earlier one on a tie).</summary>
     public void Snap()
     {
         var here = Position;
-        var best = startPos;
-        float bestDistance = Vector3.Distance(here, startPos);
-        Consider(startPos + dir);
-        if (bothDir) Consider(startPos - dir);
+        var origin = Origin;
+        var best = origin;
+        float bestDistance = Vector3.Distance(here, origin);
+        Consider(origin + dir);
+        if (bothDir) Consider(origin - dir);
         Position = best;
 
         void Consider(Vector3 candidate)

@@ -245,10 +245,13 @@ public class TouchObjectsController : ObjBase
         List<TouchObject>? touched = null;
         foreach (var p in pts)
         {
-            // A finger on a button or another element that catches taps does not touch the world behind it.
-            if (IsOverInterface(p)) continue;
+            // A finger on a button or another element that catches taps does not touch the world
+            // behind it; a cell sliding by does not take a press from an object that keeps its own.
+            var over = OverInterface(p);
+            if (over == InterfaceOver.Element) continue;
             var go = HitObject(p, 0);
             if (go == null) continue;
+            if (over == InterfaceOver.PassingOnly && !KeepsPresses(go)) continue;
             touched = touchedNow;
             AddTouchObjectsOf(go, touched);
             touchPoint = p;
@@ -272,14 +275,44 @@ public class TouchObjectsController : ObjBase
     }
 
     /// <summary>Whether an interface element that catches taps lies under the screen point.</summary>
-    public bool IsOverInterface(Vector2 point)
+    public bool IsOverInterface(Vector2 point) => OverInterface(point) != InterfaceOver.Nothing;
+
+    private enum InterfaceOver
+    {
+        Nothing,
+        PassingOnly,
+        Element,
+    }
+
+    /// <summary>What lies under the screen point: nothing, only passing elements, or an element that holds the touch.</summary>
+    private InterfaceOver OverInterface(Vector2 point)
     {
         var es = EventSystem.current;
-        if (es == null) return false;
+        if (es == null) return InterfaceOver.Nothing;
         es.RaycastAll(point, overInterface);
-        bool over = overInterface.Count > 0;
+        var over = InterfaceOver.Nothing;
+        foreach (var r in overInterface)
+        {
+            if (r.gameObject != null && r.gameObject.GetComponentInParent<PassingElement>() != null) over = InterfaceOver.PassingOnly;
+            else
+            {
+                over = InterfaceOver.Element;
+                break;
+            }
+        }
         overInterface.Clear();
         return over;
+    }
+
+    private static bool KeepsPresses(GameObject go)
+    {
+        var all = Tumblewick.Engine.Core.Scene.Current.Registry<TouchObject>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var o = all[i];
+            if (all.IsLive(i) && ReferenceEquals(o.gameObject, go) && o.keepsPressesUnderPassingElements) return true;
+        }
+        return false;
     }
 
     private static bool Live(TouchObject? o) => o != null && o.isActiveAndEnabled;

@@ -8,7 +8,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.Game.Localization;
 
 /// <summary>
-/// A grid of cells taller than its window: the mouse wheel over the window (unless something is
+/// A grid of cells taller than its window, with headings between its groups: the mouse wheel over the window (unless something is
 /// drawn over it there) and a drag move
 /// <see cref="content"/> up and down within its bounds. Cells wholly outside the window are hidden
 /// (through a canvas group on each, so a cell's own active state is left alone) and take no taps;
@@ -108,22 +108,46 @@ public class ScrollList : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
         }
     }
 
+    /// <summary>
+    /// The grid: cells fill rows of <see cref="columns"/>; a heading (<see cref="ScrollListHeading"/>)
+    /// ends the row before it and takes a row of the whole width, of its own height.
+    /// </summary>
     private void Arrange()
     {
-        int n = 0;
+        int col = 0;
+        float y = 0f; // top of the current row, downwards from the list's top
+        bool any = false;
         float width = columns * cellSize.X + (columns - 1) * spacing.X;
         for (int i = 0; i < content!.childCount; i++)
         {
             if (content.GetChild(i) is not RectTransform cell || !cell.gameObject.activeSelf) continue;
-            int row = n / columns, col = n % columns;
             cell.anchorMin = cell.anchorMax = new Vector2(0.5f, 1f);
             cell.pivot = new Vector2(0.5f, 0.5f);
+            var heading = cell.gameObject.GetComponent<ScrollListHeading>();
+            if (heading != null)
+            {
+                if (col > 0)
+                {
+                    y += cellSize.Y + spacing.Y;
+                    col = 0;
+                }
+                cell.sizeDelta = new Vector2(width, heading.height);
+                cell.anchoredPosition = new Vector2(0f, -(y + heading.height / 2f));
+                y += heading.height + spacing.Y;
+                any = true;
+                continue;
+            }
             cell.sizeDelta = cellSize;
             cell.anchoredPosition = new Vector2(-width / 2f + cellSize.X / 2f + col * (cellSize.X + spacing.X),
-                -(cellSize.Y / 2f + row * (cellSize.Y + spacing.Y)));
-            n++;
+                -(y + cellSize.Y / 2f));
+            any = true;
+            if (++col == columns)
+            {
+                col = 0;
+                y += cellSize.Y + spacing.Y;
+            }
         }
-        int rows = (n + columns - 1) / columns;
-        content.sizeDelta = new Vector2(content.sizeDelta.X, rows == 0 ? 0f : rows * cellSize.Y + (rows - 1) * spacing.Y);
+        if (col > 0) y += cellSize.Y + spacing.Y;
+        content.sizeDelta = new Vector2(content.sizeDelta.X, any ? y - spacing.Y : 0f);
     }
 }

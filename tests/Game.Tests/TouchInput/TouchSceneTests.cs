@@ -13,7 +13,7 @@ using Tumblewick.Game.TouchInput;
 [Collection("Game")]
 public class TouchSceneTests
 {
-    private static SceneRefs Open(SceneTestHost w, uint distance, int balloons)
+    private static SceneRefs Open(SceneWorld w, uint distance, int balloons)
     {
         w.ServeResources();
         Account.Init();
@@ -34,7 +34,7 @@ public class TouchSceneTests
     [Fact]
     public void AtAGatedLocationWithoutBalloonsTheCounterAndTheHintSayWhatIsMissing()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, 900, 0);
         Assert.Equal("level 3", refs.LevelCaption.text);
         Assert.Equal("0 / 2", CounterText(refs).text);
@@ -48,7 +48,7 @@ public class TouchSceneTests
     [Fact]
     public void WithThreeBalloonsThePanelHasOneCellShowingThree()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, 900, 3);
         Assert.Equal("level 4", refs.LevelCaption.text);
         Assert.Equal("3 / ---", CounterText(refs).text);
@@ -63,7 +63,7 @@ public class TouchSceneTests
     [Fact]
     public void TheMouseGigglesWhenTappedAndTheCheeseComesDownOnItsString()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, 0, 0);
         Assert.Same(refs.Touch, TouchObjectsController.Instance);
         // While the screen is dark nothing can be touched; it clears at the start.
@@ -101,6 +101,69 @@ public class TouchSceneTests
         input.LeftButton = false;
         w.Step();
         Assert.Equal(rest.Y + TouchInputBuilder.CheesePull.Y, cheese.localPosition.Y, 3);
+        Assert.Equal("", string.Join("\n", w.Log.Errors));
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves the finger by <paramref name="by"/> pixels in ten frames, lets go.</summary>
+    private static void Drag(SceneWorld w, Vector2 from, Vector2 by)
+    {
+        var input = w.Backend.Input;
+        input.MousePosition = from;
+        input.LeftButton = true;
+        w.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.MousePosition = from + by * (i / 10f);
+            w.Step();
+        }
+        input.LeftButton = false;
+        w.Step();
+    }
+
+    private static Vector2 OnScreen(Vector3 world) => new(270 + world.X * 100, 480 + world.Y * 100);
+
+    [Fact]
+    public void TheCheeseStopsAtFixedPointsOfItsStringGoesBackUpAndKeepsItsPressUnderPassingCells()
+    {
+        using var w = new SceneWorld(initAccount: false);
+        var refs = Open(w, 0, 0);
+        w.Run(SceneValues.FadeTime + 0.5f);
+        var cheese = refs.World.Find("CheeseOnString")!;
+        var rest = cheese.localPosition;
+        float down = rest.Y + TouchInputBuilder.CheesePull.Y;
+        Vector2 Grab() => OnScreen(cheese.position + TouchInputBuilder.CheeseHitCentre);
+
+        // However often it is pulled, it stops at the end of its string.
+        for (int pull = 0; pull < 4; pull++)
+        {
+            Drag(w, Grab(), new Vector2(0, -200));
+            Assert.Equal(down, cheese.localPosition.Y, 3);
+        }
+        Assert.Equal(rest.X, cheese.localPosition.X, 3);
+
+        // Pushed up it goes back to where it hung, and no further.
+        Drag(w, Grab(), new Vector2(0, 300));
+        Assert.Equal(rest.Y, cheese.localPosition.Y, 3);
+
+        // A cell sliding over the cheese as the player presses does not take the press.
+        var cell = Tumblewick.Engine.Core.GameObject.CreateUI("PassingCell", refs.Canvas);
+        cell.AddComponent<Image>();
+        cell.AddComponent<PassingElement>();
+        var rt = cell.rectTransform!;
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.sizeDelta = new Vector2(120, 120);
+        rt.position = new Vector3(Grab(), 0);
+        w.Step();
+        Assert.True(refs.Touch.IsOverInterface(Grab()));
+        Drag(w, Grab(), new Vector2(0, -200));
+        Assert.Equal(down, cheese.localPosition.Y, 3);
+
+        // Any other element over it keeps the world behind it untouched.
+        Tumblewick.Engine.Core.Object.DestroyImmediate(cell.GetComponent<PassingElement>()!);
+        rt.position = new Vector3(Grab(), 0);
+        w.Step();
+        Drag(w, Grab(), new Vector2(0, 300));
+        Assert.Equal(down, cheese.localPosition.Y, 3);
         Assert.Equal("", string.Join("\n", w.Log.Errors));
     }
 }

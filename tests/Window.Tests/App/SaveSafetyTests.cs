@@ -117,31 +117,40 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.True(ReadAccount(Data).total_distance >= 12345);
     }
 
-    [Fact]
+    [EveryoneFact]
     public void A_headless_game_stops_with_exit_one_and_leaves_an_account_it_cannot_read()
     {
-        Directory.CreateDirectory(Data);
-        string file = Path.Combine(Data, Account.fileName);
-        var bytes = AccountFile(12345);
-        File.WriteAllBytes(file, bytes);
-        // Another owner's file, mode 600: root reads everything, so the game then runs as nobody.
+        // Another owner's file, mode 600: root reads everything, so the game then runs as nobody,
+        // from a copy in a folder nobody can reach (wherever the checkout and the temporary folder lie).
         bool root = Environment.IsPrivilegedProcess;
-        File.SetUnixFileMode(file, root ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
-        File.SetUnixFileMode(Data, (UnixFileMode)0x1FF); // rwx for all: the game may write beside the file
-        File.SetUnixFileMode(home.Path, (UnixFileMode)0x1ED); // rwxr-xr-x: and reach the folder
+        string place = root ? Everyone.NewFolder() : home.Path;
         try
         {
-            var r = root ? AppProcess.Run(home.Path, new[] { "--headless", "--frames", "60", "--data-dir", Data }, asNobody: true)
-                         : AppProcess.Run(home.Path, new[] { "--headless", "--frames", "60", "--data-dir", Data });
-            Assert.Equal(1, r.ExitCode);
-            Assert.Contains("cannot be read", r.Stderr);
-            Assert.Contains("this game is not saved", r.Stderr);
+            string data = Path.Combine(place, "data");
+            Directory.CreateDirectory(data);
+            string file = Path.Combine(data, Account.fileName);
+            var bytes = AccountFile(12345);
+            File.WriteAllBytes(file, bytes);
+            File.SetUnixFileMode(file, root ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
+            File.SetUnixFileMode(data, (UnixFileMode)0x1FF); // rwx for all: the game may write beside the file
+            string? program = root ? Everyone.CopyProgram(place) : null;
+            try
+            {
+                var r = AppProcess.Run(place, new[] { "--headless", "--frames", "60", "--data-dir", data }, dll: program, asNobody: root);
+                Assert.True(r.ExitCode == 1, r.Stderr);
+                Assert.Contains("cannot be read", r.Stderr);
+                Assert.Contains("this game is not saved", r.Stderr);
+            }
+            finally
+            {
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+            Assert.Equal(bytes, File.ReadAllBytes(file));
+            Assert.False(File.Exists(Path.Combine(data, Account.badFileName)));
         }
         finally
         {
-            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            if (root) Directory.Delete(place, recursive: true);
         }
-        Assert.Equal(bytes, File.ReadAllBytes(file));
-        Assert.False(File.Exists(Path.Combine(Data, Account.badFileName)));
     }
 }
