@@ -96,6 +96,10 @@ public class SceneTransferTests
         Assert.True(refs.Error.IsOn);
         Assert.False(refs.Submit.IsOn);
         Assert.Equal("cut.save\nФайл повреждён или обрезан. Ваш прогресс не изменился.", refs.Error.textMessage!.text);
+        // The warning the terminal shows gives the same reason; what the reader found is in the log as information.
+        var warning = Assert.Single(w.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Warning && l.Message.Contains("was not imported"));
+        Assert.Equal("the file " + carried + " was not imported: Файл повреждён или обрезан.", warning.Message);
+        Assert.Contains(w.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Info && l.Message.StartsWith("the file " + carried + " was refused: "));
         Assert.Equal(42u, Account.GetTotalDistance());
         Assert.Equal(before, File.ReadAllBytes(w.PathOf(Account.fileName)));
         Assert.Same(refs.Main, Object.FindObjectOfType<Main>());
