@@ -13,9 +13,8 @@ using Tumblewick.Game.Ui;
 /// Dialogs on a canvas in a clean headless world with a touch controller: menus made the way the
 /// game's screens make them (with the pop controller), or bare ones without an animation controller.
 /// </summary>
-public sealed class MenuWorld : IDisposable
+public sealed class MenuWorld : SceneWorld
 {
-    public readonly SceneTestHost Host = new();
     public readonly Transform Canvas;
     public readonly TouchObjectsController Touch;
 
@@ -29,7 +28,7 @@ public sealed class MenuWorld : IDisposable
             Canvas = canvas.transform;
             Touch = new GameObject("TouchObjectsController").AddComponent<TouchObjectsController>();
         }
-        Host.Step();
+        Step();
     }
 
     /// <summary>A dialog with the pop controller, a message text and both buttons.</summary>
@@ -51,23 +50,21 @@ public sealed class MenuWorld : IDisposable
                 m.buttonCancel = cancel.Button.gameObject;
             });
         }
-        Host.Step();
+        Step();
         return menu;
     }
 
     /// <summary>Holds a key down for one frame.</summary>
     public void Key(params KeyCode[] keys)
     {
-        foreach (var k in keys) Host.Backend.Input.Press(k);
-        Host.Step();
-        foreach (var k in keys) Host.Backend.Input.Release(k);
-        Host.Step();
+        foreach (var k in keys) Backend.Input.Press(k);
+        Step();
+        foreach (var k in keys) Backend.Input.Release(k);
+        Step();
     }
 
     /// <summary>Names of the sounds played so far.</summary>
-    public List<string> Sounds => Host.Backend.Audio.Played;
-
-    public void Dispose() => Host.Dispose();
+    public List<string> Sounds => Backend.Audio.Played;
 }
 
 /// <summary>A menu that records its hooks, for the tests.</summary>

@@ -16,9 +16,8 @@ using Tumblewick.Game.Ui;
 /// counter sits, the gate hint following <see cref="Location"/>, and optionally a balloon counter.
 /// The account holds <paramref name="held"/> balloons before anything starts.
 /// </summary>
-internal sealed class ToolsWorld : IDisposable
+internal sealed class ToolsWorld : TouchWorld
 {
-    public readonly TouchWorld Touch;
     public readonly GameObject Canvas;
     public readonly ToolPanel Panel;
     public readonly ToolDisplay? Counter;
@@ -26,8 +25,8 @@ internal sealed class ToolsWorld : IDisposable
     public LocationValue? Location;
 
     public ToolsWorld(int held = 0, bool counter = true, Tumblewick.Game.Common.ToolType kind = Tumblewick.Game.Common.ToolType.Balloon)
+        : base(account: true)
     {
-        Touch = new TouchWorld(account: true);
         if (held > 0) Tumblewick.Game.Progress.Account.AddTool(kind, held);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         Canvas = GameObject.CreateUI("Canvas");
@@ -49,14 +48,10 @@ internal sealed class ToolsWorld : IDisposable
             });
         }
         Panel = InventoryBuilder.Build(Canvas.transform, () => Location);
-        Touch.Scene.Step();
+        Step();
     }
-
-    public SceneTestHost Scene => Touch.Scene;
 
     public GameObject Hint => Canvas.transform.Find("ToolGateHint")!.gameObject;
 
     public Text HintText => Hint.GetComponentInChildren<Text>(includeInactive: true)!;
-
-    public void Dispose() => Touch.Dispose();
 }

@@ -14,15 +14,14 @@ using Tumblewick.Game.TouchInput;
 /// shows 100 screen pixels per world unit (the world origin at the screen centre, 270 x 480), and a
 /// touch controller. Helpers put touchable boxes into the world and drive the mouse frame by frame.
 /// </summary>
-internal sealed class TouchWorld : IDisposable
+internal class TouchWorld : SceneWorld
 {
-    public readonly SceneTestHost Scene;
     public readonly TouchObjectsController Controller;
     public readonly Camera? Camera;
 
     public TouchWorld(bool camera = true, bool account = false)
+        : base(initAccount: account)
     {
-        Scene = new SceneTestHost(initAccount: account);
         if (camera)
         {
             Camera = GameSceneBuilder.BuildCamera();
@@ -44,7 +43,7 @@ internal sealed class TouchWorld : IDisposable
 
     public void Mouse(Vector2 at, bool down, bool control = false)
     {
-        var input = Scene.Backend.Input;
+        var input = Backend.Input;
         input.MousePosition = at;
         input.LeftButton = down;
         if (control) input.Press(Tumblewick.Engine.Platform.KeyCode.LeftControl);
@@ -57,13 +56,11 @@ internal sealed class TouchWorld : IDisposable
         foreach (var p in path)
         {
             Mouse(p, true);
-            Scene.Step();
+            Step();
         }
         Mouse(path[^1], false);
-        Scene.Step();
+        Step();
     }
-
-    public void Dispose() => Scene.Dispose();
 }
 
 /// <summary>A touch object that writes down every call it gets, in order.</summary>

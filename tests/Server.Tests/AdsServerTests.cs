@@ -14,7 +14,7 @@ public sealed class AdsServerTests : IDisposable
 {
     private static readonly HttpClient client = new(new HttpClientHandler { AllowAutoRedirect = false }) { Timeout = TimeSpan.FromSeconds(20) };
 
-    private readonly RefreshFixture f = new();
+    private readonly RefreshWorld f = new();
 
     public void Dispose() => f.Dispose();
 

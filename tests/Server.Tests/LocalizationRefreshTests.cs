@@ -18,7 +18,7 @@ using Tumblewick.TestSupport;
 [Collection("Game")]
 public sealed class LocalizationRefreshTests : IDisposable
 {
-    private readonly RefreshFixture f = new();
+    private readonly RefreshWorld f = new();
 
     public void Dispose() => f.Dispose();
 

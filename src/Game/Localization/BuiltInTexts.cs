@@ -103,7 +103,7 @@ public static class BuiltInTexts
         new("txt_import_unchanged", "Your progress is unchanged.", "Ваш прогресс не изменился."),
         new("txt_import_refused_missing", "There is no such file.", "Такого файла нет."),
         new("txt_import_refused_not_file", "This is not a regular file (a folder, a pipe or a device), so it was not read.", "Это не обычный файл (папка, канал или устройство), он не прочитан."),
-        new("txt_import_refused_too_large", "The file is too large to be a saved game, so it was not read.", "Файл слишком велик для сохранённой игры, он не прочитан."),
+        new("txt_import_refused_too_large", "The file is too large to be a saved game.", "Файл слишком велик для сохранённой игры."),
         new("txt_import_refused_damaged", "The file is damaged or cut off.", "Файл повреждён или обрезан."),
         new("txt_import_refused_foreign", "The file is not a saved game of Tumblewick.", "Это не сохранённая игра Tumblewick."),
         new("txt_import_refused_unreadable", "The file could not be read.", "Файл не удалось прочитать."),

@@ -72,7 +72,17 @@ public sealed partial class Account
             return;
         }
         if (savingOff != null) return;
-        if (FolderCheck?.Invoke() is { } lost)
+        string? lost;
+        try
+        {
+            lost = FolderCheck?.Invoke();
+        }
+        catch (Exception e)
+        {
+            OnSaveFailed(e);
+            return;
+        }
+        if (lost != null)
         {
             TurnSavingOff(lost, CauseFolderTaken);
             return;

@@ -9,7 +9,7 @@ using Tumblewick.TestSupport;
 
 /// <summary>The desktop's ad networks against a loopback ad server: creatives over HTTP, events on the game thread.</summary>
 [Collection("Engine")]
-public sealed class HttpAdNetworkTests : EngineTest
+public sealed class HttpAdNetworkTests : EngineWorld
 {
     private const string App = "vantle-pub-1234567890123456~1234567890";
     private readonly LoopbackServer server = new();

@@ -9,7 +9,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 
 [Collection("Engine")]
-public sealed class AnimationTests : EngineTest
+public sealed class AnimationTests : EngineWorld
 {
     public AnimationTests() => Step();
 

@@ -8,7 +8,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 
 [Collection("Engine")]
-public sealed class AudioTests : EngineTest
+public sealed class AudioTests : EngineWorld
 {
     private readonly RecordingAudioDevice device;
 

@@ -11,7 +11,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 
 [Collection("Engine")]
-public sealed class CoreTests : EngineTest
+public sealed class CoreTests : EngineWorld
 {
     public CoreTests() => HookProbe.Journal.Clear();
 

@@ -4,7 +4,7 @@ using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
 
 [Collection("Engine")]
-public sealed class SceneInstanceTests : EngineTest
+public sealed class SceneInstanceTests : EngineWorld
 {
     private sealed class Keeper : MonoBehaviour
     {

@@ -6,7 +6,7 @@ using Tumblewick.Engine.Rendering;
 
 /// <summary>The scene's registries of components by kind, kept as components come and go.</summary>
 [Collection("Engine")]
-public sealed class SceneRegistryTests : EngineTest
+public sealed class SceneRegistryTests : EngineWorld
 {
     private static string[] Names<T>(ComponentRegistry<T> r) where T : class =>
         Enumerable.Range(0, r.Count).Where(r.IsLive).Select(i => r.ComponentAt(i).name).ToArray();

@@ -3,7 +3,7 @@ namespace Tumblewick.Engine.Tests.Core;
 using Tumblewick.Engine.Core;
 
 [Collection("Engine")]
-public sealed class TransformFindTests : EngineTest
+public sealed class TransformFindTests : EngineWorld
 {
     [Theory]
     [InlineData("arm", "arm")]

@@ -6,7 +6,7 @@ using Tumblewick.Engine.Timing;
 
 /// <summary>A window minimised, hidden or out of focus rests the game; it goes on as soon as the window is back.</summary>
 [Collection("Engine")]
-public sealed class RestWhenHiddenTests : EngineTest
+public sealed class RestWhenHiddenTests : EngineWorld
 {
     private readonly List<bool> heard = new();
     private readonly HookProbe probe;

@@ -10,7 +10,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.TestSupport;
 
 [Collection("Engine")]
-public sealed class HttpTests : EngineTest
+public sealed class HttpTests : EngineWorld
 {
     private readonly LoopbackServer server = new();
 

@@ -32,7 +32,7 @@ public class InputTouchTests
     [MemberData(nameof(MouseFrames))]
     public void TheMouseMakesPointersButNoTouches(string gesture, (float X, float Y, bool Down, bool Control)[] frames, string expected)
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.Step();
         var seen = new List<string>();
         foreach (var (x, y, down, control) in frames)
@@ -51,7 +51,7 @@ public class InputTouchTests
     [Fact]
     public void FingersAreTouchesWithTheirPhasesAndTakeThePointerFromTheMouse()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.Step();
         var frames = new[]
         {
@@ -80,7 +80,7 @@ public class InputTouchTests
     [Fact]
     public void APressAndReleaseInsideOneFrameBeginAndEndThePointer()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.Step();
         kit.Input.Tap(new Vector2(100, 100));
         kit.Step();

@@ -69,7 +69,7 @@ public sealed class FontTests : IDisposable
         var canvas = new GameObject("C", true).AddComponent<Canvas>();
         Text Label(string content, int size, Font? f)
         {
-            var go = UiTestKit.CreateElement(content, canvas.transform, new Vector2(270, 480), new Vector2(500, 100));
+            var go = UiWorld.CreateElement(content, canvas.transform, new Vector2(270, 480), new Vector2(500, 100));
             return go.AddComponent<Text>(t => { t.text = content; t.fontSize = size; t.font = f; });
         }
         var own = Label("abcd", 20, font);

@@ -289,7 +289,7 @@ public class RenderPipelineTests
         var backend = new HeadlessBackend();
         using var host = new RunContext(backend).Start();
         var canvas = new GameObject("C", true).AddComponent<Canvas>();
-        var go = UiTestKit.CreateElement("I", canvas.transform, new Vector2(100, 100), new Vector2(100, 100));
+        var go = UiWorld.CreateElement("I", canvas.transform, new Vector2(100, 100), new Vector2(100, 100));
         var img = go.AddComponent<Image>(i =>
         {
             i.sprite = Sprite.Create(new Texture2D(200, 100));

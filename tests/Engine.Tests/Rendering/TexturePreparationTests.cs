@@ -10,7 +10,7 @@ using Tumblewick.Engine.Resources;
 
 /// <summary>Pictures made ahead of time on worker threads, handed to their textures on the game thread.</summary>
 [Collection("Engine")]
-public sealed class TexturePreparationTests : EngineTest
+public sealed class TexturePreparationTests : EngineWorld
 {
     private readonly int gameThread = Environment.CurrentManagedThreadId;
 

@@ -7,7 +7,7 @@ using Tumblewick.Engine.Resources;
 using Tumblewick.TestSupport;
 
 [Collection("Engine")]
-public sealed class ArtCacheTests : EngineTest
+public sealed class ArtCacheTests : EngineWorld
 {
     private readonly TempDir cache = new();
     private readonly TempDir assets = new();

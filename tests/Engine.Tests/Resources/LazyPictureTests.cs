@@ -11,7 +11,7 @@ using Tumblewick.TestSupport;
 
 /// <summary>Art loaded from SVG files: sized from the document, rasterised when first needed, let go once uploaded.</summary>
 [Collection("Engine")]
-public sealed class LazyPictureTests : EngineTest
+public sealed class LazyPictureTests : EngineWorld
 {
     private readonly TempDir assets = new();
 

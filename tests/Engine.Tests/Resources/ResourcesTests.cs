@@ -10,7 +10,7 @@ using Tumblewick.Engine.Resources;
 using Tumblewick.TestSupport;
 
 [Collection("Engine")]
-public sealed class ResourcesTests : EngineTest
+public sealed class ResourcesTests : EngineWorld
 {
     private readonly TempDir assets = new();
 

@@ -8,7 +8,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.Tweening;
 
 [Collection("Engine")]
-public sealed class TweenTests : EngineTest
+public sealed class TweenTests : EngineWorld
 {
     public TweenTests()
     {

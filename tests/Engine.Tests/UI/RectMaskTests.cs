@@ -11,14 +11,14 @@ public class RectMaskTests
     [Fact]
     public void A_mask_clips_the_drawing_and_the_hits_of_what_lies_under_it_and_nothing_after_it()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
         kit.CreateEventSystem();
-        var window = UiTestKit.CreateElement("Window", canvas.transform, new Vector2(200, 200), new Vector2(100, 100));
+        var window = UiWorld.CreateElement("Window", canvas.transform, new Vector2(200, 200), new Vector2(100, 100));
         window.AddComponent<RectMask>();
-        var inner = UiTestKit.CreateElement("Inner", window.transform, new Vector2(50, 100), new Vector2(100, 100)); // top half sticks out
+        var inner = UiWorld.CreateElement("Inner", window.transform, new Vector2(50, 100), new Vector2(100, 100)); // top half sticks out
         inner.AddComponent<Image>();
-        var outside = UiTestKit.CreateElement("After", canvas.transform, new Vector2(400, 400), new Vector2(50, 50));
+        var outside = UiWorld.CreateElement("After", canvas.transform, new Vector2(400, 400), new Vector2(50, 50));
         outside.AddComponent<Image>();
         kit.Step();
 
@@ -38,13 +38,13 @@ public class RectMaskTests
     [Fact]
     public void Nested_masks_clip_to_where_both_windows_overlap()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
-        var outer = UiTestKit.CreateElement("Outer", canvas.transform, new Vector2(100, 100), new Vector2(100, 100));
+        var outer = UiWorld.CreateElement("Outer", canvas.transform, new Vector2(100, 100), new Vector2(100, 100));
         outer.AddComponent<RectMask>();
-        var inner = UiTestKit.CreateElement("Inner", outer.transform, new Vector2(100, 100), new Vector2(100, 100));
+        var inner = UiWorld.CreateElement("Inner", outer.transform, new Vector2(100, 100), new Vector2(100, 100));
         inner.AddComponent<RectMask>();
-        UiTestKit.CreateElement("Picture", inner.transform, new Vector2(50, 50), new Vector2(100, 100)).AddComponent<Image>();
+        UiWorld.CreateElement("Picture", inner.transform, new Vector2(50, 50), new Vector2(100, 100)).AddComponent<Image>();
         kit.Step();
 
         Assert.Equal(new Rect(100, 100, 50, 50), Assert.Single(kit.Renderer.Batches).Clip);

@@ -30,7 +30,7 @@ public class UiTests
     [Fact]
     public void RootCanvasCoversTheScreenWithOriginBottomLeftAndFollowsResize()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
         var c = canvas.rectTransform!.GetWorldCorners();
         Assert.Equal(new Vector3(0, 0, 0), c[0]);
@@ -56,7 +56,7 @@ public class UiTests
     [Fact]
     public void LayoutInsideABuildBatchAlreadySeesTheScreen()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         Vector3 corner;
         using (Scene.Current.BeginBuild())
         {
@@ -87,7 +87,7 @@ public class UiTests
     [MemberData(nameof(AnchorCases))]
     public void AnchorsPivotAndSizePlaceTheRectangle(Vector2 min, Vector2 max, Vector2 pivot, Vector2 pos, Vector2 size, Vector3 bl, Vector3 tr)
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var parent = new GameObject("Parent", true).rectTransform!;
         parent.pivot = Vector2.Zero;
         parent.sizeDelta = new Vector2(200, 100);
@@ -107,11 +107,11 @@ public class UiTests
     [Fact]
     public void ScaledParentScalesWorldCornersAndHitArea()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
-        var holder = UiTestKit.CreateElement("Holder", canvas.transform, new Vector2(100, 100), new Vector2(10, 10));
+        var holder = UiWorld.CreateElement("Holder", canvas.transform, new Vector2(100, 100), new Vector2(10, 10));
         holder.transform.localScale = new Vector3(2, 2, 1);
-        var button = UiTestKit.CreateButton("B", holder.transform, Vector2.Zero, new Vector2(20, 20));
+        var button = UiWorld.CreateButton("B", holder.transform, Vector2.Zero, new Vector2(20, 20));
         button.rectTransform().anchorMin = button.rectTransform().anchorMax = new Vector2(0.5f, 0.5f);
         var c = button.rectTransform().GetWorldCorners();
         AssertClose(new Vector3(80, 80, 0), c[0]);
@@ -143,9 +143,9 @@ public class UiTests
     [Fact]
     public void ARimAndAShadowAreDrawnUnderTheLettersAndFadeWithTheText()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
-        var go = UiTestKit.CreateElement("Label", canvas.transform, new Vector2(270, 480), new Vector2(200, 60));
+        var go = UiWorld.CreateElement("Label", canvas.transform, new Vector2(270, 480), new Vector2(200, 60));
         var text = go.AddComponent<Text>(t =>
         {
             t.text = "+5";
@@ -180,9 +180,9 @@ public class UiTests
     [Fact]
     public void RichTextColoursReachTheDrawnTextAndPlainModeShowsTags()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
-        var go = UiTestKit.CreateElement("Label", canvas.transform, new Vector2(270, 480), new Vector2(500, 100));
+        var go = UiWorld.CreateElement("Label", canvas.transform, new Vector2(270, 480), new Vector2(500, 100));
         var text = go.AddComponent<Text>(t =>
         {
             t.text = "Run <color=#ff8000>12 m</color><br>more";
@@ -228,9 +228,9 @@ public class UiTests
     [InlineData("Hello", 5f, 5f, 12, 60, 12)]      // nothing fits: the smallest size
     public void BestFitPicksTheLargestSizeThatFits(string source, float w, float h, int min, int max, int expected)
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
-        var go = UiTestKit.CreateElement("Fit", canvas.transform, new Vector2(270, 480), new Vector2(w, h));
+        var go = UiWorld.CreateElement("Fit", canvas.transform, new Vector2(270, 480), new Vector2(w, h));
         var text = go.AddComponent<Text>(t =>
         {
             t.text = source;
@@ -246,9 +246,9 @@ public class UiTests
     [Fact]
     public void TextAlignmentTruncationAndPreferredSize()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var canvas = kit.CreateCanvas();
-        var go = UiTestKit.CreateElement("T", canvas.transform, new Vector2(100, 100), new Vector2(100, 25));
+        var go = UiWorld.CreateElement("T", canvas.transform, new Vector2(100, 100), new Vector2(100, 25));
         var text = go.AddComponent<Text>(t =>
         {
             t.text = "ab<br>cd";
@@ -272,11 +272,11 @@ public class UiTests
     [Fact]
     public void ButtonClicksOnPressAndReleaseOverIt()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.CreateEventSystem();
         var canvas = kit.CreateCanvas();
         int clicks = 0;
-        var button = UiTestKit.CreateButton("Play", canvas.transform, new Vector2(100, 100), new Vector2(80, 40), () => clicks++);
+        var button = UiWorld.CreateButton("Play", canvas.transform, new Vector2(100, 100), new Vector2(80, 40), () => clicks++);
         kit.Step();
 
         kit.Tap(new Vector2(130, 110));
@@ -301,10 +301,10 @@ public class UiTests
     [Fact]
     public void ButtonTintShowsPressedState()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.CreateEventSystem();
         var canvas = kit.CreateCanvas();
-        var button = UiTestKit.CreateButton("B", canvas.transform, new Vector2(100, 100), new Vector2(80, 40));
+        var button = UiWorld.CreateButton("B", canvas.transform, new Vector2(100, 100), new Vector2(80, 40));
         button.targetGraphic!.color = new Color(1, 0, 0, 1);
         kit.Input.MousePosition = new Vector2(500, 900);
         kit.Step();
@@ -333,15 +333,15 @@ public class UiTests
     [InlineData(Blocker.LaterButLowerCanvas, 1)]
     public void OnlyTheVisibleTopMostInteractableElementIsClicked(Blocker blocker, int expectedClicks)
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.CreateEventSystem();
         var canvas = kit.CreateCanvas(sortingOrder: 1);
-        var group = UiTestKit.CreateElement("Group", canvas.transform, new Vector2(270, 480), new Vector2(540, 960));
+        var group = UiWorld.CreateElement("Group", canvas.transform, new Vector2(270, 480), new Vector2(540, 960));
         int clicks = 0, underneath = 0;
         // A full-screen button below the group catches what passes through it.
-        var back = UiTestKit.CreateButton("Back", canvas.transform, new Vector2(270, 480), new Vector2(540, 960), () => underneath++);
+        var back = UiWorld.CreateButton("Back", canvas.transform, new Vector2(270, 480), new Vector2(540, 960), () => underneath++);
         back.transform.SetAsFirstSibling();
-        var button = UiTestKit.CreateButton("Target", group.transform, new Vector2(100, 100), new Vector2(80, 40), () => clicks++);
+        var button = UiWorld.CreateButton("Target", group.transform, new Vector2(100, 100), new Vector2(80, 40), () => clicks++);
         switch (blocker)
         {
             case Blocker.Inactive: button.gameObject.SetActive(false); break;
@@ -351,16 +351,16 @@ public class UiTests
             case Blocker.GroupPassesThrough: group.AddComponent<CanvasGroup>().blocksRaycasts = false; break;
             case Blocker.GroupNotInteractable: group.AddComponent<CanvasGroup>().interactable = false; break;
             case Blocker.OverlayOnTop:
-                UiTestKit.CreateElement("Overlay", canvas.transform, new Vector2(100, 100), new Vector2(200, 200)).AddComponent<Image>();
+                UiWorld.CreateElement("Overlay", canvas.transform, new Vector2(100, 100), new Vector2(200, 200)).AddComponent<Image>();
                 break;
             case Blocker.HigherCanvasOnTop:
                 var top = kit.CreateCanvas("Top", sortingOrder: 5);
-                UiTestKit.CreateElement("Cover", top.transform, new Vector2(100, 100), new Vector2(200, 200)).AddComponent<Image>();
+                UiWorld.CreateElement("Cover", top.transform, new Vector2(100, 100), new Vector2(200, 200)).AddComponent<Image>();
                 break;
             case Blocker.LaterButLowerCanvas:
                 // Made later, but sorted below: it does not cover the button.
                 var below = kit.CreateCanvas("Below", sortingOrder: 0);
-                UiTestKit.CreateElement("Cover", below.transform, new Vector2(100, 100), new Vector2(200, 200)).AddComponent<Image>();
+                UiWorld.CreateElement("Cover", below.transform, new Vector2(100, 100), new Vector2(200, 200)).AddComponent<Image>();
                 break;
         }
         kit.Step();
@@ -375,10 +375,10 @@ public class UiTests
     [Fact]
     public void DragBeginsAfterTheThresholdAndTakesOverTheParentButtonsPress()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.CreateEventSystem();
         var canvas = kit.CreateCanvas();
-        var icon = UiTestKit.CreateElement("Icon", canvas.transform, new Vector2(200, 200), new Vector2(100, 100));
+        var icon = UiWorld.CreateElement("Icon", canvas.transform, new Vector2(200, 200), new Vector2(100, 100));
         icon.AddComponent<Image>();
         var rec = icon.AddComponent<Recorder>();
         kit.Step();
@@ -397,7 +397,7 @@ public class UiTests
         // A button inside a draggable panel loses its press (and its click) when a drag begins.
         int clicks = 0;
         rec.events.Clear();
-        var button = UiTestKit.CreateButton("Inner", icon.transform, Vector2.Zero, new Vector2(40, 40), () => clicks++);
+        var button = UiWorld.CreateButton("Inner", icon.transform, Vector2.Zero, new Vector2(40, 40), () => clicks++);
         button.rectTransform().anchorMin = button.rectTransform().anchorMax = new Vector2(0.5f, 0.5f);
         kit.Step();
         kit.Press(new Vector2(200, 200));
@@ -412,12 +412,12 @@ public class UiTests
     [Fact]
     public void TheMirroredGestureTouchDoesNotWorkTheInterface()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.CreateEventSystem();
         var canvas = kit.CreateCanvas();
         int clicks = 0;
         // The mirror of (100, 100) through the screen centre is (440, 860).
-        UiTestKit.CreateButton("Mirror", canvas.transform, new Vector2(440, 860), new Vector2(40, 40), () => clicks++);
+        UiWorld.CreateButton("Mirror", canvas.transform, new Vector2(440, 860), new Vector2(40, 40), () => clicks++);
         kit.Step();
         kit.Input.Press(KeyCode.LeftControl);
         kit.Tap(new Vector2(100, 100));
@@ -431,10 +431,10 @@ public class UiTests
     [Fact]
     public void SelectionIsDroppedWhenTheSelectedElementIsHiddenOrDestroyed()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var es = kit.CreateEventSystem();
         var canvas = kit.CreateCanvas();
-        var a = UiTestKit.CreateButton("A", canvas.transform, new Vector2(100, 100), new Vector2(50, 50));
+        var a = UiWorld.CreateButton("A", canvas.transform, new Vector2(100, 100), new Vector2(50, 50));
         kit.Step();
         kit.Tap(new Vector2(100, 100));
         Assert.Same(a.gameObject, es.currentSelectedGameObject);
@@ -453,12 +453,12 @@ public class UiTests
     [Fact]
     public void PointerHandledBeforeTheFrameHooksSoTheyAlreadySeeTheSelection()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         // A component created before the event system runs its per-frame hook first.
         var probe = new GameObject("Probe").AddComponent<SelectionProbe>();
         kit.CreateEventSystem();
         var canvas = kit.CreateCanvas();
-        UiTestKit.CreateButton("A", canvas.transform, new Vector2(100, 100), new Vector2(50, 50));
+        UiWorld.CreateButton("A", canvas.transform, new Vector2(100, 100), new Vector2(50, 50));
         kit.Step();
         kit.Press(new Vector2(100, 100));
         Assert.True(probe.sawSelection);
@@ -486,10 +486,10 @@ public class UiTests
     [Fact]
     public void CopiedButtonsCallTheCopiedComponents()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         kit.CreateEventSystem();
         var canvas = kit.CreateCanvas();
-        var template = UiTestKit.CreateButton("Cell", canvas.transform, new Vector2(100, 100), new Vector2(50, 50));
+        var template = UiWorld.CreateButton("Cell", canvas.transform, new Vector2(100, 100), new Vector2(50, 50));
         var clicker = template.gameObject.AddComponent<Clicker>();
         template.onClick.AddListener(clicker.Handle);
         clicker.Bind(template);
@@ -522,7 +522,7 @@ public class UiTests
     [Fact]
     public void UIEventSkipsDestroyedTargetsAndSurvivesAFailingListener()
     {
-        using var kit = new UiTestKit();
+        using var kit = new UiWorld();
         var sink = new MemoryLogSink();
         Debug.AddSink(sink);
         try

@@ -6,7 +6,7 @@ using Tumblewick.TestSupport;
 
 /// <summary>The player's temporary copy of a video lasts only as long as the player needs it, and never outlives the run.</summary>
 [Collection("Engine")]
-public sealed class VideoPlayerTempFileTests : EngineTest
+public sealed class VideoPlayerTempFileTests : EngineWorld
 {
     private readonly LoopbackServer server = new();
 

@@ -76,7 +76,7 @@ public class AdsFeedRecordTests
     [Fact]
     public void A_stored_copy_larger_than_the_cap_is_left_unread_with_a_warning()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         string scrambled = XMLStoreClass.CodeString(XMLStoreClass.SerializeToString(new RecordAds { ads = new[] { new RecordAdsData { ads_id = "a" } } }));
         t.WriteFile(BANNER.AdsFileName, scrambled);
         Assert.Equal("a", BANNER.LoadAds(BANNER.AdsFileName)!.ads![0].ads_id);

@@ -9,21 +9,21 @@ using Tumblewick.Game.Progress;
 public class AdsHouseTests
 {
     /// <summary>Starts the root on a feed of <paramref name="entries"/> whose pictures are all served.</summary>
-    private static BannerMy Start(AdsTestWorld w, params RecordAdsData[] entries)
+    private static BannerMy Start(AdsWorld w, params RecordAdsData[] entries)
     {
         foreach (var e in entries)
         {
             if (e.pic_url != null) w.ServePicture(new Uri(e.pic_url).AbsolutePath);
             if (e.banner_url != null) w.ServePicture(new Uri(e.banner_url).AbsolutePath, 54, 7);
         }
-        w.ServeFeed(AdsTestWorld.Feed(entries));
+        w.ServeFeed(AdsWorld.Feed(entries));
         w.StartRoot();
         w.Settle();
         return (BannerMy)BANNER.providerMyAds!;
     }
 
     /// <summary>Shows the house advert the mediator offers and ends it by the close button or a tap on it.</summary>
-    private static string ShowAndEnd(AdsTestWorld w, bool follow)
+    private static string ShowAndEnd(AdsWorld w, bool follow)
     {
         Assert.True(BANNER.HasRewardedVideo());
         var my = (BannerMy)BANNER.providerMyAds!;
@@ -42,7 +42,7 @@ public class AdsHouseTests
     [Fact]
     public void Adverts_take_turns_by_due_time_and_every_showing_is_stored_and_reported()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         var first = w.Advert("first", delayMins: 10);
         var second = w.Advert("second", delayMins: 10);
         var notOurs = w.Advert("other");
@@ -63,7 +63,7 @@ public class AdsHouseTests
         Assert.True(BANNER.HasRewardedVideo());
         Assert.Equal("first", ShowAndEnd(w, follow: true));
 
-        var events = AccountTestHost.ReadAnalytics(Path.Combine(w.Host.DataDir, "analytics.jsonl"));
+        var events = AccountWorld.ReadAnalytics(Path.Combine(w.DataDir, "analytics.jsonl"));
         Assert.Equal(new[] { ("MyBanner.first", "Closed"), ("MyBanner.second", "FirstClick"), ("MyBanner.first", "Click") },
             events.Where(e => e.Name.StartsWith("MyBanner.")).Select(e => (e.Name, e.Params["value"])));
         var stored = BANNER.LoadCapped<List<RecordAdsState>>(BannerMy.states_path)!;
@@ -74,9 +74,9 @@ public class AdsHouseTests
     [Fact]
     public void An_advert_whose_picture_is_not_a_picture_is_not_offered_and_the_video_network_is_asked_instead()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         var ad = w.Advert("broken");
-        w.ServeFeed(AdsTestWorld.Feed(ad, new RecordAdsData { id_Zarvo_android = "1234567" }));
+        w.ServeFeed(AdsWorld.Feed(ad, new RecordAdsData { id_Zarvo_android = "1234567" }));
         w.Server.On("/pic/broken.png", 200, "<html>not a picture</html>");
         w.Backend.Zarvo.Ready = true;
         w.StartRoot();
@@ -94,7 +94,7 @@ public class AdsHouseTests
     [Fact]
     public void The_strip_rotates_through_the_banner_entries_for_the_players_language_and_opens_the_target()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         RecordAdsData Strip(string id, int delay, string? language = null, string? target = "https://example.org/") => new()
         {
             ads_id = id,
@@ -138,7 +138,7 @@ public class AdsHouseTests
     [Fact]
     public void A_second_strip_address_before_the_first_picture_arrives_wins()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         w.StartRoot();
         w.ServePicture("/one.png");
         w.ServePicture("/two.png");

@@ -18,9 +18,9 @@ public class AdsNetworkTests
         public void MessageManager(string message) => Messages.Add(message);
     }
 
-    private static (BannerVantle Vantle, MessageProbe Probe) StartVantle(AdsTestWorld w, bool banner = true)
+    private static (BannerVantle Vantle, MessageProbe Probe) StartVantle(AdsWorld w, bool banner = true)
     {
-        w.ServeFeed(AdsTestWorld.Feed(
+        w.ServeFeed(AdsWorld.Feed(
             new RecordAdsData
             {
                 id_Android_app_id = "vantle-pub-1234567890123456~1234567890",
@@ -42,7 +42,7 @@ public class AdsNetworkTests
     [InlineData(960, 96f, 90f)]
     public void The_banner_height_follows_the_density_and_the_screen_height(int height, float dpi, float units)
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         Screen.SetLogicalSize(540, height);
         Screen.dpi = dpi;
         Assert.Equal(units * dpi / 164.83f, BannerVantle.getBannerH(), 3);
@@ -60,13 +60,13 @@ public class AdsNetworkTests
     [Fact]
     public void A_failing_network_banner_gives_way_to_the_house_strip_and_is_retried_until_it_loads()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         var (vantle, _) = StartVantle(w);
         var banner = Assert.Single(w.Backend.Vantle.Banners);
         Assert.Equal(VantleAdSize.SmartBanner, banner.Size);
 
         banner.AnswerFailed("no fill");
-        Assert.Contains("BannerVantleAndroid.OnAdFailedToLoad -- FAILED RECEIVE -- args = no fill", w.Log);
+        Assert.Contains("BannerVantleAndroid.OnAdFailedToLoad -- FAILED RECEIVE -- args = no fill", w.Messages);
         Assert.False(vantle.visible);
         w.Step();
         w.Settle();
@@ -94,7 +94,7 @@ public class AdsNetworkTests
     [Fact]
     public void Interstitials_call_every_waiting_callback_once_send_the_message_and_load_the_next()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         var (vantle, probe) = StartVantle(w);
         var ad = Assert.Single(w.Backend.Vantle.Interstitials);
         Assert.Equal(1, ad.LoadRequests);
@@ -123,7 +123,7 @@ public class AdsNetworkTests
     [Fact]
     public void A_missing_interstitial_is_asked_for_every_15_seconds_while_a_banner_is_visible()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         StartVantle(w);
         var ad = Assert.Single(w.Backend.Vantle.Interstitials);
         ad.AnswerFailed("no fill");
@@ -142,7 +142,7 @@ public class AdsNetworkTests
     [InlineData((ZarvoShowResult)7, null, -1)]
     public void A_network_video_reports_its_result_to_analytics_and_to_the_caller(ZarvoShowResult result, string? value, int code)
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         StartVantle(w);
         var results = new List<int>();
         BANNER.providerZarvo!.showRewardedVideo(results.Add); // nothing ready: −1 at once, no event
@@ -153,7 +153,7 @@ public class AdsNetworkTests
         BANNER.ShowRewardedVideo(results.Add);
         w.Backend.Zarvo.Answer(result);
         Assert.Equal(new[] { code }, results);
-        var events = AccountTestHost.ReadAnalytics(Path.Combine(w.Host.DataDir, "analytics.jsonl")).Where(e => e.Name == "ZarvoVideo");
+        var events = AccountWorld.ReadAnalytics(Path.Combine(w.DataDir, "analytics.jsonl")).Where(e => e.Name == "ZarvoVideo");
         Assert.Equal(value == null ? Array.Empty<string>() : new[] { value }, events.Select(e => e.Params["value"]));
     }
 }

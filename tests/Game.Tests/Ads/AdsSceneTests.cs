@@ -25,7 +25,7 @@ public class AdsSceneTests
             goto_url_android = "https://example.org/cheese",
         };
         var strip = new RecordAdsData { ads_id = "berry", banner_url = server.Url("/strip.png"), goto_url_android = "https://example.org/berry", banner_delay = 5 };
-        server.On("/data-apps/" + BANNER.AdsFileName, 200, AdsTestWorld.Scrambled(AdsTestWorld.Feed(advert, strip)));
+        server.On("/data-apps/" + BANNER.AdsFileName, 200, AdsWorld.Scrambled(AdsWorld.Feed(advert, strip)));
         server.On("/pic.png", new LoopbackServer.Reply(200, Tumblewick.Engine.Tests.Pictures.Png(48, 72)));
         server.On("/strip.png", new LoopbackServer.Reply(200, Tumblewick.Engine.Tests.Pictures.Png(108, 14)));
         server.On("/clip.mp4", new LoopbackServer.Reply(200, new byte[2048]));
@@ -44,7 +44,7 @@ public class AdsSceneTests
 
         Assert.True(BannerMyBanner.Instance!.isVisible);
         Assert.True(Account.GetTotalDistance() >= 150, "distance " + Account.GetTotalDistance());
-        var events = AccountTestHost.ReadAnalytics(w.PathOf("analytics.jsonl")).Where(e => e.Name.StartsWith("MyBanner.")).ToList();
+        var events = AccountWorld.ReadAnalytics(w.PathOf("analytics.jsonl")).Where(e => e.Name.StartsWith("MyBanner.")).ToList();
         Assert.Equal(new[] { ("MyBanner.cheese-quest", "Closed") }, events.Select(e => (e.Name, e.Params["value"])));
         Assert.Single(w.Backend.Video.Opened);
         Assert.Null(BannerMyShowController.Instance);

@@ -10,7 +10,7 @@ using Tumblewick.TestSupport;
 [Collection("Game")]
 public class AdsShowTests
 {
-    private static (BannerMyShowController Show, List<bool> Ends) Open(AdsTestWorld w, RecordAdsData ad, bool withPicture = true)
+    private static (BannerMyShowController Show, List<bool> Ends) Open(AdsWorld w, RecordAdsData ad, bool withPicture = true)
     {
         w.StartRoot();
         w.ServePicture("/pic/" + ad.ads_id + ".png", 30, 40);
@@ -25,7 +25,7 @@ public class AdsShowTests
     [Fact]
     public void A_tap_as_the_advert_comes_up_follows_nothing_and_a_later_one_follows_it()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         var ad = w.Advert("pic");
         ad.goto_url_android = "https://example.org/cheese";
         var (show, ends) = Open(w, ad);
@@ -45,7 +45,7 @@ public class AdsShowTests
     [Fact]
     public void Showing_an_advert_leaves_one_input_event_system_under_the_root()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         w.StartRoot();
         var root = Game.Common.ObjBase.Root!;
         new GameObject("EventSystem").AddComponent<EventSystem>().transform.SetParent(root.transform, false);
@@ -64,7 +64,7 @@ public class AdsShowTests
     [InlineData("video that never arrives", BannerMyShowController.VideoReadyWait)]
     public void The_picture_and_close_button_come_at_once_without_a_playable_video_and_after_five_seconds_for_one_never_ready(string kind, float wait)
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         var ad = w.Advert("pic");
         if (kind != "picture only") ad.video_url = w.Server.Url("/video/clip.mp4");
         if (kind == "not a video")
@@ -101,7 +101,7 @@ public class AdsShowTests
     [Fact]
     public void A_video_of_300_frames_at_30_per_second_plays_ten_seconds_from_a_local_copy_then_the_picture()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         w.Backend.Video.FrameCount = 300;
         w.Backend.Video.FrameRate = 30;
         var ad = w.Advert("film", video: w.Server.Url("/video/film.mp4"));
@@ -133,7 +133,7 @@ public class AdsShowTests
     [Fact]
     public void A_video_that_claims_hours_gives_way_to_the_picture_and_close_button_after_a_minute()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         w.Backend.Video.FrameCount = 30 * 3600 * 5;
         w.Backend.Video.FrameRate = 30;
         var ad = w.Advert("endless", video: w.Server.Url("/video/endless.mp4"));
@@ -152,7 +152,7 @@ public class AdsShowTests
     [Fact]
     public void A_picture_that_cannot_be_fetched_or_a_missing_stored_object_ends_the_showing_as_closed()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         var ad = w.Advert("gone");
         ad.pic_url = w.Server.Url("/pic/none.png");
         var (show, ends) = Open(w, ad, withPicture: false);

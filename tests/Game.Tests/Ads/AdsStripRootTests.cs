@@ -13,7 +13,7 @@ public class AdsStripRootTests
     [Fact]
     public void A_strip_asked_for_before_the_root_makes_the_root_and_hangs_under_it()
     {
-        using var w = new AdsTestWorld();
+        using var w = new AdsWorld();
         w.ServePicture("/one.png");
         Assert.Null(ObjBase.Root);
 
@@ -28,6 +28,6 @@ public class AdsStripRootTests
         Assert.Same(root.transform, strip.transform.parent);
         Assert.Single(Object.FindObjectsOfType<BannerMyBanner>());
         Assert.True(strip.isReady && strip.banner!.gameObject.activeInHierarchy);
-        Assert.DoesNotContain(w.Host.Log.Errors, e => e.Contains("no application root", StringComparison.Ordinal));
+        Assert.DoesNotContain(w.Log.Errors, e => e.Contains("no application root", StringComparison.Ordinal));
     }
 }

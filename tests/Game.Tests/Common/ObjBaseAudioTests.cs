@@ -17,7 +17,7 @@ public class ObjBaseAudioTests
     [InlineData(60, 2)]
     public void A_clip_of_the_same_name_plays_once_within_a_quarter_second(int framesApart, int expectedPlays)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var a = new GameObject("a");
         var b = new GameObject("b");
         t.Step();
@@ -34,7 +34,7 @@ public class ObjBaseAudioTests
     [Fact]
     public void Different_clips_in_the_same_frame_both_play()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var go = new GameObject("cell");
         var other = new GameObject("label");
         ObjBase.PlayAudio(go, Clip("tap"));
@@ -45,7 +45,7 @@ public class ObjBaseAudioTests
     [Fact]
     public void Muted_nothing_plays_but_the_clip_is_still_assigned()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         ObjBase.mute = true;
         var go = new GameObject("cell");
         var clip = Clip("tap");
@@ -66,7 +66,7 @@ public class ObjBaseAudioTests
     [Fact]
     public void A_new_audio_source_plays_flat_and_not_on_wake()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var go = new GameObject("speaker");
         var s = ObjBase.GetAudioSource(go);
         Assert.False(s.playOnAwake);
@@ -80,7 +80,7 @@ public class ObjBaseAudioTests
     [Fact]
     public void Without_an_object_the_error_is_logged()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Assert.Null(ObjBase.PlayAudio((GameObject?)null, Clip("x")));
         Assert.Contains("audiosource is null", t.Log.Errors);
     }
@@ -88,7 +88,7 @@ public class ObjBaseAudioTests
     [Fact]
     public void Component_sound_helpers_play_through_the_own_source()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var ob = new GameObject("menu").AddComponent<ObjBase>();
         Resources.Register("sounds/click", Clip("click"));
 

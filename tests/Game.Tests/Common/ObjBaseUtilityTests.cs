@@ -31,7 +31,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Hash_pairs_keys_with_values_and_refuses_an_odd_count()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var h = ObjBase.Hash("time", 1.5f, "easetype", "linear")!;
         Assert.Equal(1.5f, h["time"]);
         Assert.Equal("linear", h["easetype"]);
@@ -43,7 +43,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Name_searches_go_depth_first_and_skip_the_start_object()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var root = new GameObject("x");
         var a = Child(root, "a");
         var deepX = Child(a, "x");
@@ -73,7 +73,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Alpha_is_read_from_the_first_material_and_set_on_every_one()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var root = new GameObject("root");
         Assert.Equal(1f, ObjBase.GetAlpha(root));
         ObjBase.SetAlpha(root, 0.2f); // nothing to change, nothing breaks
@@ -98,7 +98,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Freezing_walks_down_through_components_of_this_kind_and_honours_ignoreFreeze()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var top = new GameObject("top").AddComponent<FreezeProbe>();
         var kid = Child(top.gameObject, "kid").AddComponent<FreezeProbe>();
         var ignored = Child(top.gameObject, "ignored").AddComponent<FreezeProbe>();
@@ -120,7 +120,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Deleting_destroys_the_tree_at_once_without_touching_a_shared_mesh()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var shared = new Mesh { vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
         var root = new GameObject("root");
         var child = Child(root, "child");
@@ -139,7 +139,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Messages_reach_MessageManager_on_the_object_and_its_ancestors()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var parent = new GameObject("parent").AddComponent<MessageProbe>();
         var sender = Child(parent.gameObject, "sender").AddComponent<MessageProbe>();
         sender.SendMessage("open");
@@ -151,7 +151,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Flipping_mirrors_depth_turns_about_up_and_toggles_the_flag()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var ob = new GameObject("mouse").AddComponent<ObjBase>();
         ob.transform.localScale = new Vector3(2, 3, 4);
         ob.flip();
@@ -166,7 +166,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Clip_arrays_play_without_an_immediate_repeat()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var ob = new GameObject("decor").AddComponent<ObjBase>();
         var clips = new[] { new AnimationClip("a"), new AnimationClip("b") };
         string? last = null;
@@ -185,7 +185,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void A_clip_stretched_to_a_duration_plays_at_the_matching_speed()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var anime = new GameObject("flash").AddComponent<Animation>();
         var clip = new AnimationClip("flash").AddCurve("", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(2, 1));
         ObjBase.PlayAnimation(anime, clip, 0.5f);
@@ -205,7 +205,7 @@ public class ObjBaseUtilityTests
     [InlineData(10f, 21.6f, 0f, false)]
     public void A_point_is_in_range_inside_the_box_rectangle(float x, float y, float z, bool expected)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var ob = new GameObject("cell").AddComponent<ObjBase>();
         ob.transform.position = new Vector3(9, 19, 0);
         ob.gameObject.AddComponent<BoxCollider>(b =>
@@ -219,7 +219,7 @@ public class ObjBaseUtilityTests
     [Fact]
     public void Without_a_box_only_a_ray_hit_on_the_object_itself_counts()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var target = new GameObject("target").AddComponent<ObjBase>();
         var hitBox = Child(target.gameObject, "hitbox");
         hitBox.AddComponent<BoxCollider>(b => b.size = new Vector3(2, 2, 2));

@@ -14,7 +14,7 @@ public class RandomizerTests
     [InlineData(-2, 2)]
     public void Every_value_comes_once_per_pass(int min, int max)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var r = new Randomizer(min, max);
         for (int pass = 0; pass < 5; pass++)
         {
@@ -29,7 +29,7 @@ public class RandomizerTests
     [InlineData(7, 3)]
     public void An_empty_range_always_deals_zero(int min, int max)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var r = new Randomizer(min, max);
         for (int i = 0; i < 10; i++)
         {
@@ -42,7 +42,7 @@ public class RandomizerTests
     [Fact]
     public void A_single_value_range_repeats_it()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var r = new Randomizer(1);
         for (int i = 0; i < 10; i++) Assert.Equal(0, r.GetRandom());
     }
@@ -53,7 +53,7 @@ public class RandomizerTests
     [InlineData(6)]
     public void GetRandom_never_repeats_across_a_reshuffle(int count)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         foreach (int seed in new[] { 1, 2, 3, 4, 5 })
         {
             GameRandom.InitState(seed);
@@ -89,7 +89,7 @@ public class RandomizerTests
     [InlineData(new[] { 1f, 1f, 2f }, new[] { 0.25, 0.25, 0.5 })]
     public void Picks_follow_the_weights(float[] weights, double[] expected)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var items = Items(weights);
         var shares = Shares(new RandomizerWeight(items), items, 40000);
         for (int i = 0; i < expected.Length; i++) Assert.InRange(shares[i], expected[i] - 0.015, expected[i] + 0.015);
@@ -109,7 +109,7 @@ public class RandomizerTests
     [Fact]
     public void A_zero_weight_first_item_wins_only_a_draw_of_exactly_zero()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var items = Items(0f, 5f);
         var picker = new RandomizerWeight(items);
         int zeroPicks = 0;
@@ -121,7 +121,7 @@ public class RandomizerTests
     [Fact]
     public void A_single_zero_weight_item_is_always_picked()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var items = Items(0f);
         var picker = new RandomizerWeight(items);
         Assert.Equal(new RandomizerRange(0, 0), picker.scaleRange);
@@ -139,7 +139,7 @@ public class RandomizerTests
     [Fact]
     public void An_audio_item_carries_its_clip_as_its_payload()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var clip = new AudioClip("tap", new float[10], 44100);
         RandomizerWeightItem item = new RandomizerWeightAudio(clip, 1f);
         Assert.Same(clip, item.obj);
@@ -150,7 +150,7 @@ public class RandomizerTests
     [Fact]
     public void A_copied_component_gets_its_own_deck()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var go = new GameObject("deck");
         var holder = go.AddComponent<DeckHolder>(h => h.deck = new Randomizer(4));
         holder.deck!.getRandom();

@@ -12,7 +12,7 @@ using Tumblewick.Game.Ui;
 public class ArrivalAndBarTests
 {
     /// <summary>A game launched on an account that has run <paramref name="distance"/> and holds <paramref name="balloons"/>, its play started.</summary>
-    private static SceneRefs Started(SceneTestHost w, uint distance, int balloons = 0)
+    private static SceneRefs Started(SceneWorld w, uint distance, int balloons = 0)
     {
         Account.Init();
         Account.record!.total_distance = distance;
@@ -32,7 +32,7 @@ public class ArrivalAndBarTests
     [Fact]
     public void Each_new_location_is_greeted_by_name_once_and_its_first_visit_tells_what_its_gate_asks()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = w.StartScene();
         var banner = refs.ArrivalBanner;
         w.Run(2f);
@@ -45,11 +45,11 @@ public class ArrivalAndBarTests
         Assert.Equal("", Shown(banner)); // it goes again
         Assert.False(banner.IsShowing);
 
-        SceneTestHost.SetDistance(200); // through the field
+        SceneWorld.SetDistance(200); // through the field
         w.Run(1f);
         Assert.Equal("Wheat Field", Shown(banner));
         w.Run(5f);
-        SceneTestHost.SetDistance(450); // on into the forest, which asks for balloons
+        SceneWorld.SetDistance(450); // on into the forest, which asks for balloons
         w.Run(0.3f);
         Assert.Equal("", Shown(banner)); // not under the flash
         w.Run(0.6f);
@@ -59,11 +59,11 @@ public class ArrivalAndBarTests
         Assert.Equal("", Shown(banner));
 
         // A sting sends the mouse back and it comes again: no greeting either way.
-        SceneTestHost.SetDistance(390);
+        SceneWorld.SetDistance(390);
         w.Run(1f);
         Assert.Equal("txt_location_2", refs.Main.currentLocation!.nameKey);
         Assert.Equal("", Shown(banner));
-        SceneTestHost.SetDistance(450);
+        SceneWorld.SetDistance(450);
         w.Run(1f);
         Assert.Equal("", Shown(banner));
 
@@ -87,7 +87,7 @@ public class ArrivalAndBarTests
     [InlineData(Language.Russian, 22u, "Ворота здесь просят 22 шарика")]
     public void The_gate_line_counts_in_the_players_language(Language language, uint count, string expected)
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         Account.language = language;
         var gated = new LocationValue { distanceFrom = 0, distanceTo = 10, requiredTool = ToolType.Balloon, requiredToolCount = count };
         Assert.Equal(expected, ArrivalBanner.GateLine(gated));
@@ -97,14 +97,14 @@ public class ArrivalAndBarTests
     [Fact]
     public void The_bar_fills_through_the_location_and_carries_the_gate_with_the_missing_count()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Started(w, 276);
         var bar = refs.DistanceBar;
         w.Step();
         Assert.Equal(0.5f, bar.fill!.fillAmount, 2); // 276 m of the wheat field's 151..400
         Assert.False(bar.gateMark!.activeSelf); // no gate at its end
 
-        SceneTestHost.SetDistance(600);
+        SceneWorld.SetDistance(600);
         w.Run(60f); // the counter has counted up to it
         Assert.Equal("txt_location_3", refs.Main.currentLocation!.nameKey);
         Assert.Equal(0.5f, bar.fill.fillAmount, 2);
@@ -123,7 +123,7 @@ public class ArrivalAndBarTests
     [Fact]
     public void At_a_closed_gate_the_counter_stops_at_the_gate_and_goes_on_once_it_opens()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Started(w, 1000, balloons: 1);
         var counter = TotalDistanceDisplay.Instance!;
         w.Step(2);
@@ -133,7 +133,7 @@ public class ArrivalAndBarTests
         Assert.Equal(1f, refs.DistanceBar.fill!.fillAmount);
         Assert.Equal("1", refs.DistanceBar.missingText!.text);
 
-        SceneTestHost.SetDistance(1004); // more distance while held: the count stays put
+        SceneWorld.SetDistance(1004); // more distance while held: the count stays put
         w.Run(2f);
         Assert.Equal("800 / 800", counter.textCountCountMax.text);
 
@@ -149,7 +149,7 @@ public class ArrivalAndBarTests
     [Fact]
     public void The_last_location_has_no_end_and_shows_no_bar()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Started(w, 5000, balloons: 5);
         w.Step(2);
         Assert.Equal(0f, refs.Main.currentLocation!.distanceTo);

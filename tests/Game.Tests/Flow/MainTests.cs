@@ -45,8 +45,8 @@ public class MainTests
     [InlineData(1000000u, 3, 3)]  // the last range is open-ended
     public void Location_follows_distance_ranges_and_tool_gates(uint distance, int balloons, int expected)
     {
-        using var w = new SceneTestHost();
-        var world = MainTestWorld.Build(GatedChain);
+        using var w = new SceneWorld();
+        var world = MainScene.Build(GatedChain);
         Account.record!.total_distance = distance;
         if (balloons > 0) Account.AddTool(ToolType.Balloon, balloons);
         var chosen = world.Main.DefineCurrentLocation();
@@ -56,8 +56,8 @@ public class MainTests
     [Fact]
     public void Scene_opens_in_the_first_location_with_its_caption_and_nothing_running()
     {
-        using var w = new SceneTestHost();
-        var world = MainTestWorld.Build(PlainChain);
+        using var w = new SceneWorld();
+        var world = MainScene.Build(PlainChain);
         w.Step();
         Assert.Equal("level 1", world.Caption.text);
         Assert.Equal(RecordLocalization.getStringLoc("txt_level").getString() + " 1", world.Caption.text);
@@ -75,8 +75,8 @@ public class MainTests
     [Fact]
     public void Start_runs_one_step_without_any_gain_and_then_stops()
     {
-        using var w = new SceneTestHost();
-        var world = MainTestWorld.Build(PlainChain);
+        using var w = new SceneWorld();
+        var world = MainScene.Build(PlainChain);
         w.Step();
         world.Main.StartPlay();
         Assert.False(world.StartButton.activeSelf);
@@ -99,8 +99,8 @@ public class MainTests
     [Fact]
     public void Two_gains_within_a_step_give_exactly_one_further_step()
     {
-        using var w = new SceneTestHost();
-        var world = MainTestWorld.Build(PlainChain);
+        using var w = new SceneWorld();
+        var world = MainScene.Build(PlainChain);
         w.Step();
         world.Main.StartPlay();
         w.Run(0.5f);
@@ -120,8 +120,8 @@ public class MainTests
     [Fact]
     public void A_lost_distance_does_not_start_a_step()
     {
-        using var w = new SceneTestHost();
-        var world = MainTestWorld.Build(PlainChain);
+        using var w = new SceneWorld();
+        var world = MainScene.Build(PlainChain);
         Account.record!.total_distance = 50;
         w.Step();
         world.Main.StartPlay();
@@ -135,12 +135,12 @@ public class MainTests
     [Fact]
     public void Change_of_location_flashes_and_switches_worlds_half_way_through_the_flash()
     {
-        using var w = new SceneTestHost();
-        var world = MainTestWorld.Build(PlainChain);
+        using var w = new SceneWorld();
+        var world = MainScene.Build(PlainChain);
         w.Step();
         world.Main.StartPlay();
         w.Step();
-        SceneTestHost.SetDistance(120);
+        SceneWorld.SetDistance(120);
         w.Step();
         // At once: the flash, the new current entry, its caption and its objects.
         Assert.True(world.Flash.anime!.isPlaying);
@@ -169,27 +169,27 @@ public class MainTests
     [Fact]
     public void Adverts_are_offered_only_when_moving_on_interstitial_first()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var ads = new GameObject("ads").AddComponent<ReadyAds>();
         BANNER.providerInterstitial = ads;
         BANNER.providerZarvo = ads;
-        var world = MainTestWorld.Build(PlainChain);
+        var world = MainScene.Build(PlainChain);
         w.Step();
         w.Run(2.1f);
         Assert.Equal((1, 0), (ads.interstitials, ads.videos)); // the first location counts as a move on
 
         world.Main.StartPlay();
-        SceneTestHost.SetDistance(150);
+        SceneWorld.SetDistance(150);
         w.Run(2.6f);
         Assert.Equal((2, 0), (ads.interstitials, ads.videos));
 
         ads.interstitialReady = false;
-        SceneTestHost.SetDistance(250);
+        SceneWorld.SetDistance(250);
         w.Run(2.6f);
         Assert.Equal((2, 1), (ads.interstitials, ads.videos));
 
         ads.interstitialReady = true;
-        SceneTestHost.SetDistance(20); // back to the first world
+        SceneWorld.SetDistance(20); // back to the first world
         w.Run(2.6f);
         Assert.Equal(0, world.CurrentIndex);
         Assert.Equal((2, 1), (ads.interstitials, ads.videos));
@@ -198,10 +198,10 @@ public class MainTests
     [Fact]
     public void An_advert_waits_for_a_pause_in_the_tapping_and_at_most_ten_seconds()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var ads = new GameObject("ads").AddComponent<ReadyAds>();
         BANNER.providerInterstitial = ads;
-        var world = MainTestWorld.Build(PlainChain);
+        var world = MainScene.Build(PlainChain);
         w.Step();
         w.Run(2.1f);
         ads.interstitials = 0;
@@ -216,7 +216,7 @@ public class MainTests
                 w.Run(0.5f);
             }
         }
-        SceneTestHost.SetDistance(150);
+        SceneWorld.SetDistance(150);
         TapFor(3f);
         Assert.Equal(0, ads.interstitials);
         w.Run(1.4f); // a pause since the last tap of 1.9 s: not yet long enough
@@ -225,7 +225,7 @@ public class MainTests
         Assert.Equal(1, ads.interstitials);
 
         // Tapping without a pause: it comes ten seconds after the move on all the same, once.
-        SceneTestHost.SetDistance(250);
+        SceneWorld.SetDistance(250);
         TapFor(9.5f);
         Assert.Equal(1, ads.interstitials);
         TapFor(2f);
@@ -251,17 +251,17 @@ public class MainTests
     [Fact]
     public void An_opened_gate_lets_the_player_through_one_location_at_a_time()
     {
-        using var w = new SceneTestHost();
-        var world = MainTestWorld.Build(GatedChain);
+        using var w = new SceneWorld();
+        var world = MainScene.Build(GatedChain);
         world.Main.chainStepSeconds = 3f;
         w.Step();
         world.Main.StartPlay();
-        SceneTestHost.SetDistance(150);
+        SceneWorld.SetDistance(150);
         w.Run(1f);
         Assert.Equal(1, world.CurrentIndex);
 
         // The distance runs on past the gate: the player stays.
-        SceneTestHost.SetDistance(400);
+        SceneWorld.SetDistance(400);
         w.Run(5f);
         Assert.Equal(1, world.CurrentIndex);
 
@@ -278,7 +278,7 @@ public class MainTests
         Assert.DoesNotContain(w.Log.Lines, l => l.Message == "SwitchLocations: off=loc1 on=loc3");
 
         // Back to the start goes straight there.
-        SceneTestHost.SetDistance(20);
+        SceneWorld.SetDistance(20);
         w.Step();
         Assert.Equal(0, world.CurrentIndex);
     }
@@ -286,9 +286,9 @@ public class MainTests
     [Fact]
     public void Gated_location_sets_the_maximum_of_its_tool_counter()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var display = new GameObject("balloons").AddComponent<ToolDisplay>(d => d.toolType = ToolType.Balloon);
-        var world = MainTestWorld.Build(GatedChain);
+        var world = MainScene.Build(GatedChain);
         Account.record!.total_distance = 150;
         w.Step();
         Assert.Equal(1, world.CurrentIndex);
@@ -298,7 +298,7 @@ public class MainTests
     [Fact]
     public void Root_releases_unused_resources_at_most_every_five_seconds()
     {
-        using var w = new SceneTestHost(step: 0.1, initAccount: false);
+        using var w = new SceneWorld(step: 0.1, initAccount: false);
         var root = new GameObject("ROOT").AddComponent<ROOT>();
         Assert.Same(root, ROOT.Instance);
         Assert.Same(root.gameObject, ObjBase.Root);

@@ -15,7 +15,7 @@ public class NextLocationPreparerTests
 {
     private static List<Texture2D> ArtOf(LocationValue location) => NextLocationPreparer.TexturesOf(location.location!.gameObject);
 
-    private static SceneRefs Open(SceneTestHost w)
+    private static SceneRefs Open(SceneWorld w)
     {
         // Art an earlier run left decoded would look prepared whatever the preparer did.
         Resources.ForgetDecodedPixels();
@@ -28,7 +28,7 @@ public class NextLocationPreparerTests
     [Fact]
     public void The_next_location_is_ready_before_the_change_and_the_switch_makes_no_pixels_on_the_drawing_path()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var refs = Open(w);
         var main = refs.Main;
         var preparer = main.GetComponent<NextLocationPreparer>()!;
@@ -42,7 +42,7 @@ public class NextLocationPreparerTests
         Assert.All(art, t => Assert.False(t.PixelsPending, t.name + " is not ready"));
 
         int madeBefore = Texture2D.PixelsMadeOnDemand;
-        SceneTestHost.SetDistance((uint)second.distanceFrom + 1);
+        SceneWorld.SetDistance((uint)second.distanceFrom + 1);
         w.Run(SceneValues.FlashDuration + 0.2f);
         Assert.Same(second, main.currentLocation);
         Assert.True(second.location!.gameObject.activeInHierarchy);
@@ -64,7 +64,7 @@ public class NextLocationPreparerTests
     [Fact]
     public void Without_the_preparer_the_switch_makes_the_new_art_while_drawing()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         // Pixels an earlier run left in the shared cache would make the art look ready.
         Resources.ForgetDecodedPixels();
         var refs = GameSceneBuilder.Build();
@@ -75,7 +75,7 @@ public class NextLocationPreparerTests
         Assert.Contains(ArtOf(second), t => t.PixelsPending);
 
         int madeBefore = Texture2D.PixelsMadeOnDemand;
-        SceneTestHost.SetDistance((uint)second.distanceFrom + 1);
+        SceneWorld.SetDistance((uint)second.distanceFrom + 1);
         w.Run(SceneValues.FlashDuration + 0.2f);
         Assert.Same(second, refs.Main.currentLocation);
         Assert.True(Texture2D.PixelsMadeOnDemand > madeBefore);
@@ -84,10 +84,10 @@ public class NextLocationPreparerTests
     [Fact]
     public void Moving_elsewhere_lets_go_of_the_art_prepared_for_a_location_not_reached()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         // The game opens in the fourth world, with the fifth prepared.
         Account.AddTool(ToolType.Balloon, 2);
-        SceneTestHost.SetDistance((uint)SceneValues.Chain[3].From + 1);
+        SceneWorld.SetDistance((uint)SceneValues.Chain[3].From + 1);
         Account.Commit();
         Account.Flush();
         var refs = Open(w);
@@ -101,7 +101,7 @@ public class NextLocationPreparerTests
 
         // A move back to the start (a reset of the progress, say): the fifth is not reached.
         var first = main.locations[0];
-        SceneTestHost.SetDistance(0);
+        SceneWorld.SetDistance(0);
         w.Step();
         Assert.Same(first, main.currentLocation);
         Assert.True(prepared.isReleased);

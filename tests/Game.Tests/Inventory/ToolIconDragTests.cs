@@ -14,7 +14,7 @@ public class ToolIconDragTests
         var drag = w.Panel.GetCell(ToolType.Balloon)!.icon!.GetComponent<ObjectDragUI>()!;
         drag.speedBack = speedBack;
         // The new cell's pulse is over.
-        w.Scene.Step(30);
+        w.Step(30);
         return (w, drag);
     }
 
@@ -29,15 +29,15 @@ public class ToolIconDragTests
     /// </summary>
     private static void DragBy(ToolsWorld w, Vector2 from, Vector2 by, int steps = 6)
     {
-        w.Touch.Mouse(from, true);
-        w.Scene.Step();
+        w.Mouse(from, true);
+        w.Step();
         var start = from + Kick(by);
-        w.Touch.Mouse(start, true);
-        w.Scene.Step();
+        w.Mouse(start, true);
+        w.Step();
         for (int i = 1; i <= steps; i++)
         {
-            w.Touch.Mouse(start + by * i / steps, true);
-            w.Scene.Step();
+            w.Mouse(start + by * i / steps, true);
+            w.Step();
         }
     }
 
@@ -52,18 +52,18 @@ public class ToolIconDragTests
 
         DragBy(w, home, new Vector2(300, 0));
         Assert.Equal(home + new Vector2(300, 0), At(drag));
-        w.Touch.Mouse(home + new Vector2(310, 0), false);
-        w.Scene.Step();
+        w.Mouse(home + new Vector2(310, 0), false);
+        w.Step();
         Assert.True(drag.IsBusy);
         Assert.Equal(new[] { DragState.Begin, DragState.Release }, states);
 
-        w.Scene.Step(15);   // a quarter of a second after the release
+        w.Step(15);   // a quarter of a second after the release
         Assert.Equal(home.X + 150, At(drag).X, 0.5);
-        w.Scene.Step(15);
+        w.Step(15);
         Assert.Equal(home, At(drag));
         Assert.False(drag.IsBusy);
-        Assert.True(w.Scene.Log.Contains("ToolCell : Balloon OnDrag: state=Begin"));
-        Assert.True(w.Scene.Log.Contains("ToolCell : Balloon OnDrag: state=Release"));
+        Assert.True(w.Log.Contains("ToolCell : Balloon OnDrag: state=Begin"));
+        Assert.True(w.Log.Contains("ToolCell : Balloon OnDrag: state=Release"));
     }
 
     [Fact]
@@ -73,8 +73,8 @@ public class ToolIconDragTests
         using var _ = w;
         var home = At(drag);
         DragBy(w, home, new Vector2(120, -200));
-        w.Touch.Mouse(home + new Vector2(120, -200) + Kick(new Vector2(120, -200)), false);
-        w.Scene.Step(40);
+        w.Mouse(home + new Vector2(120, -200) + Kick(new Vector2(120, -200)), false);
+        w.Step(40);
         Assert.Equal(home + new Vector2(120, -200), At(drag));
     }
 
@@ -90,12 +90,12 @@ public class ToolIconDragTests
         DragBy(w, home, new Vector2(-15, 0), steps: 1);
         pointer += new Vector2(-15, 0);
         Assert.Equal(home + new Vector2(-15, 0), At(drag));
-        w.Touch.Mouse(pointer + new Vector2(-10, 0), true);
-        w.Scene.Step();
+        w.Mouse(pointer + new Vector2(-10, 0), true);
+        w.Step();
         Assert.Equal(home + new Vector2(-15, 0), At(drag));
         // Movement afterwards counts from the pointer's new place.
-        w.Touch.Mouse(pointer + new Vector2(0, 30), true);
-        w.Scene.Step();
+        w.Mouse(pointer + new Vector2(0, 30), true);
+        w.Step();
         Assert.Equal(home + new Vector2(-5, 30), At(drag));
     }
 
@@ -107,18 +107,18 @@ public class ToolIconDragTests
         var home = At(drag);
         // A touchable box in the world where the drag ends.
         var end = home + new Vector2(200, -100) + Kick(new Vector2(200, -100));
-        var box = w.Touch.Box<TouchProbe>("box", new Vector3((end.X - 270) / 100, (end.Y - 480) / 100, 0));
-        w.Scene.Step();
+        var box = w.Box<TouchProbe>("box", new Vector3((end.X - 270) / 100, (end.Y - 480) / 100, 0));
+        w.Step();
         DragBy(w, home, new Vector2(200, -100));
         Assert.True(TouchObjectsControllerLocked());
-        w.Touch.Mouse(end, false);
-        w.Scene.Step();
+        w.Mouse(end, false);
+        w.Step();
         Assert.False(TouchObjectsControllerLocked());
         Assert.DoesNotContain("Tap", box.calls);
         Assert.DoesNotContain("Press", box.calls);
 
         // Hiding the icon in the middle of a drag gives the touches back.
-        w.Scene.Step(40);
+        w.Step(40);
         DragBy(w, home, new Vector2(100, 0));
         Assert.True(TouchObjectsControllerLocked());
         drag.gameObject.SetActive(false);

@@ -38,13 +38,13 @@ public class ToolInventoryTests
         Assert.Equal("1 / ---", w.CounterText!.text);
         var cell = w.Panel.GetCell(ToolType.Balloon)!;
         var animator = cell.GetComponent<Tumblewick.Engine.Animation.Animator>()!;
-        w.Scene.Step(60);
+        w.Step(60);
         Assert.Equal("idle", animator.CurrentStateName);
 
         Account.AddTool(ToolType.Balloon, 1);
         Assert.Equal("2 / ---", w.CounterText.text);
         Assert.Equal("ToolCell : Balloon count=2 text=2 alpha=1 picture=yes", Describe(cell));
-        w.Scene.Step();
+        w.Step();
         Assert.Equal(ToolCell.TriggerPulse, animator.CurrentStateName);
         Assert.Single(w.Panel.GetCells());
     }
@@ -55,7 +55,7 @@ public class ToolInventoryTests
         using var w = new ToolsWorld(held: 2);
         var go = new GameObject("LocalPanel");
         var local = go.AddComponent<ToolPanel>(p => p.cellTemplate = w.Panel.cellTemplate);
-        w.Scene.Step();
+        w.Step();
         Assert.Same(w.Panel, ToolPanel.Instance);
         Assert.Empty(local.GetCells());
     }
@@ -67,29 +67,29 @@ public class ToolInventoryTests
         var gated = new LocationValue { distanceFrom = 401, distanceTo = 800, requiredTool = ToolType.Balloon, requiredToolCount = 2 };
         var open = new LocationValue { distanceFrom = 801, distanceTo = 1400 };
 
-        w.Scene.Step();
+        w.Step();
         Assert.False(w.Hint.activeSelf);
 
         w.Location = gated;
-        w.Scene.Step();
+        w.Step();
         Assert.Equal("0 / 2", w.CounterText!.text);
         Assert.True(w.Hint.activeSelf);
         Assert.Equal("catch 2 more balloons to go on", w.HintText.text);
 
         Account.AddTool(ToolType.Balloon, 1);
-        w.Scene.Step();
+        w.Step();
         Assert.Equal("catch 1 more balloon to go on", w.HintText.text);
         Account.language = Language.Russian;
-        w.Scene.Step();
+        w.Step();
         Assert.Equal("поймай ещё 1 шарик, чтобы идти дальше", w.HintText.text);
 
         Account.AddTool(ToolType.Balloon, 1);
-        w.Scene.Step();
+        w.Step();
         Assert.Equal("2 / 2", w.CounterText.text);
         Assert.False(w.Hint.activeSelf);
 
         w.Location = open;
-        w.Scene.Step();
+        w.Step();
         Assert.Equal("2 / ---", w.CounterText.text);
         Assert.False(w.Hint.activeSelf);
     }
@@ -100,7 +100,7 @@ public class ToolInventoryTests
     [InlineData(5, "catch 5 more balloons to go on", "поймай ещё 5 шариков, чтобы идти дальше")]
     public void TheHintTakesThePluralFormOfTheMissingCount(int missing, string en, string ru)
     {
-        using var scene = new SceneTestHost();
+        using var scene = new SceneWorld();
         Assert.Equal(en, ToolGateDisplay.HintText(ToolType.Balloon, missing));
         Account.language = Language.Russian;
         Assert.Equal(ru, ToolGateDisplay.HintText(ToolType.Balloon, missing));
@@ -113,7 +113,7 @@ public class ToolInventoryTests
         var cell = w.Panel.GetCreateCell((ToolType)7)!;
         Assert.Null(cell.tool);
         Assert.Null(cell.icon!.texture);
-        Assert.Contains("tool is null in ToolCell : 7", w.Scene.Log.Errors);
+        Assert.Contains("tool is null in ToolCell : 7", w.Log.Errors);
     }
 
     [Fact]
@@ -159,16 +159,16 @@ public class ToolInventoryTests
         using var w = new ToolsWorld(held: 1);
         var label = new GameObject("label").AddComponent<OutFlyTool>(o => o.toolType = ToolType.Balloon);
         Assert.Same(w.Counter!.transform, label.GetTargetCell());
-        Assert.True(w.Scene.Log.Contains("display BalloonCounter was found for tool=Balloon"));
+        Assert.True(w.Log.Contains("display BalloonCounter was found for tool=Balloon"));
 
         Object.Destroy(w.Counter.gameObject);
-        w.Scene.Step();
+        w.Step();
         Assert.Same(w.Panel.GetCell(ToolType.Balloon)!.transform, label.GetTargetCell());
-        Assert.True(w.Scene.Log.Contains("cell ToolCell : Balloon was found for tool=Balloon"));
+        Assert.True(w.Log.Contains("cell ToolCell : Balloon was found for tool=Balloon"));
 
         Object.Destroy(w.Panel.gameObject);
-        w.Scene.Step();
+        w.Step();
         Assert.Null(label.GetTargetCell());
-        Assert.Contains("no target cell found for tool=Balloon", w.Scene.Log.Errors);
+        Assert.Contains("no target cell found for tool=Balloon", w.Log.Errors);
     }
 }

@@ -11,7 +11,7 @@ using Tumblewick.Game.Localization;
 [Collection("Game")]
 public sealed class FormattingCanvasTests : IDisposable
 {
-    private readonly LocalizationFixture f = new();
+    private readonly LocalizationWorld f = new();
     private readonly Canvas canvas;
     private readonly RectTransform canvasRect;
     private readonly RectTransform element;

@@ -10,7 +10,7 @@ using Tumblewick.Game.Progress;
 [Collection("Game")]
 public sealed class FormattingTests : IDisposable
 {
-    private readonly LocalizationFixture f = new();
+    private readonly LocalizationWorld f = new();
 
     public FormattingTests() => RecordLocalization.Init();
 

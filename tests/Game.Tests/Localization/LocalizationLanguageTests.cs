@@ -11,7 +11,7 @@ using Tumblewick.Game.Progress;
 [Collection("Game")]
 public sealed class LocalizationLanguageTests : IDisposable
 {
-    private readonly LocalizationFixture f = new();
+    private readonly LocalizationWorld f = new();
 
     public void Dispose() => f.Dispose();
 
@@ -86,7 +86,7 @@ public sealed class LocalizationLanguageTests : IDisposable
         GameConfig.LanguageOverride = setting;
         Account.Init();
         RecordLocalization.Init();
-        var world = MainTestWorld.Build(TwoLocations);
+        var world = MainScene.Build(TwoLocations);
         f.Host.Step();
         Assert.Equal(caption, world.Caption.text);
     }
@@ -95,7 +95,7 @@ public sealed class LocalizationLanguageTests : IDisposable
     public void The_level_caption_and_labels_follow_a_language_change_in_the_next_frame()
     {
         RecordLocalization.Init();
-        var world = MainTestWorld.Build(TwoLocations);
+        var world = MainScene.Build(TwoLocations);
         var label = Label("txt_start");
         f.StepUntilReady();
         f.Host.Step();

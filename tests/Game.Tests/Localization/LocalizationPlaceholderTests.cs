@@ -9,7 +9,7 @@ using Tumblewick.Game.Transfer;
 [Collection("Game")]
 public sealed class LocalizationPlaceholderTests : IDisposable
 {
-    private readonly LocalizationFixture f = new();
+    private readonly LocalizationWorld f = new();
 
     public void Dispose() => f.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class LocalizationPlaceholderTests : IDisposable
     [InlineData("{distance} m", "{путь} м")]
     public void A_served_text_that_does_not_fit_its_values_gives_way_to_the_built_in_one_with_one_warning(string en, string ru)
     {
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_import_contents", en, ru));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_import_contents", en, ru));
         RecordLocalization.Init();
         Assert.Equal(en, RecordLocalization.GetText("txt_import_contents"));
 
@@ -42,7 +42,7 @@ public sealed class LocalizationPlaceholderTests : IDisposable
     [Fact]
     public void A_served_text_that_fits_is_used_whatever_order_or_number_of_placeholders_it_takes()
     {
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_import_contents", "{3} skins after {0} m", "{3} скинов"));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_import_contents", "{3} skins after {0} m", "{3} скинов"));
         RecordLocalization.Init();
 
         Assert.Equal("2 skins after 1234 m", AccountImport.Contents(Carried()));
@@ -52,7 +52,7 @@ public sealed class LocalizationPlaceholderTests : IDisposable
     [Fact]
     public void A_served_text_of_its_own_that_does_not_fit_still_shows_its_values()
     {
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_served_only", "{9} left", "{9}"));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_served_only", "{9} left", "{9}"));
         RecordLocalization.Init();
         Assert.Equal("txt_served_only: 5, x", RecordLocalization.Format("txt_served_only", 5, "x"));
         Assert.Equal("txt_served_only", Assert.Single(TextWarnings()));

@@ -15,7 +15,7 @@ using Tumblewick.TestSupport;
 [Collection("Game")]
 public sealed class LocalizationShippedTests : IDisposable
 {
-    private readonly LocalizationFixture f = new();
+    private readonly LocalizationWorld f = new();
 
     public void Dispose() => f.Dispose();
 

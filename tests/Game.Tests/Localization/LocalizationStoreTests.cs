@@ -11,7 +11,7 @@ using Tumblewick.TestSupport;
 [Collection("Game")]
 public sealed class LocalizationStoreTests : IDisposable
 {
-    private readonly LocalizationFixture f = new();
+    private readonly LocalizationWorld f = new();
 
     public void Dispose() => f.Dispose();
 
@@ -97,7 +97,7 @@ public sealed class LocalizationStoreTests : IDisposable
         Assert.True(new FileInfo(f.StoredFile).Length > 1L << 20, "the stored form should be longer than the download");
 
         RecordLocalization.ResetStatics();
-        GameConfig.ResourceServer = LocalizationFixture.Offline;
+        GameConfig.ResourceServer = LocalizationWorld.Offline;
         RecordLocalization.Init();
         Assert.Equal(new string('e', 100), RecordLocalization.getStringLoc("txt_k4499").getString());
     }
@@ -105,7 +105,7 @@ public sealed class LocalizationStoreTests : IDisposable
     [Fact]
     public void The_stored_file_overrides_built_in_texts_and_comes_first()
     {
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_ok", "Okay", "Хорошо"), ("txt_extra", "extra", "ещё"));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_ok", "Okay", "Хорошо"), ("txt_extra", "extra", "ещё"));
         RecordLocalization.Init();
         var strs = RecordLocalization.record!.strs;
 
@@ -120,13 +120,13 @@ public sealed class LocalizationStoreTests : IDisposable
     [Fact]
     public void On_a_first_run_the_shipped_copy_fills_in_and_a_stored_file_wins_over_it()
     {
-        LocalizationFixture.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"), ("txt_ok", "OK!", "ОК!"));
+        LocalizationWorld.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"), ("txt_ok", "OK!", "ОК!"));
         RecordLocalization.Init();
         Assert.Equal("No", RecordLocalization.getStringLoc("txt_no").getString());
         Assert.Equal("OK!", RecordLocalization.getStringLoc("txt_ok").getString());
 
         RecordLocalization.ResetStatics();
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_ok", "Stored", "Сохранено"));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_ok", "Stored", "Сохранено"));
         RecordLocalization.Init();
         Assert.Equal("Stored", RecordLocalization.getStringLoc("txt_ok").getString());
         Assert.Equal("txt_no", RecordLocalization.getStringLoc("txt_no").getString());
@@ -136,7 +136,7 @@ public sealed class LocalizationStoreTests : IDisposable
     public void A_damaged_stored_file_falls_back_to_the_shipped_copy()
     {
         File.WriteAllText(f.StoredFile, "<ArrayOfStringLocalized><StringLocalized><key>txt_");
-        LocalizationFixture.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"));
+        LocalizationWorld.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"));
         RecordLocalization.Init();
         Assert.Equal("No", RecordLocalization.getStringLoc("txt_no").getString());
     }
@@ -167,7 +167,7 @@ public sealed class LocalizationStoreTests : IDisposable
     [Fact]
     public void A_failed_refresh_still_saves_the_merged_table_and_a_later_start_reads_it_back()
     {
-        LocalizationFixture.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"));
+        LocalizationWorld.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"));
         RecordLocalization.Init();
         Assert.False(RecordLocalization.IsReady);
         Assert.False(File.Exists(f.StoredFile));
@@ -193,7 +193,7 @@ public sealed class LocalizationStoreTests : IDisposable
     [Fact]
     public void Reset_deletes_the_stored_file_and_loads_again_from_the_current_table()
     {
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_ok", "Stored", "Сохранено"));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_ok", "Stored", "Сохранено"));
         RecordLocalization.Init();
         f.StepUntilReady();
         Assert.True(File.Exists(f.StoredFile));
@@ -212,7 +212,7 @@ public sealed class LocalizationStoreTests : IDisposable
         RecordLocalization.Init();
         var old = RecordLocalization.record!;
         RecordLocalization.ResetStatics();
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_ok", "Newer", "Новее"));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_ok", "Newer", "Новее"));
         RecordLocalization.Init();
         f.StepUntilReady();
         Assert.False(old.isReady);
@@ -232,7 +232,7 @@ public sealed class LocalizationStoreTests : IDisposable
     [Fact]
     public void GetLocals_matches_the_prefix_anywhere_in_the_key_in_table_order()
     {
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_tip_2", "b", null), ("txt_tip_1", "a", null), ("x_txt_tip_3", "c", null));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_tip_2", "b", null), ("txt_tip_1", "a", null), ("x_txt_tip_3", "c", null));
         RecordLocalization.Init();
         Assert.Equal(new[] { "txt_tip_2", "txt_tip_1", "x_txt_tip_3" }, RecordLocalization.GetLocals("txt_tip_").Select(e => e.key));
         Assert.Empty(RecordLocalization.GetLocals("txt_nothing_"));
@@ -253,7 +253,7 @@ public sealed class LocalizationStoreTests : IDisposable
     public void GetRandomLocal_over_two_entries_never_repeats_after_the_first_two_calls(int seed)
     {
         GameRandom.InitState(seed);
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_tip_1", "a", null), ("txt_tip_2", "b", null));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_tip_1", "a", null), ("txt_tip_2", "b", null));
         RecordLocalization.Init();
         var picks = Enumerable.Range(0, 200).Select(_ => RecordLocalization.GetRandomLocal("txt_tip_")!.key).ToList();
         for (int i = 2; i < picks.Count; i++) Assert.NotEqual(picks[i - 1], picks[i]);
@@ -264,7 +264,7 @@ public sealed class LocalizationStoreTests : IDisposable
     [Fact]
     public void GetRandomLocal_stays_in_range_when_the_table_shrinks()
     {
-        LocalizationFixture.WriteTable(f.StoredFile, ("txt_tip_1", "a", null), ("txt_tip_2", "b", null), ("txt_tip_3", "c", null));
+        LocalizationWorld.WriteTable(f.StoredFile, ("txt_tip_1", "a", null), ("txt_tip_2", "b", null), ("txt_tip_3", "c", null));
         RecordLocalization.Init();
         RecordLocalization.GetRandomLocal("txt_tip_");
         RecordLocalization.record!.strs.RemoveAll(e => e.key == "txt_tip_2" || e.key == "txt_tip_3");

@@ -10,7 +10,7 @@ using Tumblewick.Game.Progress;
 [Collection("Game")]
 public sealed class LocalizationTextTests : IDisposable
 {
-    private readonly LocalizationFixture f = new();
+    private readonly LocalizationWorld f = new();
 
     public void Dispose() => f.Dispose();
 
@@ -25,7 +25,7 @@ public sealed class LocalizationTextTests : IDisposable
     [Fact]
     public void Shows_its_key_until_the_refresh_ends_then_the_text()
     {
-        LocalizationFixture.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"));
+        LocalizationWorld.WriteTable(f.ShippedFile, ("txt_no", "No", "Нет"));
         RecordLocalization.Init();
         var (text, loc) = Label("txt_no");
         Assert.False(RecordLocalization.IsReady);

@@ -34,7 +34,7 @@ public class LocationPlaybackTests
     [InlineData(true, 4.25, 0)]
     public void Loop_moves_uniformly_or_decelerating_and_jumps_back_after_one_loop(bool acceleration, double seconds, double expectedDx)
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var item = Item("cloud", m => m.acceleration = acceleration);
         w.Step();
         item.StartPlay();
@@ -46,7 +46,7 @@ public class LocationPlaybackTests
     [Fact]
     public void Stopped_item_resumes_at_the_phase_where_it_paused()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var item = Item("tree", _ => { });
         w.Step();
         item.StartPlay();
@@ -66,7 +66,7 @@ public class LocationPlaybackTests
     [Fact]
     public void Second_start_only_logs_an_error()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var item = Item("bird", _ => { });
         w.Step();
         item.StartPlay();
@@ -80,7 +80,7 @@ public class LocationPlaybackTests
     [Fact]
     public void Enrolled_items_share_evenly_spaced_phases_each_handed_out_once()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var items = Enumerable.Range(0, 4).Select(i => Item("grass" + i, m => m.startPhase = -1f)).ToArray();
         w.Step();
         Assert.Equal(4, MoveToLoop.registered_items.Count);
@@ -99,7 +99,7 @@ public class LocationPlaybackTests
     [Fact]
     public void Destroyed_items_leave_the_phase_deck_and_no_enrolment_gives_phase_zero()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         Assert.Equal(0f, MoveToLoop.GetRandomPhase());
         var a = Item("a", m => m.startPhase = -1f);
         var b = Item("b", m => m.startPhase = -1f);
@@ -115,7 +115,7 @@ public class LocationPlaybackTests
     [Fact]
     public void Location_pauses_its_decor_except_items_that_ignore_the_pause()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var locGo = new GameObject("meadow");
         Location loc;
         MoveToLoop still, always;
@@ -154,7 +154,7 @@ public class LocationPlaybackTests
     [Fact]
     public void Plane_screen_fades_in_and_out_over_two_seconds_and_then_calls_back()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var locGo = new GameObject("river");
         var plane = new GameObject("plane");
         plane.transform.SetParent(locGo.transform, false);
@@ -189,7 +189,7 @@ public class LocationPlaybackTests
     [Fact]
     public void Ripple_lifts_the_front_of_the_body_to_full_height_at_three_quarters_of_a_second_on_real_time()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var mesh = new Mesh();
         // A strip of vertices along the depth axis: z = 0 (front) … 1 (back).
         mesh.vertices = Enumerable.Range(0, 5).Select(i => new Vector3(0, 1, i * 0.25f)).ToArray();
@@ -230,7 +230,7 @@ public class LocationPlaybackTests
     [InlineData(0.625, 0.0, 0.25)]
     public void Lift_follows_one_raised_cosine_hump_per_cycle(double t, double depth, double lift)
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var ripple = new GameObject("m").AddComponent<MeshAnimation>(m => { m.amplitude = 0.5f; m.duration = 1f; });
         Assert.Equal((float)lift, ripple.Lift((float)t, (float)depth), 4);
     }

@@ -24,15 +24,15 @@ public class AccountCollectionsTests
         public RecordSkin? GetBasicSkin(SkinType type) => GetSkin(type.ToString().ToLowerInvariant() + "-plain");
     }
 
-    private static AccountTestHost Started()
+    private static AccountWorld Started()
     {
-        var t = new AccountTestHost();
+        var t = new AccountWorld();
         Account.Init();
         Account.SkinCatalogue = new SlotCatalogue();
         return t;
     }
 
-    private static List<string> Sent(AccountTestHost t, string name) =>
+    private static List<string> Sent(AccountWorld t, string name) =>
         t.AnalyticsEvents().Where(e => e.Name == name).Select(e => e.Params["value"]).ToList();
 
     [Fact]
@@ -116,7 +116,7 @@ public class AccountCollectionsTests
     [Fact]
     public void Dates_need_an_account()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.StoreDate(1, 2);
         Assert.Null(Account.GetDate(1));
     }
@@ -124,7 +124,7 @@ public class AccountCollectionsTests
     [Fact]
     public void A_second_owner_of_an_id_is_refused_until_the_first_is_destroyed()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var first = new GameObject("panel1").transform;
         var second = new GameObject("panel2").transform;
         RecordDate.Register(first, 5);

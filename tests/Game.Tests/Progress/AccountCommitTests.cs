@@ -15,7 +15,7 @@ public class AccountCommitTests
     [Fact]
     public void A_failed_commit_keeps_the_credit_tells_each_cause_once_and_the_next_good_save_writes_it()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         var told = new List<string>();
         Account.onSaveFailed += told.Add;
@@ -68,7 +68,7 @@ public class AccountCommitTests
     [Fact]
     public void A_commit_returns_before_the_disk_and_the_file_gets_the_account_as_it_was_then()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Account.AddTotalDistance(10);
         XMLStoreClass.Writer.Hold();
@@ -89,7 +89,7 @@ public class AccountCommitTests
     [Fact]
     public void Closing_after_failed_saves_tries_once_more_and_says_what_is_lost()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         string file = t.PathOf(Account.fileName);
         File.Delete(file);
@@ -115,7 +115,7 @@ public class AccountCommitTests
     [Fact]
     public void In_play_nobody_waits_for_the_disk_and_a_failed_save_is_told_at_the_next_frame()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         Account.Flush();
@@ -143,7 +143,7 @@ public class AccountCommitTests
     }
 
     /// <summary>The distance in the file as it stands, without waiting for the writer.</summary>
-    private static uint RawFileDistance(AccountTestHost t)
+    private static uint RawFileDistance(AccountWorld t)
     {
         string text = File.ReadAllText(t.PathOf(Account.fileName));
         var r = (RecordAccount)XMLStoreClass.DeserializeString(typeof(RecordAccount), XMLStoreClass.DecodeString(text.TrimStart('\uFEFF')))!;
@@ -153,7 +153,7 @@ public class AccountCommitTests
     [Fact]
     public void Saves_do_not_move_the_seeded_random_draws()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
 
         GameRandom.InitState(77);

@@ -20,7 +20,7 @@ public class AccountFileSafetyTests
         Assert.True(task.Wait(TimeSpan.FromSeconds(20)), what + ": the start did not finish");
     }
 
-    private static string Make(AccountTestHost t, string kind)
+    private static string Make(AccountWorld t, string kind)
     {
         Directory.CreateDirectory(t.DataDir);
         string file = t.PathOf(Account.fileName);
@@ -49,7 +49,7 @@ public class AccountFileSafetyTests
     [InlineData("sparse giant")]
     public void Something_that_is_no_account_is_moved_aside_unread_and_a_new_account_saved(string kind)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         string file = Make(t, kind);
         var before = StoredFile.Probe(file);
 
@@ -66,7 +66,7 @@ public class AccountFileSafetyTests
     [Fact]
     public void A_file_that_cannot_be_read_is_never_replaced_and_the_game_runs_without_saving()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Directory.CreateDirectory(t.DataDir);
         string file = t.PathOf(Account.fileName);
         // A regular file whose every read fails (an input/output error), even for root.
@@ -95,7 +95,7 @@ public class AccountFileSafetyTests
     [Fact]
     public void A_damaged_file_that_cannot_be_moved_aside_is_left_and_nothing_is_saved()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         string file = Make(t, "folder");
         Directory.CreateDirectory(Path.Combine(t.PathOf(Account.badFileName), "older")); // a folder cannot replace a folder
         var told = new List<string>();
@@ -112,7 +112,7 @@ public class AccountFileSafetyTests
     [Fact]
     public void A_first_save_that_fails_leaves_the_rest_of_the_start_running()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         // A file stands where the data folder belongs: the new account cannot be saved.
         Directory.Delete(w.DataDir, true);
         File.WriteAllText(w.DataDir, "not a folder");
@@ -136,7 +136,7 @@ public class AccountFileSafetyTests
     [Fact]
     public void Temporary_files_a_killed_run_left_behind_are_removed_at_the_next_start()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.WriteFile(Account.fileName + ".4242-7.tmp", "half a save");
         t.WriteFile("other.save.1-1.tmp", "not ours");
         Account.Init();

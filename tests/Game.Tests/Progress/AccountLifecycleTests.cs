@@ -12,13 +12,13 @@ using Tumblewick.Game.Tests.Storage;
 [Collection("Game")]
 public class AccountLifecycleTests
 {
-    private static RecordAccount ReadFile(AccountTestHost t) =>
+    private static RecordAccount ReadFile(AccountWorld t) =>
         (RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), "account.save")!;
 
     [Fact]
     public void First_start_creates_and_saves_a_new_account()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
 
         var r = Account.record!;
@@ -46,7 +46,7 @@ public class AccountLifecycleTests
     [Fact]
     public void Second_start_loads_the_file_and_updates_build_and_viewed_skins_in_memory_only()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var stored = new RecordAccount
         {
             money = new Money(50),
@@ -81,7 +81,7 @@ public class AccountLifecycleTests
     [Fact]
     public void A_loaded_file_without_viewed_skins_gets_the_owned_ones()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Directory.CreateDirectory(t.DataDir);
         XMLStoreClass.SaveToEncrypted(new RecordAccount { soundOn = true, money = new Money(1) }, "account.save");
         Account.Init();
@@ -92,7 +92,7 @@ public class AccountLifecycleTests
     [Fact]
     public void A_file_without_sound_preference_starts_muted()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.WriteFile("account.save", StorageScrambledTests.BuildScrambledFile(
             "<RecordAccount><money><ingame>8</ingame></money><total_distance>5</total_distance></RecordAccount>", new System.Random(9)));
         Account.Init();
@@ -108,7 +108,7 @@ public class AccountLifecycleTests
     [InlineData("<RecordAccount><money /><total_distance>5</total_distance></RecordAccount>", "money without any of its parts")]
     public void A_file_without_its_money_gets_the_start_balance_once_with_one_warning(string xml, string said)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.WriteFile("account.save", StorageScrambledTests.BuildScrambledFile(xml, new System.Random(9)));
         Account.Init();
 
@@ -131,7 +131,7 @@ public class AccountLifecycleTests
     [Fact]
     public void A_complete_file_keeps_its_stored_layout_through_a_load_and_a_save()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var stored = StorageScrambledTests.SampleAccount();
         stored.skins_viewed = new List<string>(stored.skins!); // what a load brings up to date anyway
         stored.current_build = Account.build;
@@ -155,7 +155,7 @@ public class AccountLifecycleTests
     [InlineData(SystemLanguage.Unknown, Language.English)]
     public void A_new_account_takes_its_language_from_the_system(SystemLanguage system, Language expected)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Application.systemLanguage = system;
         Assert.Equal(expected, Account.GetSystemLanguage());
         Account.Init();
@@ -166,7 +166,7 @@ public class AccountLifecycleTests
     [Fact]
     public void A_language_override_is_applied_after_loading_and_saved()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Assert.Equal(Language.English, Account.language);
 
@@ -188,7 +188,7 @@ public class AccountLifecycleTests
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_file_is_kept_as_bad_and_replaced_by_a_new_account(string why, byte[] damaged)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.WriteFile("account.save.bad", "an older bad file");
         t.WriteFile("account.save", damaged);
 
@@ -203,7 +203,7 @@ public class AccountLifecycleTests
     [Fact]
     public void A_missing_file_is_not_kept_as_bad()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Assert.False(File.Exists(t.PathOf("account.save.bad")));
         Assert.Empty(t.Log.Errors);
@@ -212,7 +212,7 @@ public class AccountLifecycleTests
     [Fact]
     public void A_failed_save_reaches_the_caller_and_leaves_the_file_and_the_record()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         // A data folder whose path leaves room for "account.save" and not for a temporary name beside it.
         string dir = t.DataDir;
         const int wanted = 4094 - 1 - 12; // the longest path Linux opens, less "/account.save"
@@ -243,7 +243,7 @@ public class AccountLifecycleTests
     [Fact]
     public void Saving_before_the_account_exists_keeps_the_file()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Account.ResetStatics();
 
@@ -256,7 +256,7 @@ public class AccountLifecycleTests
     [Fact]
     public void Reset_replaces_the_progress_by_a_new_saved_account()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Account.AddMoney(20, Currency.Ingame);
         Account.AddTotalDistance(500);
@@ -272,7 +272,7 @@ public class AccountLifecycleTests
     [Fact]
     public void Build_numbers_and_constants()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Assert.Equal(-1, Account.GetCurrentBuild());
         Assert.Equal(-1, Account.GetInstalledBuild());
         Account.Init();

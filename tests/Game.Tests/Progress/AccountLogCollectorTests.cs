@@ -13,7 +13,7 @@ public class AccountLogCollectorTests
     [InlineData(150, 101)]
     public void The_history_keeps_at_most_101_entries_oldest_first(int added, int kept)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         for (int i = 0; i < added; i++) LogCollector.Add("m" + i);
         var log = LogCollector.GetLog()!;
         Assert.Equal(kept, log.Count);
@@ -23,7 +23,7 @@ public class AccountLogCollectorTests
     [Fact]
     public void The_text_form_lists_each_entry_with_its_utc_time()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Assert.Null(LogCollector.GetLog());
         Assert.Equal("", LogCollector.GetLogString());
 

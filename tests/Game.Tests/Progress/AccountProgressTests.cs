@@ -6,9 +6,9 @@ using Tumblewick.Game.Progress;
 [Collection("Game")]
 public class AccountProgressTests
 {
-    private static AccountTestHost Started()
+    private static AccountWorld Started()
     {
-        var t = new AccountTestHost();
+        var t = new AccountWorld();
         Account.Init();
         return t;
     }

@@ -24,7 +24,7 @@ public class AccountSizeTests
     [Fact]
     public void An_account_that_could_not_be_saved_again_is_kept_aside_and_the_run_saves_a_new_one()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         string xml = CompactAccount(140_000);
         Assert.True(xml.Length < XMLStoreClass.MaxDocumentChars, "the fixture must fit the file as it is");
         byte[] file = Scrambled(xml);
@@ -45,7 +45,7 @@ public class AccountSizeTests
     [Fact]
     public void An_account_grown_past_what_a_file_holds_is_told_once_and_closing_says_the_progress_is_lost()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Account.AddTotalDistance(70);
         Account.Commit();
@@ -73,7 +73,7 @@ public class AccountSizeTests
     [Fact]
     public void Loading_waits_for_the_writes_still_queued()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         // Each round races the reset's write against the load that follows it.
         for (int round = 0; round < 300; round++)
@@ -92,7 +92,7 @@ public class AccountSizeTests
     [Fact]
     public void Owned_skins_join_the_viewed_ones_once_each_in_the_order_they_were_bought()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var owned = Enumerable.Range(0, 30_000).Select(i => "skin-" + i).ToList();
         var viewed = Enumerable.Range(0, 30_000).Select(i => "skin-" + (2 * i)).ToList(); // every even one seen already
         var record = new RecordAccount { money = new Money(3), soundOn = true, skins = owned, skins_viewed = viewed };

@@ -16,7 +16,7 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class JuiceTests
 {
-    private static SceneRefs Open(SceneTestHost w, uint distance = 0, int coins = 3)
+    private static SceneRefs Open(SceneWorld w, uint distance = 0, int coins = 3)
     {
         Account.Init();
         Account.record!.total_distance = distance;
@@ -42,7 +42,7 @@ public class JuiceTests
     [InlineData(5, 5)]
     public void A_coin_reward_flies_as_coins_that_stay_bright_and_close_up_toward_the_counter(int amount, int pictures)
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w);
         var label = CoinLabel(refs, amount);
         Assert.All(label.coins, c => Assert.True(c.transform.IsChildOf(label.transform))); // the copy's own pictures
@@ -68,7 +68,7 @@ public class JuiceTests
     [Fact]
     public void Tapping_the_mouse_shows_a_laugh_on_its_face_and_then_the_eyes_it_wears()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w);
         var body = refs.Mouse.GetComponentInChildren<SkinController>()!.meshRenderer!;
         var face = refs.Mouse.GetComponent<MouseFace>()!;
@@ -100,7 +100,7 @@ public class JuiceTests
     [Fact]
     public void A_purchase_is_celebrated_by_the_running_mouse_once_the_shop_has_closed()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, distance: 1200, coins: 12);
         var celebration = refs.Mouse.GetComponent<PurchaseCelebration>()!;
         var rest = refs.Mouse.transform.localPosition;
@@ -127,7 +127,7 @@ public class JuiceTests
     [Fact]
     public void A_shop_closed_without_buying_celebrates_nothing()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, distance: 1200, coins: 12);
         refs.Shop.SwitchOn();
         w.Run(0.7f);

@@ -18,7 +18,7 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class SceneDialogTests
 {
-    private static void Key(SceneTestHost w, KeyCode key)
+    private static void Key(SceneWorld w, KeyCode key)
     {
         w.Backend.Input.Press(key);
         w.Step();
@@ -29,12 +29,12 @@ public class SceneDialogTests
     private static Button ButtonNamed(Menu m, string name) =>
         m.GetComponentsInChildren<Button>(true).First(b => b.name == name);
 
-    private static void NoErrors(SceneTestHost w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
+    private static void NoErrors(SceneWorld w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
 
     [Fact]
     public void The_gear_opens_the_settings_whose_choices_apply_at_once_and_stay_in_the_account()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         w.Tap(refs.SettingsButton);
@@ -85,7 +85,7 @@ public class SceneDialogTests
     [Fact]
     public void The_open_settings_follow_the_sound_switched_from_outside_the_dialog()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         refs.Settings.Open();
@@ -104,7 +104,7 @@ public class SceneDialogTests
     [Fact]
     public void Reset_through_the_dialogs_starts_a_new_account_in_the_first_world_and_keeps_the_old_file()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         Account.Init();
         Account.record!.total_distance = 1000;
@@ -143,7 +143,7 @@ public class SceneDialogTests
     [Fact]
     public void A_reset_takes_the_progress_and_leaves_the_players_language_and_sound_choices()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         Account.Init();
         Account.record!.total_distance = 300;
@@ -171,7 +171,7 @@ public class SceneDialogTests
     [Fact]
     public void A_reset_whose_old_file_cannot_be_kept_changes_nothing_and_says_so()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         Account.AddTotalDistance(42);
@@ -195,7 +195,7 @@ public class SceneDialogTests
     [Fact]
     public void A_failing_save_opens_the_error_dialog_once_per_cause_in_the_players_language()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         Account.language = Language.Russian;
@@ -225,7 +225,7 @@ public class SceneDialogTests
     [Fact]
     public void A_save_that_failed_while_the_game_was_starting_is_told_once_it_has_started()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         // The data folder lies under a file: it cannot be made, so the new account's first save fails.
         File.WriteAllText(Path.Combine(w.DataDir, "blocker"), "");
@@ -240,7 +240,7 @@ public class SceneDialogTests
     [Fact]
     public void Back_and_Enter_answer_the_dialog_on_top_of_the_settings_only()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         refs.Settings.Open();
@@ -279,7 +279,7 @@ public class SceneDialogTests
     [Fact]
     public void Escape_with_no_dialog_open_asks_to_quit_and_yes_quits()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
 
@@ -310,7 +310,7 @@ public class SceneDialogTests
     [Fact]
     public void Escape_over_a_house_advert_asks_nothing_and_closes_it_once_it_can_be_closed()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         var ends = new List<bool>();
@@ -374,7 +374,7 @@ public class DialogTextTests
         var builtIn = BuiltInTexts.Create().Single(e => e.key == key);
         var shipped = (List<StringLocalized>)XMLStoreClass.DeserializeString(
             typeof(List<StringLocalized>),
-            File.ReadAllText(Path.Combine(ArtTestHost.AssetsRoot, "xml", "mobi.xml")))!;
+            File.ReadAllText(Path.Combine(ArtWorld.AssetsRoot, "xml", "mobi.xml")))!;
         var copy = shipped.Single(e => e.key == key);
         Assert.Equal((builtIn.en, builtIn.ru), (copy.en, copy.ru));
         Assert.False(string.IsNullOrWhiteSpace(builtIn.en) || string.IsNullOrWhiteSpace(builtIn.ru) || builtIn.en == builtIn.ru);

@@ -18,9 +18,9 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class SceneTests
 {
-    private static void NoErrors(SceneTestHost w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
+    private static void NoErrors(SceneWorld w) => Assert.Equal("", string.Join("\n", w.Log.Errors));
 
-    private static void Tap(SceneTestHost w, Vector2 at)
+    private static void Tap(SceneWorld w, Vector2 at)
     {
         w.Backend.Input.MousePosition = at;
         w.Backend.Input.LeftButton = true;
@@ -32,7 +32,7 @@ public class SceneTests
     [Fact]
     public void Game_scene_opens_from_the_dark_into_the_first_location_and_start_makes_the_mouse_run()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = GameSceneBuilder.Build();
         Assert.NotNull(Account.record); // the root's creation hook ran first
@@ -94,7 +94,7 @@ public class SceneTests
     [Fact]
     public void A_new_player_is_told_to_tap_the_bubbles_until_the_first_good_tap_and_never_again()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = GameSceneBuilder.Build();
         w.Step(90);
@@ -134,7 +134,7 @@ public class SceneTests
     [Fact]
     public void The_bee_wears_a_bubble_of_its_own_and_every_counter_pops_when_its_reward_lands()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var refs = GameSceneBuilder.Build();
         w.Step(2);
         static string Bubble(TapCell c) => c.icon!.GetComponent<Image>()!.sprite!.name;
@@ -158,7 +158,7 @@ public class SceneTests
     [Fact]
     public void Account_far_along_opens_in_a_later_location_without_a_flash()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         Account.Init();
         Account.record!.total_distance = 1000;
@@ -179,7 +179,7 @@ public class SceneTests
     [Fact]
     public void Crossing_into_the_next_location_flashes_once_and_the_pain_trigger_reaches_the_mouse()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = GameSceneBuilder.Build();
         w.Step(90);

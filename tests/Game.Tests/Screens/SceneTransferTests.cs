@@ -18,7 +18,7 @@ using Tumblewick.Game.Ui;
 public class SceneTransferTests
 {
     /// <summary>An account file somewhere outside the data folder, with the given progress.</summary>
-    private static string AccountFile(SceneTestHost w, string name, uint distance, int coins, int balloons)
+    private static string AccountFile(SceneWorld w, string name, uint distance, int coins, int balloons)
     {
         var own = Account.record;
         Account.record = new RecordAccount { money = new Money(coins), total_distance = distance, tools = Enumerable.Repeat(ToolType.Balloon, balloons).ToList(), skins = new() { "hat_1" } };
@@ -31,7 +31,7 @@ public class SceneTransferTests
     [Fact]
     public void Of_several_dropped_files_the_first_is_offered_cancel_keeps_everything_and_ok_takes_it_and_starts_at_its_location()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         Account.AddTotalDistance(42);
@@ -80,7 +80,7 @@ public class SceneTransferTests
     [Fact]
     public void A_dropped_file_that_is_no_account_is_refused_in_the_players_language_and_nothing_changes()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         Account.language = Language.Russian;
@@ -108,7 +108,7 @@ public class SceneTransferTests
     [Fact]
     public void The_settings_export_button_writes_a_dated_file_into_the_exports_folder_and_says_where()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         Account.AddTotalDistance(123);
@@ -128,7 +128,7 @@ public class SceneTransferTests
     [RootFact]
     public void An_export_onto_a_full_disk_opens_the_error_dialog_and_leaves_no_file()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         w.ServeResources();
         var refs = w.StartScene();
         using var disk = new FullDisk(Path.Combine(w.DataDir, AccountExport.exportsFolderName));

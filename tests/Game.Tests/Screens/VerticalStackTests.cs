@@ -32,7 +32,7 @@ public sealed class VerticalStackTests
     [Fact]
     public void The_settings_rows_lie_inside_their_window_one_under_another()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = w.StartScene();
         var window = (RectTransform)refs.Settings.transform.Find(MenuBuilder.WindowPath)!;
         var size = window.sizeDelta;

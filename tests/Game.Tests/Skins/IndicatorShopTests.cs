@@ -18,7 +18,7 @@ public class IndicatorShopTests
     [Fact]
     public void Passing_500_m_makes_three_paid_skins_newly_reachable_until_the_shop_has_shown_them()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         var indicator = Indicator(out var marker);
         Account.AddTotalDistance(499);
         world.Host.Step();
@@ -45,7 +45,7 @@ public class IndicatorShopTests
     [Fact]
     public void Owned_skins_never_count_as_newly_reachable_and_a_destroyed_indicator_is_passed_over()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         Account.AddSkin("nose-red");
         Account.SetViewedSkin("nose-red"); // what every load does for owned skins
         var indicator = Indicator(out var marker);

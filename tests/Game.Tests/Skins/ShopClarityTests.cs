@@ -12,13 +12,13 @@ using Tumblewick.Game.Ui;
 [Collection("Game")]
 public class ShopClarityTests
 {
-    private sealed class Shop : IDisposable
+    private sealed class ShopWorld : SceneWorld
     {
-        public readonly SceneTestHost World = new(initAccount: false);
         public readonly SceneRefs Refs;
         public MenuShop Menu => Refs.Shop;
 
-        public Shop(uint distance, int coins, Language language = Language.English)
+        public ShopWorld(uint distance, int coins, Language language = Language.English)
+            : base(initAccount: false)
         {
             Account.Init();
             Account.record!.total_distance = distance;
@@ -26,23 +26,22 @@ public class ShopClarityTests
             Account.record.language = language;
             Account.Commit();
             Account.Flush();
-            World.Restart();
-            Refs = World.StartScene();
+            Restart();
+            Refs = StartScene();
             Menu.SwitchOn();
-            World.Run(0.7f);
+            Run(0.7f);
         }
 
         public MenuShopItem Item(string id) => Menu.items.Single(i => i.skin!.id == id);
 
         public string Tried(SkinType slot) => Menu.mouseSkinController!.Skins!.Single(s => s.type == slot).id;
 
-        public void Dispose() => World.Dispose();
     }
 
     [Fact]
     public void Each_slot_has_a_heading_over_its_skins_in_the_players_language()
     {
-        using var s = new Shop(0, 0, Language.Russian);
+        using var s = new ShopWorld(0, 0, Language.Russian);
         var content = s.Menu.itemTemplate!.transform.parent!;
         var order = new List<string>();
         for (int i = 0; i < content.childCount; i++)
@@ -62,7 +61,7 @@ public class ShopClarityTests
         Assert.True(bowHeading.anchoredPosition.Y < body.anchoredPosition.Y);
         Assert.True(bow.anchoredPosition.Y < bowHeading.anchoredPosition.Y);
         Assert.Equal(((RectTransform)s.Item("body-basic").transform).anchoredPosition.X, bow.anchoredPosition.X);
-        Assert.Empty(s.World.Log.Errors);
+        Assert.Empty(s.Log.Errors);
     }
 
     [Theory]
@@ -71,7 +70,7 @@ public class ShopClarityTests
     [InlineData(0u, "nose-red", true, "500 m")]
     public void A_skin_out_of_reach_shows_its_distance_with_the_unit_and_a_lock(uint distance, string id, bool locked, string text)
     {
-        using var s = new Shop(distance, 0);
+        using var s = new ShopWorld(distance, 0);
         var item = s.Item(id);
         Assert.Equal(text, item.distanceDisplay!.text);
         Assert.Equal(locked, item.lockSign!.activeSelf);
@@ -82,7 +81,7 @@ public class ShopClarityTests
     [Fact]
     public void Tapping_the_tried_on_skin_again_takes_it_off_and_the_slot_shows_what_the_mouse_wears()
     {
-        using var s = new Shop(1200, 50);
+        using var s = new ShopWorld(1200, 50);
         s.Item("bow-white").OnTap();
         Assert.Equal("bow-white", s.Tried(SkinType.Bow));
         Assert.True(s.Menu.costTotal!.gameObject.activeSelf);
@@ -103,12 +102,12 @@ public class ShopClarityTests
     [Fact]
     public void Escape_closes_the_shop_and_buys_nothing()
     {
-        using var s = new Shop(1200, 50);
+        using var s = new ShopWorld(1200, 50);
         s.Item("bow-white").OnTap();
-        s.World.Backend.Input.Press(KeyCode.Escape);
-        s.World.Step();
-        s.World.Backend.Input.Release(KeyCode.Escape);
-        s.World.Run(0.7f);
+        s.Backend.Input.Press(KeyCode.Escape);
+        s.Step();
+        s.Backend.Input.Release(KeyCode.Escape);
+        s.Run(0.7f);
         Assert.False(s.Menu.IsOn);
         Assert.False(Account.HasSkin("bow-white"));
         Assert.Equal(50, Account.GetMoney()!.ingame);
@@ -117,18 +116,18 @@ public class ShopClarityTests
     [Fact]
     public void Buy_without_the_coins_says_so_at_once()
     {
-        using var s = new Shop(1200, 3);
+        using var s = new ShopWorld(1200, 3);
         s.Item("bow-white").OnTap();
         var line = s.Menu.textNotEnoughCoins!;
         Assert.True(line.gameObject.activeSelf);
         Assert.Equal("Not enough coins: 7 more needed", line.text);
-        s.World.Backend.Audio.Played.Clear();
+        s.Backend.Audio.Played.Clear();
 
         s.Menu.OnOk();
-        s.World.Step(2);
+        s.Step(2);
         Assert.True(line.transform.localScale.X > 1.05f); // the line pops…
-        Assert.Contains("buy_denied", s.World.Backend.Audio.Played); // …with a short "no"
-        s.World.Run(1f);
+        Assert.Contains("buy_denied", s.Backend.Audio.Played); // …with a short "no"
+        s.Run(1f);
         Assert.Equal(1f, line.transform.localScale.X, 3);
         Assert.True(s.Menu.IsOn);
         Assert.False(Account.HasSkin("bow-white"));

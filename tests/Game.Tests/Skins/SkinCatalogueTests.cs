@@ -46,7 +46,7 @@ public class SkinCatalogueTests
     [InlineData("mustaches-white", SkinType.Mustaches, "mustaches-white", 5, 1000)]
     public void Catalogue_entries_carry_slot_material_price_and_distance(string id, SkinType type, string material, int coins, int distance)
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         var skin = Manager().GetSkin(id)!;
 
         Assert.Equal((type, material, distance, id), (skin.type, skin.material, skin.distance, skin.icon));
@@ -57,7 +57,7 @@ public class SkinCatalogueTests
     [Fact]
     public void The_catalogue_lists_36_skins_in_shop_order_with_one_basic_skin_per_slot()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         var manager = Manager();
         var skins = manager.GetSkins();
 
@@ -93,7 +93,7 @@ public class SkinCatalogueTests
     [Fact]
     public void A_mouse_with_nothing_worn_wears_the_basic_skins_and_nothing_in_bow_glasses_and_wings()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         MouseMaterials.RegisterSkins(SkinCatalogue.Create());
         Manager();
         var (controller, renderer) = Model(AllSlots);
@@ -106,7 +106,7 @@ public class SkinCatalogueTests
     [Fact]
     public void Worn_skins_from_the_account_dress_the_model_and_ids_the_catalogue_lacks_are_kept_but_ignored()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         MouseMaterials.RegisterSkins(SkinCatalogue.Create());
         Manager();
         foreach (var id in new[] { "bow-pink", "body-zebra" }) { Account.AddSkin(id); Account.UseSkin(id); }
@@ -123,7 +123,7 @@ public class SkinCatalogueTests
     [Fact]
     public void Trying_a_skin_on_replaces_its_slot_in_place_and_never_changes_the_account()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         MouseMaterials.RegisterSkins(SkinCatalogue.Create());
         Manager();
         var (controller, renderer) = Model(AllSlots);
@@ -151,7 +151,7 @@ public class SkinCatalogueTests
     [Fact]
     public void Only_the_materials_named_by_the_slots_are_dressed()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         MouseMaterials.RegisterSkins(SkinCatalogue.Create());
         Manager();
         var (controller, renderer) = Model(SkinType.Body, SkinType.Unknown, SkinType.Eyes);
@@ -163,7 +163,7 @@ public class SkinCatalogueTests
     [Fact]
     public void Tinting_a_dressed_mouse_never_tints_the_shared_skin_material()
     {
-        using var world = new SceneTestHost();
+        using var world = new SceneWorld();
         MouseMaterials.RegisterSkins(SkinCatalogue.Create());
         Manager();
         var (controller, renderer) = Model(AllSlots);

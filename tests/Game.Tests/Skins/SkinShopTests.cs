@@ -15,16 +15,16 @@ public class SkinShopTests
 {
     private sealed class Shop : IDisposable
     {
-        public readonly SceneTestHost World;
+        public readonly SceneWorld World;
         public readonly MenuShop Menu;
         public readonly SceneRefs Refs;
 
         public Shop(uint distance, int coins)
         {
-            World = new SceneTestHost(initAccount: false);
+            World = new SceneWorld(initAccount: false);
             Refs = GameSceneBuilder.Build();
             World.Step(150); // the screen has cleared from the opening fade
-            SceneTestHost.SetDistance(distance);
+            SceneWorld.SetDistance(distance);
             Account.record!.money = new Money(coins);
             Menu = MenuShop.Instance!;
             Menu.SwitchOn();

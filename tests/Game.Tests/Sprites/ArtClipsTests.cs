@@ -29,7 +29,7 @@ public class ArtClipsTests
     [Fact]
     public void Pain_flushes_the_mouse_shows_the_stars_and_ends_as_it_began()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var (root, body, legs, stars) = BuildMouse();
         var clip = ArtClips.Pain("body", "legs", "stars");
 
@@ -49,7 +49,7 @@ public class ArtClipsTests
     [Fact]
     public void Pain_tint_keeps_alpha_so_faded_or_empty_layers_stay_as_they_are()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var (_, body, _, _) = BuildMouse();
         var own = body.materials;
         own[0]!.color = own[0]!.color.WithAlpha(0.25f);
@@ -67,7 +67,7 @@ public class ArtClipsTests
     [InlineData(1f, 0f)]
     public void Flash_is_fully_white_at_its_middle_where_the_location_changes(float time, float alpha)
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var cover = new GameObject("flash");
         var sr = cover.AddComponent<SpriteRenderer>();
         sr.sprite = Resources.Load<Sprite>(ArtCatalog.Fx.Flash);

@@ -51,7 +51,7 @@ public class ArtMouseTests
     [InlineData(false)]
     public void Turned_by_minus_ninety_degrees_the_mouse_faces_right_with_front_facing_triangles(bool byEulerAngles)
     {
-        using var host = new ArtTestHost();
+        using var host = new ArtWorld();
         var mesh = MouseMeshFactory.Create();
         var go = new GameObject("mouse");
         if (byEulerAngles) go.transform.localEulerAngles = new Vector3(0, -90, 0);
@@ -74,7 +74,7 @@ public class ArtMouseTests
     [Fact]
     public void Basic_materials_wear_body_eyes_nose_and_mustaches_and_nothing_else()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var materials = MouseMaterials.CreateBasic();
 
         Assert.Equal(7, materials.Length);
@@ -84,7 +84,7 @@ public class ArtMouseTests
             Assert.NotNull(tex);
             Assert.Equal((MouseRig.SkinTextureWidth, MouseRig.SkinTextureHeight), (tex!.width, tex.height));
             bool worn = i <= (int)SkinType.Mustaches;
-            Assert.Equal(worn, ArtTestHost.VisiblePixels(tex) > 0);
+            Assert.Equal(worn, ArtWorld.VisiblePixels(tex) > 0);
         }
         Assert.Equal(new[] { "body-basic", "eyes-basic", "nose-basic", "mustaches-basic", "transparent", "transparent", "transparent" },
             materials.Select(m => m.name));
@@ -94,7 +94,7 @@ public class ArtMouseTests
     [Fact]
     public void Basic_materials_are_registered_where_the_dressing_looks_for_them()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var registered = MouseMaterials.RegisterBasic();
 
         foreach (var name in new[] { "body-basic", "eyes-basic", "nose-basic", "mustaches-basic", "transparent" })
@@ -104,7 +104,7 @@ public class ArtMouseTests
     [Fact]
     public void A_missing_skin_texture_is_logged_and_draws_nothing()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var m = MouseMaterials.Create("body-lost", ArtCatalog.Mouse.Skins + "no-such-skin");
 
         Assert.Null(m.mainTexture);
@@ -115,7 +115,7 @@ public class ArtMouseTests
     [Fact]
     public void Run_frames_are_named_by_padded_index_and_loop_without_a_jump()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         Assert.Equal("sprites/mouse/run/run_04", ArtCatalog.Mouse.RunFrame(4));
         Assert.Equal("sprites/mouse/run/run_10", ArtCatalog.Mouse.RunFrame(10));
 

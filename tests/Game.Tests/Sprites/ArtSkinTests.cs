@@ -12,7 +12,7 @@ public class ArtSkinTests
     [Fact]
     public void Every_skin_has_a_layer_on_the_body_canvas_and_a_visible_shop_icon()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         MouseMaterials.RegisterSkins(SkinCatalogue.Create());
 
         foreach (var skin in SkinCatalogue.Create())
@@ -22,11 +22,11 @@ public class ArtSkinTests
             var tex = material!.mainTexture;
             Assert.NotNull(tex);
             Assert.Equal((MouseRig.SkinTextureWidth, MouseRig.SkinTextureHeight), (tex!.width, tex.height));
-            Assert.Equal(skin.material != SkinCatalogue.Transparent, ArtTestHost.VisiblePixels(tex) > 0);
+            Assert.Equal(skin.material != SkinCatalogue.Transparent, ArtWorld.VisiblePixels(tex) > 0);
 
             var icon = Resources.Load<Sprite>(MouseMaterials.IconsFolder + skin.icon);
             Assert.NotNull(icon);
-            Assert.True(ArtTestHost.VisiblePixels(icon!.texture!) > 0, skin.id + " has an empty icon");
+            Assert.True(ArtWorld.VisiblePixels(icon!.texture!) > 0, skin.id + " has an empty icon");
         }
         Assert.Empty(art.Log.Errors);
     }
@@ -34,7 +34,7 @@ public class ArtSkinTests
     [Fact]
     public void No_two_skins_of_a_slot_look_alike()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         foreach (var slot in SkinCatalogue.Create().Where(s => s.material != SkinCatalogue.Transparent).GroupBy(s => s.type))
         {
             var layers = slot.Select(s => (s.id, px: Resources.Load<Texture2D>(ArtCatalog.Mouse.Skins + s.material)!.Pixels)).ToList();

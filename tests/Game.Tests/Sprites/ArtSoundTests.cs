@@ -11,7 +11,7 @@ public class ArtSoundTests
     [Fact]
     public void Every_catalogued_sound_is_registered_and_nothing_else()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var clips = SoundBank.RegisterAll();
 
         Assert.Equal(ArtCatalog.AllSounds().OrderBy(p => p, StringComparer.Ordinal), clips.Keys.OrderBy(p => p, StringComparer.Ordinal));

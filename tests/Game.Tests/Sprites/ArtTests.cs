@@ -11,26 +11,26 @@ using Tumblewick.Game.Sprites;
 [Collection("Game")]
 public class ArtTests
 {
-    public static IEnumerable<object[]> SvgFiles() => ArtTestHost.AllSvgPaths().Select(p => new object[] { p });
+    public static IEnumerable<object[]> SvgFiles() => ArtWorld.AllSvgPaths().Select(p => new object[] { p });
 
     [Theory]
     [MemberData(nameof(SvgFiles))]
     public void Every_svg_rasterises_to_its_declared_size_with_something_drawn(string path)
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var sprite = Resources.Load<Sprite>(path);
 
         Assert.NotNull(sprite);
-        var (w, h) = ArtTestHost.DeclaredSize(path);
+        var (w, h) = ArtWorld.DeclaredSize(path);
         Assert.Equal((w, h), (sprite!.texture.width, sprite.texture.height));
         Assert.Equal(new Vector2(w / 100f, h / 100f), sprite.worldSize);
         // The game's art is sized from its document and rasterised only when shown: both must agree.
-        var text = File.ReadAllText(Path.Combine(ArtTestHost.AssetsRoot, path + ".svg"));
+        var text = File.ReadAllText(Path.Combine(ArtWorld.AssetsRoot, path + ".svg"));
         Assert.True(SvgRasterizer.TryGetPixelSize(text, 1f, out int dw, out int dh), path + " does not state its size plainly");
         Assert.Equal((w, h), (dw, dh));
         var drawn = SvgRasterizer.Rasterize(text);
         Assert.Equal((w, h), (drawn.width, drawn.height));
-        int visible = ArtTestHost.VisiblePixels(sprite.texture);
+        int visible = ArtWorld.VisiblePixels(sprite.texture);
         if (path == ArtCatalog.Mouse.Transparent)
             Assert.Equal(0, visible);
         else
@@ -41,7 +41,7 @@ public class ArtTests
     [Fact]
     public void Counter_plates_hide_the_decor_behind_them()
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var t = Resources.Load<Sprite>(ArtCatalog.Interface.PlateCounter)!.texture;
         var px = t.Pixels;
         // Across the middle row, clear of the rounded ends: what lies behind must not show through.
@@ -53,7 +53,7 @@ public class ArtTests
     [Fact]
     public void Catalogue_lists_exactly_the_shipped_pictures()
     {
-        var shipped = ArtTestHost.AllSvgPaths();
+        var shipped = ArtWorld.AllSvgPaths();
         // skin layers and icons are named by the skin catalogue, a location's pictures by its entry of the chain
         var listed = ArtCatalog.AllSprites()
             .Concat(SkinCatalogue.Create().SelectMany(s => new[] { ArtCatalog.Mouse.Skins + s.material, ArtCatalog.SkinIcons + s.icon }))
@@ -87,7 +87,7 @@ public class ArtTests
     [MemberData(nameof(Locations))]
     public void Location_pictures_exist_and_cover_the_screen(string id)
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var loc = Entry(id);
 
         foreach (var path in new[] { loc.background, loc.planeScreen }.Concat(loc.layers.Select(l => l.spritePath)))
@@ -102,7 +102,7 @@ public class ArtTests
     [MemberData(nameof(Locations))]
     public void Decor_strips_tile_seamlessly_and_move_at_different_speeds(string id)
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var strips = Entry(id).layers.Where(l => l.moveTo.X == -LocationArt.TileWidth).ToList();
 
         Assert.InRange(strips.Count, 3, 5);
@@ -144,7 +144,7 @@ public class ArtTests
     [MemberData(nameof(Locations))]
     public void Drifting_items_come_and_go_where_the_jump_back_cannot_be_seen(string id)
     {
-        using var art = new ArtTestHost();
+        using var art = new ArtWorld();
         var items = Entry(id).layers.Where(l => l.moveTo.X != -LocationArt.TileWidth).ToList();
 
         Assert.NotEmpty(items);

@@ -11,7 +11,7 @@ using Tumblewick.TestSupport;
 public class StorageDownloadTests
 {
     /// <summary>Runs frames until the callback has been called (the network answers on its own time; the guard only stops a hung test).</summary>
-    private static List<object?> Download(AccountTestHost t, string url)
+    private static List<object?> Download(AccountWorld t, string url)
     {
         var results = new List<object?>();
         XMLStoreClass.LoadFromURL(typeof(RecordAccount), url, r => results.Add(r));
@@ -29,7 +29,7 @@ public class StorageDownloadTests
     [Fact]
     public void A_downloaded_record_reaches_the_callback_once_through_the_root()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var root = new GameObject("ROOT");
         using var server = new LoopbackServer(LoopbackServer.Reply.Text(200,
             "\uFEFF<?xml version=\"1.0\" encoding=\"utf-8\"?><RecordAccount><nickName>Пип</nickName><total_distance>321</total_distance></RecordAccount>",
@@ -48,7 +48,7 @@ public class StorageDownloadTests
     [Fact]
     public void A_downloaded_body_is_logged_by_its_size_and_a_short_head_only()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         string nick = new string('n', 200_000);
         string body = "<RecordAccount>\n<nickName>" + nick + "</nickName></RecordAccount>";
         using var server = new LoopbackServer(LoopbackServer.Reply.Text(200, body, "text/xml; charset=utf-8"));
@@ -68,7 +68,7 @@ public class StorageDownloadTests
     [InlineData(200, "text/plain", "not xml")]
     public void A_failed_download_gives_null_once_and_is_logged(int status, string type, string body)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         using var server = new LoopbackServer(LoopbackServer.Reply.Text(status, body, type));
 
         var results = Download(t, server.Url("/a.xml"));
@@ -81,7 +81,7 @@ public class StorageDownloadTests
     [Fact]
     public void A_server_that_is_not_running_is_an_offline_start_one_information_line_and_no_warning()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         new GameObject("ROOT");
         var results = Download(t, LoopbackServer.DeadAddress() + "/tumblewick/game/resources/x.xml");
 
@@ -94,7 +94,7 @@ public class StorageDownloadTests
     [Fact]
     public void Without_a_root_the_download_runs_on_a_runner_of_its_own_and_a_refused_address_gives_null()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Assert.Null(ObjBase.Root);
 
         var results = Download(t, "file:///etc/passwd");
@@ -107,7 +107,7 @@ public class StorageDownloadTests
     [Fact]
     public void The_root_provider_is_asked_before_the_name()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var named = new GameObject("ROOT");
         var provided = new GameObject("AppRoot");
         Assert.Same(named, ObjBase.Root);

@@ -14,7 +14,7 @@ public class StoragePlainTests
     [Fact]
     public void A_plain_file_is_utf8_xml_with_a_byte_order_mark_and_round_trips()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var record = StorageScrambledTests.SampleAccount();
         XMLStoreClass.SaveToXml(record, "plain.xml");
 
@@ -33,7 +33,7 @@ public class StoragePlainTests
     [Fact]
     public void What_could_not_be_read_back_is_never_written_and_the_old_file_stays()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         XMLStoreClass.SaveToXml(new RecordAccount { nickName = "old" }, "plain.xml");
         var before = File.ReadAllBytes(t.PathOf("plain.xml"));
 
@@ -49,7 +49,7 @@ public class StoragePlainTests
     [Fact]
     public async Task A_fifo_in_place_of_a_plain_file_loads_as_null_at_once()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Directory.CreateDirectory(t.DataDir);
         Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", t.PathOf("pipe.xml")).WaitForExitAndCode());
         var read = Task.Run(() => XMLStoreClass.LoadFromXml(typeof(RecordAccount), "pipe.xml"));
@@ -63,7 +63,7 @@ public class StoragePlainTests
     [InlineData("<RecordResult><stars>1</stars></RecordResult>")]
     public void An_unreadable_plain_file_loads_as_null(string content)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.WriteFile("bad.xml", content);
         Assert.Null(XMLStoreClass.LoadFromXml(typeof(RecordAccount), "bad.xml"));
         Assert.Null(XMLStoreClass.LoadFromXml(typeof(RecordAccount), "missing.xml"));
@@ -72,7 +72,7 @@ public class StoragePlainTests
     [Fact]
     public void Unknown_elements_are_ignored_and_missing_ones_keep_construction_defaults()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.WriteFile("partial.xml",
             "<RecordAccount><surprise>1</surprise><total_distance>77</total_distance><tools /></RecordAccount>");
         var r = (RecordAccount)XMLStoreClass.LoadFromXml(typeof(RecordAccount), "partial.xml")!;
@@ -90,7 +90,7 @@ public class StoragePlainTests
         Assert.Contains("<tools />", xml);
     }
 
-    private static string WithResources(AccountTestHost t, params (string Name, string Text)[] files)
+    private static string WithResources(AccountWorld t, params (string Name, string Text)[] files)
     {
         string assets = Path.Combine(t.DataDir, "assets");
         Directory.CreateDirectory(Path.Combine(assets, "xml"));
@@ -105,7 +105,7 @@ public class StoragePlainTests
     [InlineData("mobi.velmor.tumblewick.localizations.xml", 22u)]
     public void A_builtin_resource_is_found_by_the_name_before_the_first_dot(string fileName, uint expected)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var saved = Application.assetsPath;
         try
         {
@@ -124,7 +124,7 @@ public class StoragePlainTests
     [Fact]
     public void A_missing_resource_is_null_and_a_malformed_one_raises()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var saved = Application.assetsPath;
         try
         {
@@ -141,7 +141,7 @@ public class StoragePlainTests
     [Fact]
     public void LoadAndSave_prefers_the_stored_file_then_the_resource_then_the_default_and_saves_nothing()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var saved = Application.assetsPath;
         try
         {
@@ -165,7 +165,7 @@ public class StoragePlainTests
     [Fact]
     public void Clone_is_a_deep_copy()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var source = StorageScrambledTests.SampleAccount();
         var copy = XMLStoreClass.Clone(source)!;
 
@@ -185,7 +185,7 @@ public class StoragePlainTests
     [Fact]
     public void Clone_of_a_type_not_marked_serialisable_logs_an_error_and_still_copies()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var copy = XMLStoreClass.Clone(new Unmarked { value = 5 })!;
         Assert.Equal(5, copy.value);
         Assert.Contains(t.Log.Errors, e => e.StartsWith("Clone error: ", StringComparison.Ordinal));

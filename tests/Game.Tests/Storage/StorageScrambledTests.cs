@@ -63,7 +63,7 @@ public class StorageScrambledTests
     [Fact]
     public void Saved_file_follows_the_layout_byte_for_byte()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var record = SampleAccount();
         ScrambleNoise.Reset(77);
         XMLStoreClass.SaveToEncrypted(record, "rec.save");
@@ -87,7 +87,7 @@ public class StorageScrambledTests
     [Fact]
     public void A_file_built_by_the_layout_rules_loads_as_the_record()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var record = SampleAccount();
         t.WriteFile("fixture.save", BuildScrambledFile(ReferenceXml(record), new System.Random(5)));
 
@@ -102,7 +102,7 @@ public class StorageScrambledTests
     [Fact]
     public void Two_saves_of_one_record_differ_but_decode_to_the_same_xml()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var record = SampleAccount();
         XMLStoreClass.SaveToEncrypted(record, "a.save");
         XMLStoreClass.SaveToEncrypted(record, "b.save");
@@ -120,7 +120,7 @@ public class StorageScrambledTests
     [Fact]
     public void Non_ascii_text_comes_back_as_question_marks_but_a_plain_file_keeps_it()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var record = new RecordAccount { nickName = "Мышь é" };
 
         XMLStoreClass.SaveToEncrypted(record, "n.save");
@@ -154,7 +154,7 @@ public class StorageScrambledTests
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_scrambled_file_loads_as_null(string why, byte[] content)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.WriteFile("bad.save", content);
         Assert.True(XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), "bad.save") == null, why);
     }
@@ -162,7 +162,7 @@ public class StorageScrambledTests
     [Fact]
     public void Saving_null_removes_the_file_and_a_missing_file_loads_as_null()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         XMLStoreClass.SaveToEncrypted(SampleAccount(), "gone.save");
         Assert.True(File.Exists(t.PathOf("gone.save")));
 
@@ -176,7 +176,7 @@ public class StorageScrambledTests
     [Fact]
     public void A_failed_save_raises_the_error_and_leaves_the_old_file_intact()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         // A name the file system takes, but not with the temporary suffix: the temporary file cannot be created.
         string name = new string('k', 250) + ".save";
         t.WriteFile(name, BuildScrambledFile(ReferenceXml(SampleAccount()), new System.Random(3)));
@@ -195,7 +195,7 @@ public class StorageScrambledTests
     [Fact]
     public void A_record_that_cannot_be_serialised_raises_the_error_and_writes_nothing()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         XMLStoreClass.SaveToEncrypted(SampleAccount(), "keep.save");
         var before = File.ReadAllBytes(t.PathOf("keep.save"));
 
@@ -209,7 +209,7 @@ public class StorageScrambledTests
     [Fact]
     public void The_storage_directory_is_the_data_directory_with_a_slash_and_is_created()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Assert.False(Directory.Exists(t.DataDir));
         Assert.Equal(t.DataDir + "/", XMLStoreClass.getPath());
         Assert.True(Directory.Exists(t.DataDir));
@@ -221,7 +221,7 @@ public class StorageScrambledTests
     [InlineData("plain ASCII with + / = and \"quotes\"")]
     public void Coding_and_decoding_a_text_round_trips(string text)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         string coded = XMLStoreClass.CodeString(text);
         var mixed = Convert.FromBase64String(coded);
         Assert.Equal(text.Length * 2, mixed.Length);
@@ -234,7 +234,7 @@ public class StorageScrambledTests
     [Fact]
     public void The_directory_of_a_replaced_file_can_be_flushed()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Directory.CreateDirectory(t.DataDir);
         Assert.True(FileSync.FlushDirectory(t.DataDir));
         if (!OperatingSystem.IsWindows()) Assert.False(FileSync.FlushDirectory(t.PathOf("no-such-dir")));
@@ -243,7 +243,7 @@ public class StorageScrambledTests
     [Fact]
     public async Task The_warm_up_builds_the_one_serialiser_that_every_later_call_uses()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         await Account.WarmUp();
         var first = XMLStoreClass.GetSerializer(typeof(RecordAccount));
         XMLStoreClass.SaveToEncrypted(SampleAccount(), "w.save");
@@ -266,7 +266,7 @@ public class StorageScrambledTests
     [InlineData(1)]
     public void A_record_as_long_as_a_file_may_hold_is_saved_and_reads_back_and_one_character_more_is_refused_before_the_disk(int over)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         XMLStoreClass.SaveToEncrypted(SampleAccount(), "limit.save");
         var before = File.ReadAllBytes(t.PathOf("limit.save"));
         var record = AccountOfLength(XMLStoreClass.MaxDocumentChars + over);

@@ -13,7 +13,7 @@ public class AnalyticsTests
     [Fact]
     public void Each_event_is_one_json_line_with_its_parameters_and_utc_time()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         t.Step(30);
         var when = Time.UtcNow;
         Analytics.SendEvent("money", new Dictionary<string, string> { ["ingame"] = "10" });
@@ -41,7 +41,7 @@ public class AnalyticsTests
     [InlineData("SomeOtherStore", null)]
     public void The_key_follows_the_store_of_the_build(string? store, string? expected)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         GameConfig.AnalyticsKeyAndroid = "ANDROIDKEY0123456789";
         GameConfig.AnalyticsKeyIos = "IOSKEY01234567890123";
         Application.store = store;
@@ -52,7 +52,7 @@ public class AnalyticsTests
     [Fact]
     public void A_desktop_build_starts_without_a_key_and_says_so()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Analytics.Init();
         Assert.True(AnalyticsSdk.IsStarted);
         Assert.False(AnalyticsSdk.HasKey);
@@ -65,7 +65,7 @@ public class AnalyticsTests
     [Fact]
     public void Deferred_events_leave_one_at_a_time_a_little_over_five_seconds_apart()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         var root = new GameObject("ROOT");
         t.Step();
         float queuedAt = Time.time;
@@ -101,7 +101,7 @@ public class AnalyticsTests
     [Fact]
     public void Sending_the_buffer_flushes_everything_at_once_and_an_empty_one_sends_nothing()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Analytics.sendBufferEvents();
         Assert.Null(Analytics.bufferEventList);
         Assert.Empty(t.AnalyticsEvents());
@@ -129,7 +129,7 @@ public class AnalyticsTests
     [Fact]
     public void A_data_directory_that_cannot_be_written_never_reaches_the_game()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Directory.CreateDirectory(Path.GetDirectoryName(t.DataDir)!);
         File.WriteAllText(t.DataDir, "a file where the directory should be");
         try

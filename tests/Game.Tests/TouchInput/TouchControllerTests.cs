@@ -33,7 +33,7 @@ public class TouchControllerTests
     {
         using var w = new TouchWorld();
         var box = w.Box<TouchProbe>("box", Vector3.Zero);
-        w.Scene.Step();
+        w.Step();
         w.Gesture(points);
         Assert.Equal(path + ": " + expected, path + ": " + box.Calls());
         // Every frame of the contact is heard by every registered object, and its end once.
@@ -48,9 +48,9 @@ public class TouchControllerTests
     {
         using var w = new TouchWorld();
         var box = w.Box<TouchProbe>("box", Vector3.Zero);
-        w.Scene.Step();
-        w.Scene.Backend.Input.Tap(OnBox);
-        w.Scene.Step(2);
+        w.Step();
+        w.Backend.Input.Tap(OnBox);
+        w.Step(2);
         Assert.Equal("Touch Press Release Tap", box.Calls());
     }
 
@@ -75,7 +75,7 @@ public class TouchControllerTests
         }
         Cover("Icon", 245, catches: true);
         Cover("Picture", 295, catches: false);
-        w.Scene.Step();
+        w.Step();
 
         w.Gesture(new Vector2(245, 480));
         Assert.Equal("", box.Calls());
@@ -94,7 +94,7 @@ public class TouchControllerTests
         box.onItemTap.AddListener(tapped.Add);
         box.onItemRelease = new();
         box.onItemRelease.AddListener(released.Add);
-        w.Scene.Step();
+        w.Step();
         w.Gesture(OnBox);
         w.Gesture(Hold(OnBox, 40));
         Assert.Equal(new[] { box }, tapped);
@@ -106,19 +106,19 @@ public class TouchControllerTests
     {
         using var w = new TouchWorld();
         var box = w.Box<TouchProbe>("box", Vector3.Zero);
-        w.Scene.Step();
+        w.Step();
         w.Mouse(OnBox, true);
-        w.Scene.Step();
+        w.Step();
         w.Controller.Lock();
         Assert.True(w.Controller.IsLocked);
-        w.Scene.Step(3);
+        w.Step(3);
         Assert.Equal("Touch Press GlobalTouch GlobalRelease", box.Calls(withGlobal: true));
         Assert.Equal(TouchState.None, w.Controller.GetTouchState());
 
         // A whole press while locked is not heard at all.
         box.calls.Clear();
         w.Mouse(Empty, false);
-        w.Scene.Step();
+        w.Step();
         box.calls.Clear();
         w.Gesture(OnBox, OnBox);
         Assert.Equal("", box.Calls(withGlobal: true));
@@ -135,11 +135,11 @@ public class TouchControllerTests
         var a = w.Box<TouchProbe>("a", new Vector3(-1, -2, 0));
         // The mirror of a point through the screen centre is the mirror of its world point through the origin.
         var b = w.Box<TouchProbe>("b", new Vector3(1, 2, 0));
-        w.Scene.Step();
+        w.Step();
         w.Mouse(TouchWorld.ScreenOf(-1, -2), true, control: true);
-        w.Scene.Step();
+        w.Step();
         w.Mouse(TouchWorld.ScreenOf(-1, -2), false, control: true);
-        w.Scene.Step();
+        w.Step();
         Assert.Equal("Touch Press Release Tap", a.Calls());
         Assert.Equal("Touch Press Release Tap", b.Calls());
         // The touch point is the last point that hit something: the mirrored one.
@@ -151,12 +151,12 @@ public class TouchControllerTests
     {
         using var w = new TouchWorld();
         var box = w.Box<TouchProbe>("box", Vector3.Zero);
-        w.Scene.Step();
+        w.Step();
         // The screen centre is its own mirror.
         w.Mouse(TouchWorld.ScreenOf(0, 0), true, control: true);
-        w.Scene.Step(2);
+        w.Step(2);
         w.Mouse(TouchWorld.ScreenOf(0, 0), false, control: true);
-        w.Scene.Step();
+        w.Step();
         Assert.Equal("Touch Press Touch Release Tap", box.Calls());
     }
 
@@ -167,16 +167,16 @@ public class TouchControllerTests
         var a = w.Box<TouchProbe>("a", new Vector3(-1, -2, 0));
         var rates = new List<float>();
         w.Controller.onGlobalPinchPunch += rates.Add;
-        w.Scene.Step();
+        w.Step();
         // The two points are 2 * |p - centre| apart; the diagonal of 540 x 960 is about 1101.45 pixels.
         var steps = new[] { new Vector2(170, 280), new Vector2(120, 280), new Vector2(120, 280) };
         foreach (var p in steps)
         {
             w.Mouse(p, true, control: true);
-            w.Scene.Step();
+            w.Step();
         }
         w.Mouse(steps[^1], false);
-        w.Scene.Step();
+        w.Step();
         float diag = MathF.Sqrt(540f * 540 + 960f * 960);
         float Spread(Vector2 p) => 2 * Vector2.Distance(p, new Vector2(270, 480)) / diag;
         Assert.Equal(2, rates.Count);
@@ -192,12 +192,12 @@ public class TouchControllerTests
         using var w = new TouchWorld();
         var rates = new List<float>();
         w.Controller.onGlobalPinchPunch += rates.Add;
-        w.Scene.Step();
+        w.Step();
         foreach (var (scroll, locked) in new[] { (1f, false), (0f, false), (-2f, false), (1f, true) })
         {
             if (locked) w.Controller.Lock();
-            w.Scene.Backend.Input.Scroll = scroll;
-            w.Scene.Step();
+            w.Backend.Input.Scroll = scroll;
+            w.Step();
         }
         Assert.Equal(new[] { TouchObjectsController.ScrollPinchStep, -2 * TouchObjectsController.ScrollPinchStep }, rates);
     }
@@ -212,7 +212,7 @@ public class TouchControllerTests
         using var w = new TouchWorld();
         var taps = new List<Vector2>();
         w.Controller.onGlobalTap += taps.Add;
-        w.Scene.Step();
+        w.Step();
         var path = Hold(Empty, frames);
         path[^1] = Empty + new Vector2(moved, 0);
         w.Gesture(path);
@@ -224,10 +224,10 @@ public class TouchControllerTests
     {
         using var w = new TouchWorld(camera: false);
         var box = w.Box<TouchProbe>("box", Vector3.Zero);
-        w.Scene.Step();
+        w.Step();
         w.Gesture(OnBox);
         Assert.Equal("", box.Calls());
-        Assert.Contains("no camera was found!", w.Scene.Log.Errors);
+        Assert.Contains("no camera was found!", w.Log.Errors);
     }
 
     [Fact]
@@ -236,18 +236,18 @@ public class TouchControllerTests
         using var w = new TouchWorld();
         var gone = w.Box<TouchProbe>("gone", new Vector3(2, 0, 0));
         var kept = w.Box<TouchProbe>("kept", Vector3.Zero);
-        w.Scene.Step();
+        w.Step();
         Object.Destroy(gone.gameObject);
-        w.Scene.Step();
+        w.Step();
         w.Gesture(OnBox);
         Assert.Empty(gone.calls);
         Assert.Equal("Touch Press GlobalTouch Release Tap GlobalRelease", kept.Calls(withGlobal: true));
 
         Object.Destroy(w.Controller.gameObject);
-        w.Scene.Step();
+        w.Step();
         Assert.Null(TouchObjectsController.Instance);
         w.Box<TouchProbe>("orphan", Vector3.Zero);
-        w.Scene.Step(2);
-        Assert.Single(w.Scene.Log.Errors, e => e == "No TouchObjectsController on the scene!");
+        w.Step(2);
+        Assert.Single(w.Log.Errors, e => e == "No TouchObjectsController on the scene!");
     }
 }

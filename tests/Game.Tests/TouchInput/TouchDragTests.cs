@@ -15,7 +15,7 @@ public class TouchDragTests
         d.bothDir = bothDir;
         d.snap = snap;
         d.sound = sound;
-        w.Scene.Step();
+        w.Step();
         return d;
     }
 
@@ -25,14 +25,14 @@ public class TouchDragTests
         for (int i = 0; i <= 4; i++)
         {
             w.Mouse(TouchWorld.ScreenOf(dx * i / 4, dy * i / 4), true);
-            w.Scene.Step();
+            w.Step();
         }
     }
 
     private static void Let(TouchWorld w)
     {
         w.Mouse(Vector2.Zero, false);
-        w.Scene.Step();
+        w.Step();
     }
 
     [Theory]
@@ -82,11 +82,11 @@ public class TouchDragTests
         Assert.Equal(new[] { "press", "release" }, events);
         // The rest of the contact does not move it any more.
         w.Mouse(TouchWorld.ScreenOf(-1, 0), true);
-        w.Scene.Step();
+        w.Step();
         Let(w);
         Assert.Equal(new Vector3(2, 0, 0), Round(d.transform.localPosition));
         Assert.Equal(new[] { "press", "release" }, events);
-        Assert.True(w.Scene.Log.Contains("drawer OnPress"));
+        Assert.True(w.Log.Contains("drawer OnPress"));
     }
 
     [Fact]
@@ -100,17 +100,17 @@ public class TouchDragTests
         Assert.True(source!.isPlaying);
 
         // Six still frames are 0.1 s: not yet more than the pause.
-        for (int i = 0; i < 6; i++) w.Scene.Step();
+        for (int i = 0; i < 6; i++) w.Step();
         Assert.False(d.isStopingSound);
-        w.Scene.Step();
+        w.Step();
         Assert.True(d.isStopingSound);
         Assert.True(source.isPlaying);
-        w.Scene.Step(4);
+        w.Step(4);
         Assert.False(source.isPlaying);
         Assert.False(d.isStopingSound);
 
         w.Mouse(TouchWorld.ScreenOf(0.8f, 0), true);
-        w.Scene.Step();
+        w.Step();
         Assert.True(source.isPlaying);
         Assert.Equal(1f, source.volume);
 
@@ -118,7 +118,7 @@ public class TouchDragTests
         for (int i = 0; i < 16; i++)
         {
             w.Mouse(TouchWorld.ScreenOf(0.8f + 0.05f * (i / 2), 0), true);
-            w.Scene.Step();
+            w.Step();
         }
         Assert.False(d.isStopingSound);
         Assert.True(source.isPlaying);

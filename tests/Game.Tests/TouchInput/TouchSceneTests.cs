@@ -13,7 +13,7 @@ using Tumblewick.Game.TouchInput;
 [Collection("Game")]
 public class TouchSceneTests
 {
-    private static SceneRefs Open(SceneTestHost w, uint distance, int balloons)
+    private static SceneRefs Open(SceneWorld w, uint distance, int balloons)
     {
         w.ServeResources();
         Account.Init();
@@ -34,7 +34,7 @@ public class TouchSceneTests
     [Fact]
     public void AtAGatedLocationWithoutBalloonsTheCounterAndTheHintSayWhatIsMissing()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, 900, 0);
         Assert.Equal("level 3", refs.LevelCaption.text);
         Assert.Equal("0 / 2", CounterText(refs).text);
@@ -48,7 +48,7 @@ public class TouchSceneTests
     [Fact]
     public void WithThreeBalloonsThePanelHasOneCellShowingThree()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, 900, 3);
         Assert.Equal("level 4", refs.LevelCaption.text);
         Assert.Equal("3 / ---", CounterText(refs).text);
@@ -63,7 +63,7 @@ public class TouchSceneTests
     [Fact]
     public void TheMouseGigglesWhenTappedAndTheCheeseComesDownOnItsString()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, 0, 0);
         Assert.Same(refs.Touch, TouchObjectsController.Instance);
         // While the screen is dark nothing can be touched; it clears at the start.
@@ -105,7 +105,7 @@ public class TouchSceneTests
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves the finger by <paramref name="by"/> pixels in ten frames, lets go.</summary>
-    private static void Drag(SceneTestHost w, Vector2 from, Vector2 by)
+    private static void Drag(SceneWorld w, Vector2 from, Vector2 by)
     {
         var input = w.Backend.Input;
         input.MousePosition = from;
@@ -125,7 +125,7 @@ public class TouchSceneTests
     [Fact]
     public void TheCheeseStopsAtFixedPointsOfItsStringGoesBackUpAndKeepsItsPressUnderPassingCells()
     {
-        using var w = new SceneTestHost(initAccount: false);
+        using var w = new SceneWorld(initAccount: false);
         var refs = Open(w, 0, 0);
         w.Run(SceneValues.FadeTime + 0.5f);
         var cheese = refs.World.Find("CheeseOnString")!;

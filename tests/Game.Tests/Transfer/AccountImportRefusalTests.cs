@@ -16,7 +16,7 @@ public class AccountImportRefusalTests
     [Fact]
     public void A_file_that_could_not_be_saved_again_is_refused_as_too_large_before_anything_is_copied()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Account.AddTotalDistance(40);
         Account.Commit();
@@ -36,7 +36,7 @@ public class AccountImportRefusalTests
     [RootFact]
     public void An_import_the_disk_has_no_room_for_leaves_no_copy_of_the_account_behind()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         using var disk = new FullDisk(t.DataDir, fill: false);
         Account.Init();
         Account.AddTotalDistance(61);

@@ -30,7 +30,7 @@ public class AccountTransferTests
     [Fact]
     public void An_export_is_the_account_file_byte_for_byte_and_imports_back_keeping_the_replaced_account_as_a_copy()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Progress(1234, 56, 3, "hat_1", "boots_2");
         string export = Path.Combine(t.TempPath, "carried.save");
@@ -70,7 +70,7 @@ public class AccountTransferTests
     [Fact]
     public void An_export_never_replaces_a_file_unless_forced_and_the_dated_names_never_collide()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Progress(10, 3, 0);
         string target = Path.Combine(t.TempPath, "mine.save");
@@ -171,7 +171,7 @@ public class AccountTransferTests
     [MemberData(nameof(BadFiles))]
     public void A_file_that_holds_no_account_is_refused_with_its_reason_and_the_account_stays_as_it_was(string kind, string key)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Progress(777, 12, 1, "hat_1");
         string export = Path.Combine(t.TempPath, "good.save");
@@ -197,7 +197,7 @@ public class AccountTransferTests
     [InlineData(6, "left out: 2.save, 3.save, 4.save and 3 more")]
     public void The_question_names_the_first_three_files_left_out_and_counts_the_rest(int leftOut, string ending)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         RecordLocalization.Init();
         var dropped = Enumerable.Range(2, leftOut).Select(i => "/x/" + i + ".save").ToList();
@@ -211,7 +211,7 @@ public class AccountTransferTests
     [RootFact]
     public void An_import_whose_copy_of_the_current_account_cannot_be_kept_takes_nothing_and_says_why()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         using var disk = new FullDisk(t.DataDir, fill: false);
         Account.Init();
         Progress(50, 3, 0);
@@ -246,7 +246,7 @@ public class AccountTransferTests
     [RootFact]
     public void An_export_onto_a_full_disk_fails_with_its_cause_and_leaves_no_file()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Progress(321, 3, 0);
         using var disk = new FullDisk(Path.Combine(t.TempPath, "stick"));
@@ -259,7 +259,7 @@ public class AccountTransferTests
     [RootFact]
     public void An_import_that_cannot_be_saved_leaves_the_account_and_its_file_as_they_were()
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         using var disk = new FullDisk(t.DataDir, fill: false);
         Account.Init();
         Progress(60, 3, 0);

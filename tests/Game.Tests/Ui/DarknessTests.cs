@@ -30,7 +30,7 @@ public class DarknessTests
     [InlineData(true, "up", false, "On", true)]
     public void Fade_requests_complete_at_once_or_after_the_fade_time(bool startClear, string request, bool atOnce, string? trigger, bool activeAfter)
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var d = Overlay(downOnAwake: startClear);
         w.Step();
         w.Log.Clear();
@@ -53,7 +53,7 @@ public class DarknessTests
     [Fact]
     public void Overlay_starts_dark_and_its_controller_fades_the_image()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var d = Overlay();
         w.Step();
         Assert.True(Darkness.IsOn);
@@ -80,7 +80,7 @@ public class DarknessTests
     [Fact]
     public void Opening_receiver_clears_the_overlay_after_the_first_darkening_only()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var d = Overlay(opening: true);
         w.Step();
         d.FadeUp(); // the root's call at start: already dark, so finished at once
@@ -98,7 +98,7 @@ public class DarknessTests
     [Fact]
     public void Finished_fades_are_announced_by_message_and_the_latest_callback_runs_for_each_wait()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var d = Overlay(downOnAwake: true);
         var ear = d.gameObject.AddComponent<MessageEar>();
         d.messageFadeUpFinish = nameof(MessageEar.Up);
@@ -124,7 +124,7 @@ public class DarknessTests
     [Fact]
     public void Disabling_the_overlay_drops_the_pending_completion()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var d = Overlay();
         w.Step();
         int done = 0;
@@ -137,7 +137,7 @@ public class DarknessTests
     [Fact]
     public void Without_animator_or_instance_errors_are_logged_and_fades_still_complete()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         int done = 0;
         Darkness.RiseDarkness(() => done++);
         Assert.Contains("no darkness on the scene!", w.Log.Errors);
@@ -162,7 +162,7 @@ public class DarknessTests
     [Fact]
     public void Text_goes_to_the_first_text_below_the_overlay()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var d = Overlay();
         var label = GameObject.CreateUI("label", d.transform).AddComponent<Text>();
         d.SetText("loading");

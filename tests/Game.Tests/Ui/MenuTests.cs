@@ -31,7 +31,7 @@ public class MenuTests
         Assert.False(m.buttonCancel!.activeSelf);
         Assert.Same(m, Assert.Single(Menu.menu_open!));
         Assert.True(w.Touch.IsLocked);
-        w.Host.Step();
+        w.Step();
         Assert.Equal("on", animator.CurrentStateName);
         Assert.True(body.activeSelf);
 
@@ -40,18 +40,18 @@ public class MenuTests
         Assert.Equal(1, Count(w.Sounds, "menu_open"));
         Assert.False(animator.IsTriggerSet("on"));
 
-        w.Host.Run(m.timeOpen);
+        w.Run(m.timeOpen);
         Assert.False(m.IsBusy);
         Assert.Equal(new[] { "open", "opened" }, m.Calls);
         Assert.Equal(1f, m.transform.Find("Body/Window")!.localScale.X, 3); // the pop has settled at full size
 
         m.OnOk();
         Assert.True(m.IsBusy);
-        w.Host.Step();
+        w.Step();
         Assert.Equal("off", animator.CurrentStateName);
         Assert.Equal(1, Count(w.Sounds, "menu_close"));
         Assert.Equal(0, closed); // the close callback waits for the close to complete
-        w.Host.Run(m.timeClose);
+        w.Run(m.timeClose);
         Assert.False(m.IsOn || m.IsBusy);
         Assert.Equal(1, closed);
         Assert.Null(m.onKillAction);
@@ -74,11 +74,11 @@ public class MenuTests
         m.OnOk(); // busy opening: refused, yet the OK callback is now the close callback
         Assert.True(m.IsOn);
         Assert.NotNull(m.onKillAction);
-        w.Host.Run(m.timeOpen);
+        w.Run(m.timeOpen);
 
         m.SwitchOff();
         m.SwitchOff(); // busy closing: refused
-        w.Host.Run(m.timeClose);
+        w.Run(m.timeClose);
         Assert.Equal(1, ok);
         Assert.Equal(1, Count(m.Calls, "close"));
     }
@@ -91,10 +91,10 @@ public class MenuTests
         m.onKillActionOnSwitchOff = true;
         int runs = 0;
         m.SwitchOn(null, () => runs++);
-        w.Host.Run(m.timeOpen);
+        w.Run(m.timeOpen);
         m.OnCancel();
         Assert.Equal(1, runs);
-        w.Host.Run(m.timeClose + 0.1f);
+        w.Run(m.timeClose + 0.1f);
         Assert.Equal(1, runs);
         Assert.False(m.IsOn);
     }
@@ -106,12 +106,12 @@ public class MenuTests
         var m = w.Dialog<ProbeMenu>(animator: false);
         int runs = 0;
         m.SwitchOn(() => runs++, null);
-        w.Host.Run(m.timeOpen);
+        w.Run(m.timeOpen);
         m.SwitchOff();
         Assert.False(m.IsBusy);
         m.SwitchOff(); // a second close while closing: one more close and one more completion
         Assert.Equal(2, Count(m.Calls, "close"));
-        w.Host.Run(m.timeClose + 0.1f);
+        w.Run(m.timeClose + 0.1f);
         Assert.Equal(2, Count(m.Calls, "closed"));
         Assert.False(m.IsOn);
     }
@@ -124,10 +124,10 @@ public class MenuTests
         var b = w.Dialog<ProbeMenu>("B");
         a.SwitchOn(null, () => { });
         b.SwitchOn(null, () => { });
-        w.Host.Run(a.timeOpen);
+        w.Run(a.timeOpen);
         Assert.Equal(2, Menu.OpenMenuCount());
         b.OnCancel();
-        w.Host.Run(b.timeClose);
+        w.Run(b.timeClose);
         Assert.True(a.IsOn);
         Assert.False(w.Touch.IsLocked);
 
@@ -152,7 +152,7 @@ public class MenuTests
         var m = w.Dialog<ProbeMenu>();
         int closed = 0;
         m.SwitchOn(null, () => closed++);
-        if (!when.EndsWith("opening")) w.Host.Run(m.timeOpen);
+        if (!when.EndsWith("opening")) w.Run(m.timeOpen);
         if (when.EndsWith("closing")) m.OnCancel();
         Assert.True(w.Touch.IsLocked);
 
@@ -170,7 +170,7 @@ public class MenuTests
             // …but the list still holds it until someone checks it.
             Assert.Equal(when.EndsWith("closing") ? 0 : 1, Menu.OpenMenuCount());
             m.gameObject.SetActive(true);
-            w.Host.Step();
+            w.Step();
             Assert.False(m.IsOn); // re-enabling does not reopen it
             m.SwitchOn();
             Assert.Same(m, Assert.Single(Menu.menu_open!)); // opened again, listed once
@@ -190,7 +190,7 @@ public class MenuTests
         m.SwitchOn("x", ok, null);
         Assert.False(m.IsOn);
         Assert.Same(ok, m.onOkAction);
-        Assert.Contains(w.Host.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Warning && l.Message == "Sleeping disabled!");
+        Assert.Contains(w.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Warning && l.Message == "Sleeping disabled!");
         Assert.False(w.Touch.IsLocked);
         Assert.Empty(w.Sounds);
     }
@@ -201,7 +201,7 @@ public class MenuTests
         using var w = new MenuWorld();
         var m = w.Dialog<ProbeMenu>();
         m.SwitchOn(() => { }, null);
-        w.Host.Run(m.timeOpen);
+        w.Run(m.timeOpen);
         Assert.True(m.buttonOk!.activeSelf);
         Assert.False(m.buttonCancel!.activeSelf);
         w.Key(KeyCode.Escape);
@@ -211,9 +211,9 @@ public class MenuTests
         var c = w.Dialog<ProbeMenu>("WithCancel");
         int cancelled = 0;
         c.SwitchOn(null, () => cancelled++);
-        w.Host.Run(c.timeOpen);
+        w.Run(c.timeOpen);
         w.Key(KeyCode.Escape);
-        w.Host.Run(c.timeClose);
+        w.Run(c.timeClose);
         Assert.Equal(1, cancelled);
         Assert.True(m.IsOn);
     }
@@ -226,19 +226,19 @@ public class MenuTests
         var error = w.Dialog<MenuError>("Error");
         int belowCancelled = 0, errorCallbacks = 0;
         below.SwitchOn(null, () => belowCancelled++);
-        w.Host.Run(below.timeOpen);
+        w.Run(below.timeOpen);
         error.SwitchOn("boom", () => errorCallbacks++, () => errorCallbacks++);
-        w.Host.Run(error.timeOpen);
+        w.Run(error.timeOpen);
 
         w.Key(KeyCode.Escape);
-        w.Host.Run(error.timeClose + 0.1f);
+        w.Run(error.timeClose + 0.1f);
         Assert.False(error.IsOn);
         Assert.True(below.IsOn);
         Assert.Equal(0, belowCancelled);
         Assert.Equal(0, errorCallbacks);
 
         w.Key(KeyCode.Escape); // now the Back key reaches the dialog below
-        w.Host.Run(below.timeClose);
+        w.Run(below.timeClose);
         Assert.Equal(1, belowCancelled);
     }
 
@@ -251,7 +251,7 @@ public class MenuTests
         w.Key(KeyCode.Return); // no dialog open: nobody answers
         below.SwitchOn(null, () => { });
         m.SwitchOn(null, () => { });
-        w.Host.Run(m.timeOpen);
+        w.Run(m.timeOpen);
         below.Calls.Clear();
         m.Calls.Clear();
 
@@ -280,7 +280,7 @@ public class MenuTests
         using var w = new MenuWorld();
         MenuError error;
         using (Tumblewick.Engine.Core.Scene.Current.BeginBuild()) error = MenuErrorBuilder.Build(w.Canvas);
-        w.Host.Step();
+        w.Step();
         Assert.Same(error, MenuError.Instance);
 
         error.SwitchOnWithKey("txt_error_save");
@@ -289,9 +289,9 @@ public class MenuTests
         Assert.Equal(en, error.textMessage!.text);
         Assert.Equal(new[] { en, en }, LogCollector.GetLog()!.Select(e => e.message)); // the key form logs it, then the dialog
         Assert.True(error.buttonOk!.activeSelf && error.buttonCancel!.activeSelf);
-        w.Host.Run(error.timeOpen);
+        w.Run(error.timeOpen);
         error.OnOk(); // either button only closes it
-        w.Host.Run(error.timeClose + 0.1f);
+        w.Run(error.timeClose + 0.1f);
         Assert.False(error.IsOn);
 
         Account.language = Tumblewick.Game.Common.Language.Russian;
@@ -328,14 +328,14 @@ public class MenuTests
         using var w = new MenuWorld();
         MenuSubmit bare;
         using (Tumblewick.Engine.Core.Scene.Current.BeginBuild()) bare = GameObject.CreateUI("Bare", w.Canvas).AddComponent<MenuSubmit>();
-        w.Host.Step();
+        w.Step();
         int ok = 0;
         bare.SwitchOn("question", () => ok++, null, "txt_yes", null);
         Assert.True(bare.IsOn);
-        Assert.Contains(w.Host.Log.Errors, e => e.Contains("no message text"));
-        w.Host.Run(bare.timeOpen);
+        Assert.Contains(w.Log.Errors, e => e.Contains("no message text"));
+        w.Run(bare.timeOpen);
         bare.OnOk();
-        w.Host.Run(bare.timeClose);
+        w.Run(bare.timeClose);
         Assert.Equal(1, ok);
         Assert.False(bare.IsOn);
     }
@@ -348,18 +348,18 @@ public class MenuTests
         var error = w.Dialog<MenuError>("Error");
         int submitted = 0, errorOk = 0;
         submit.SwitchOn("sure?", () => submitted++, () => { });
-        w.Host.Run(submit.timeOpen);
+        w.Run(submit.timeOpen);
         error.SwitchOn("boom", () => errorOk++, () => { });
         w.Key(KeyCode.Return); // the error dialog is still opening: nothing answers
-        w.Host.Run(error.timeOpen);
+        w.Run(error.timeOpen);
 
         w.Key(KeyCode.KeypadEnter);
-        w.Host.Run(error.timeClose + 0.1f);
+        w.Run(error.timeClose + 0.1f);
         Assert.Equal((1, 0), (errorOk, submitted));
         Assert.True(submit.IsOn);
 
         w.Key(KeyCode.Return);
-        w.Host.Run(submit.timeClose + 0.1f);
+        w.Run(submit.timeClose + 0.1f);
         Assert.Equal(1, submitted);
         Assert.False(submit.IsOn);
     }

@@ -19,7 +19,7 @@ public class SequencerTests
     }
 
     /// <summary>Runs the frame player and lists each frame shown (index and direction) with how long it stayed.</summary>
-    private static List<(int N, double Seconds)> Record(SceneTestHost w, AnimatedSpriteRenderer player, int shows)
+    private static List<(int N, double Seconds)> Record(SceneWorld w, AnimatedSpriteRenderer player, int shows)
     {
         var list = new List<(int, double)>();
         (int n, int dir) last = (player.n, player.dir);
@@ -41,7 +41,7 @@ public class SequencerTests
     [InlineData(true, new[] { 0, 1, 2, 0, 1, 2, 0 }, new[] { 2.0, 0.04, 0.08, 2.0, 0.04, 0.08, 2.0 })]
     public void Frame_player_runs_back_and_forth_or_one_way_with_its_delays(bool oneWay, int[] frames, double[] seconds)
     {
-        using var w = new SceneTestHost(step: 0.01);
+        using var w = new SceneWorld(step: 0.01);
         var caders = new[] { NewSprite("a"), NewSprite("b"), NewSprite("c") };
         var go = new GameObject("sparkle");
         var sr = go.AddComponent<SpriteRenderer>();
@@ -56,7 +56,7 @@ public class SequencerTests
     [Fact]
     public void Stopped_frame_player_holds_its_frame_for_one_more_step_then_runs_forwards_again()
     {
-        using var w = new SceneTestHost(step: 0.01);
+        using var w = new SceneWorld(step: 0.01);
         var caders = new[] { NewSprite("a"), NewSprite("b"), NewSprite("c"), NewSprite("d") };
         var player = new GameObject("p").AddComponent<AnimatedSpriteRenderer>(p => { p.caders = caders; p.delay = 0.04f; });
         Record(w, player, 4); // 0 1 2 3, now on 3 going back
@@ -77,7 +77,7 @@ public class SequencerTests
     [InlineData(0u, 3u, 1u, new[] { "run_0", "run_1", "run_2", "run_3" })]
     public void Frame_names_are_padded_to_the_digits_of_the_last_number(uint from, uint to, uint step, string[] names)
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var seq = new GameObject("legs").AddComponent<SpriteCadersSequence>(s =>
         {
             s.cadersPrefix = "run_";
@@ -93,7 +93,7 @@ public class SequencerTests
     [Fact]
     public void Missing_frames_are_skipped_and_the_found_ones_share_the_pass()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         foreach (var n in new[] { "00", "02", "06", "08", "10" }) Resources.Register("test/run_" + n, NewSprite("run_" + n));
         var go = new GameObject("legs");
         var sr = go.AddComponent<SpriteRenderer>();
@@ -131,7 +131,7 @@ public class SequencerTests
     [InlineData(3.7, 4)]     // past the pass: the last frame until it restarts
     public void Time_maps_onto_the_frames_rounding_half_to_even(double t, int index)
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var seq = new GameObject("legs").AddComponent<SpriteCadersSequence>(s => s.sequenceDuration = 2.5f);
         seq.sprites = Enumerable.Range(0, 5).Select(i => NewSprite("f" + i)).ToList();
         seq.startSequenceTime = 10f;
@@ -142,7 +142,7 @@ public class SequencerTests
     [Fact]
     public void Flip_book_starts_a_new_pass_when_one_is_over()
     {
-        using var w = new SceneTestHost(step: 0.25);
+        using var w = new SceneWorld(step: 0.25);
         var go = new GameObject("legs");
         var sr = go.AddComponent<SpriteRenderer>();
         var seq = go.AddComponent<SpriteCadersSequence>(s => { s.spriteRenderer = sr; s.sequenceDuration = 1f; });
@@ -161,7 +161,7 @@ public class SequencerTests
     [Fact]
     public void Sound_player_starts_a_clip_every_interval_cutting_the_previous_one()
     {
-        using var w = new SceneTestHost(step: 0.05);
+        using var w = new SceneWorld(step: 0.05);
         var step = new AudioClip("step", new float[44100], 44100); // one second long
         var go = new GameObject("feet");
         var source = go.AddComponent<AudioSource>(s => { s.playOnAwake = false; s.loop = true; });
@@ -189,7 +189,7 @@ public class SequencerTests
     [Fact]
     public void Sound_player_picks_clips_by_weight()
     {
-        using var w = new SceneTestHost(seed: 7);
+        using var w = new SceneWorld(seed: 7);
         var a = new AudioClip("a", new float[10], 44100);
         var b = new AudioClip("b", new float[10], 44100);
         var go = new GameObject("feet");
@@ -202,7 +202,7 @@ public class SequencerTests
     [Fact]
     public void Sound_player_without_audio_source_logs_and_ignores_requests()
     {
-        using var w = new SceneTestHost();
+        using var w = new SceneWorld();
         var player = new GameObject("mute").AddComponent<SoundPlayer>(p => p.audioClips = new List<RandomizerWeightAudio> { new(new AudioClip("x", new float[10], 44100), 1f) });
         Assert.NotEmpty(w.Log.Errors);
         player.StartPlay();

@@ -16,15 +16,15 @@ using Tumblewick.TestSupport;
 /// in for the ads-feed server (and the pictures and videos it points to), the stored ad screens,
 /// and addresses opened in the browser recorded instead of opened.
 /// </summary>
-public sealed class AdsTestWorld : IDisposable
+public sealed class AdsWorld : SceneWorld
 {
     public const string FeedPath = "/data-apps/mobi.velmor.tumblewick.ads";
 
     private readonly Action<string> savedOpener = Application.UrlOpener;
 
-    public AdsTestWorld()
+    public AdsWorld()
+        : base(initAccount: false)
     {
-        Host = new SceneTestHost(initAccount: false);
         Server = new LoopbackServer();
         GameConfig.AdsFeedServer = Server.Url("/data-apps/");
         GameConfig.ResourceServer = Server.Url("");
@@ -32,16 +32,12 @@ public sealed class AdsTestWorld : IDisposable
         AdsBuilder.Register();
     }
 
-    public SceneTestHost Host { get; }
-
     public LoopbackServer Server { get; }
 
     public List<string> Opened { get; } = new();
 
     /// <summary>How many requests reached <paramref name="path"/>.</summary>
     public int RequestsTo(string path) => Server.Paths.Count(p => p == path);
-
-    public Tumblewick.Engine.Backends.Headless.HeadlessBackend Backend => Host.Backend;
 
     /// <summary>The feed's scrambled text, as the server keeps it.</summary>
     public static string Scrambled(RecordAds feed) => XMLStoreClass.CodeString(XMLStoreClass.SerializeToString(feed));
@@ -70,32 +66,25 @@ public sealed class AdsTestWorld : IDisposable
         return go.AddComponent<ROOT>();
     }
 
-    /// <summary>Runs frames until every download has come back and been handled.</summary>
-    public void Settle() => Host.Settle();
-
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    /// <summary>Advances real and game time by <paramref name="seconds"/> in frames of the host's step.</summary>
-    public void Run(float seconds) => Host.Run(seconds);
-
     /// <summary>Like <see cref="Run"/>, but gives worker threads (the video decoder) a moment each frame, as real frames would.</summary>
     public void RunPaced(float seconds)
     {
         float end = Time.time + seconds;
         while (Time.time < end - 1e-4f)
         {
-            Host.Step();
+            Step();
             Thread.Sleep(1);
         }
     }
 
-    public List<string> Log => Host.Log.Lines.Select(l => l.Message).ToList();
+    /// <summary>The messages logged so far, in order.</summary>
+    public List<string> Messages => Log.Lines.Select(l => l.Message).ToList();
 
-    public void Dispose()
+    public override void Dispose()
     {
         Application.UrlOpener = savedOpener;
         Screen.SetWindowSize(0, 0);
         Server.Dispose();
-        Host.Dispose();
+        base.Dispose();
     }
 }

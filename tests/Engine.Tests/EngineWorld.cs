@@ -6,10 +6,10 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.TestSupport;
 
 /// <summary>A fresh headless engine per test, with its log captured.</summary>
-public abstract class EngineTest : TestWorld
+public abstract class EngineWorld : TestWorld
 {
     /// <param name="wrap">Puts another backend around the headless one (to swap one of its devices).</param>
-    protected EngineTest(Func<HeadlessBackend, IPlatformBackend>? wrap = null)
+    protected EngineWorld(Func<HeadlessBackend, IPlatformBackend>? wrap = null)
         : base(new WorldOptions { Wrap = wrap })
     {
     }

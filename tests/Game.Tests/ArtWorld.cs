@@ -15,9 +15,9 @@ using Tumblewick.TestSupport;
 /// <summary>
 /// A clean headless world whose assets folder is the repository's own assets/; the log is captured.
 /// </summary>
-public sealed partial class ArtTestHost : TestWorld
+public sealed partial class ArtWorld : TestWorld
 {
-    public ArtTestHost()
+    public ArtWorld()
         : base(new WorldOptions { Assets = Repository.Assets })
     {
     }

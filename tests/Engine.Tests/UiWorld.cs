@@ -11,7 +11,7 @@ using Tumblewick.Engine.UI;
 using Tumblewick.TestSupport;
 
 /// <summary>Builds small interface scenes and drives the pointer through the headless backend.</summary>
-internal sealed class UiTestKit : TestWorld
+internal sealed class UiWorld : TestWorld
 {
     public ScriptedInput Input => Backend.Input;
 

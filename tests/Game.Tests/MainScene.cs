@@ -14,11 +14,11 @@ using Tumblewick.Game.Screens;
 using Tumblewick.Game.Ui;
 
 /// <summary>
-/// A small play scene around a game controller: a chain of locations (plain objects, no plane
-/// screen), the flash, the level caption, the distance counter and a mouse with its flip-book,
-/// ripple and running clip.
+/// A small play scene around a game controller, built into whichever world the test runs (a
+/// <c>*World</c>): a chain of locations (plain objects, no plane screen), the flash, the level
+/// caption, the distance counter and a mouse with its flip-book, ripple and running clip.
 /// </summary>
-public sealed class MainTestWorld
+public sealed class MainScene
 {
     public Main Main = null!;
     public FlashScreen Flash = null!;
@@ -30,9 +30,9 @@ public sealed class MainTestWorld
     public List<Location> Locations = new();
     public List<GameObject> Shown = new();
 
-    public static MainTestWorld Build(params (float From, float To, ToolType Tool, uint Count)[] chain)
+    public static MainScene Build(params (float From, float To, ToolType Tool, uint Count)[] chain)
     {
-        var w = new MainTestWorld();
+        var w = new MainScene();
         using (Scene.Current.BeginBuild())
         {
             var canvas = GameObject.CreateUI("Canvas");

@@ -16,9 +16,9 @@ using Tumblewick.TestSupport;
 /// static reset, the account's links to the analytics and the mute connected as the root connects
 /// them, the log captured. Dispose removes the directory.
 /// </summary>
-public sealed class AccountTestHost : TestWorld
+public sealed class AccountWorld : TestWorld
 {
-    public AccountTestHost(int seed = 1234)
+    public AccountWorld(int seed = 1234)
         : base(new WorldOptions { Seed = seed, CreateDataDir = false })
     {
         AccountLinks.Connect(); // as the root does before the account loads

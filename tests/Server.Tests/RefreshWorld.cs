@@ -12,9 +12,9 @@ using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
 /// <summary>A clean headless game with fresh data and resource folders, for refreshes over real loopback HTTP.</summary>
-public sealed class RefreshFixture : TestWorld
+public sealed class RefreshWorld : TestWorld
 {
-    public RefreshFixture()
+    public RefreshWorld()
         : base(new WorldOptions { Assets = "assets" })
     {
         Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));

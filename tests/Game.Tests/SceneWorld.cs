@@ -19,11 +19,11 @@ using Tumblewick.TestSupport;
 /// unless told otherwise), a fresh data directory, the repository's assets, every game static
 /// reset and the log captured.
 /// </summary>
-public sealed class SceneTestHost : TestWorld
+public class SceneWorld : TestWorld
 {
     private LoopbackServer? server;
 
-    public SceneTestHost(double step = 1.0 / 60.0, int seed = 1234, bool initAccount = true)
+    public SceneWorld(double step = 1.0 / 60.0, int seed = 1234, bool initAccount = true)
         : base(new WorldOptions { Step = step, Seed = seed, Assets = Repository.Assets })
     {
         if (initAccount)

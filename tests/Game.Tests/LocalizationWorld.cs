@@ -18,11 +18,11 @@ using Tumblewick.TestSupport;
 /// test. The resource server is set to an address that is refused at once, so the
 /// start-up refresh ends (with nothing) a frame after it starts, without any network.
 /// </summary>
-public sealed class LocalizationFixture : TestWorld
+public sealed class LocalizationWorld : TestWorld
 {
     public const string Offline = "offline";
 
-    public LocalizationFixture(Language language = Language.English)
+    public LocalizationWorld(Language language = Language.English)
         : base(new WorldOptions { Assets = "assets" })
     {
         Directory.CreateDirectory(Path.Combine(AssetsDir, "xml"));
