@@ -118,8 +118,20 @@ public partial class XMLStoreClass
         }
         // What loads must also save: a compact document can grow past the cap when it is written
         // again (indentation, escapes, fields it left out), and then no save of it would ever work.
-        if (record != null && SerializeToString(record).Length is var again && again > MaxDocumentChars)
-            return StoredRead.Damaged($"it holds more than can be saved again ({again} characters when written, at most {MaxDocumentChars})", StoredProblem.TooLarge);
+        if (record != null)
+        {
+            long again;
+            try
+            {
+                again = SerializeToString(record).Length;
+            }
+            catch (Exception e)
+            {
+                return StoredRead.Damaged("it holds what cannot be saved again (" + OneLine(e.Message) + ")", StoredProblem.NotRecord);
+            }
+            if (again > MaxDocumentChars)
+                return StoredRead.Damaged($"it holds more than can be saved again ({again} characters when written, at most {MaxDocumentChars})", StoredProblem.TooLarge);
+        }
         return new StoredRead(StoredReadOutcome.Loaded, record, xml, null);
     }
 
