@@ -40,6 +40,22 @@ public sealed class AudioSource : MonoBehaviour, IAssetUser
         }
     }
 
+    /// <summary>
+    /// A second volume (0..1) multiplied into <see cref="volume"/>: set by whoever mixes a group of
+    /// sources (the game's effects volume), so a source's own volume and its tweens stay its own.
+    /// </summary>
+    public float groupVolume
+    {
+        get => groupVolumeValue;
+        set
+        {
+            groupVolumeValue = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            PushVolume();
+        }
+    }
+
+    [SerializeField] private float groupVolumeValue = 1f;
+
     public bool mute
     {
         get => muteValue;
@@ -78,7 +94,7 @@ public sealed class AudioSource : MonoBehaviour, IAssetUser
 
     public void Stop() => StopVoice();
 
-    private float EffectiveVolume => muteValue ? 0f : volumeValue;
+    private float EffectiveVolume => muteValue ? 0f : volumeValue * groupVolumeValue;
 
     private void PushVolume()
     {

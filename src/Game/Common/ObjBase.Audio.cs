@@ -67,6 +67,7 @@ public partial class ObjBase
         started.clip = clip;
         started.startTime = now;
         list.Add(started);
+        source.groupVolume = effectsVolume;
         source.Play();
         return source;
     }

@@ -20,6 +20,9 @@ public partial class ObjBase : MonoBehaviour
     /// <summary>Global mute; the account sets it from its sound preference when it loads.</summary>
     public static bool mute;
 
+    /// <summary>Volume of the sound effects (0..1), given to every source the shared sound routine plays; the account sets it.</summary>
+    public static float effectsVolume = 1f;
+
     /// <summary>Clips started in the last quarter second, shared by all objects.</summary>
     public static List<AudioData>? audioList;
 
@@ -130,6 +133,7 @@ public partial class ObjBase : MonoBehaviour
     public static void ResetStatics()
     {
         mute = false;
+        effectsVolume = 1f;
         audioList = null;
         spareAudioList = null;
         spareAudioData.Clear();

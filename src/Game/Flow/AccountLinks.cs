@@ -21,10 +21,14 @@ public static class AccountLinks
         Account.onSoundChanged += ApplySound;
     }
 
-    /// <summary>The mute that the sound preference expresses.</summary>
+    /// <summary>
+    /// The mute that the sound preference expresses (it silences the music as well, so M mutes
+    /// everything), and the effects' volume. The music follows its own switch and volume itself.
+    /// </summary>
     public static void ApplySound(bool soundOn)
     {
         ObjBase.mute = !soundOn;
+        ObjBase.effectsVolume = Account.GetSoundVolume();
         AudioListener.volume = soundOn ? 1f : 0f;
     }
 }

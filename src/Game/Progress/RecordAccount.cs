@@ -42,6 +42,12 @@ public class RecordAccount : IXmlLoaded
     /// <summary>The first good tap has been made: the first-start hint is not shown again.</summary>
     public bool hint_tap_done;
 
+    /// <summary>Volume of the sound effects, 0..1. Files from before it existed load at full volume.</summary>
+    public float soundVolume = 1f;
+
+    /// <summary>Volume of the music, 0..1. Files from before it existed load at full volume.</summary>
+    public float musicVolume = 1f;
+
     // The serialiser creates every list before reading; these note which lists the file really
     // held, so that a list absent from the file stays null after loading, like every other field.
     // On writing they say what the default rule says anyway: a null list writes no element.

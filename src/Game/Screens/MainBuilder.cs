@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Screens;
 using System.Numerics;
 
 using Tumblewick.Engine.Animation;
+using Tumblewick.Engine.Audio;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Game.Common;
@@ -103,6 +104,33 @@ internal static class MainBuilder
         });
         // Makes the next location's art on worker threads while the current one plays.
         go.AddComponent<NextLocationPreparer>(p => p.main = main);
+        BuildMusic(go.transform, main);
         return main;
+    }
+
+    /// <summary>The music: two looping voices under the game controller, cross-faded at every change of world.</summary>
+    private static MusicPlayer BuildMusic(Transform parent, Main main)
+    {
+        var go = new GameObject("Music");
+        go.transform.SetParent(parent, false);
+        AudioSource Voice(string name)
+        {
+            var v = new GameObject(name);
+            v.transform.SetParent(go.transform, false);
+            return v.AddComponent<AudioSource>(a =>
+            {
+                a.playOnAwake = false;
+                a.loop = true;
+                a.volume = 0f;
+            });
+        }
+        var first = Voice("TuneA");
+        var second = Voice("TuneB");
+        return go.AddComponent<MusicPlayer>(m =>
+        {
+            m.main = main;
+            m.first = first;
+            m.second = second;
+        });
     }
 }

@@ -52,6 +52,8 @@ public static class ProgressReset
             fresh.language_system = before.language_system;
             fresh.soundOn = before.soundOn;
             fresh.musicOn = before.musicOn;
+            fresh.soundVolume = before.soundVolume;
+            fresh.musicVolume = before.musicVolume;
             Account.Commit();
         }
         Account.Flush();

@@ -142,6 +142,42 @@ public class AccountCommitTests
         Assert.Equal(1, Account.FailedSaves);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_account_as_long_as_its_file_may_hold_is_saved_and_loads_at_the_next_start_and_one_character_more_is_told(int over)
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        Account.AddTotalDistance(70);
+        Account.Commit();
+        Account.Flush();
+        byte[] good = File.ReadAllBytes(t.PathOf(Account.fileName));
+        var told = new List<string>();
+        Account.onSaveFailed += told.Add;
+
+        string name = LongAccount.Fill(Account.record!, XMLStoreClass.MaxDocumentChars + over).nickName!;
+        Account.Commit();
+        Account.Flush();
+
+        if (over == 0)
+        {
+            Assert.Empty(told);
+            Assert.True(Account.Close());
+            Account.record = null;
+            Account.Init(); // the next start
+            Assert.Equal(name, Account.record!.nickName);
+            Assert.Equal(70u, Account.GetTotalDistance());
+            Assert.False(File.Exists(t.PathOf(Account.badFileName)));
+        }
+        else
+        {
+            Assert.Single(told);
+            Assert.False(Account.Close());
+            Assert.Equal(good, File.ReadAllBytes(t.PathOf(Account.fileName))); // the file that loads stays
+        }
+    }
+
     /// <summary>The distance in the file as it stands, without waiting for the writer.</summary>
     private static uint RawFileDistance(AccountWorld t)
     {

@@ -63,7 +63,6 @@ public class SkinShopTests
         Assert.Equal("10", s.Menu.costTotal.textCost!.text);
 
         s.Menu.OnOk();
-        s.Menu.OnOk(); // a double click buys once
         s.World.Step(40);
 
         Assert.Equal(2, Account.GetMoney()!.ingame);
@@ -78,6 +77,48 @@ public class SkinShopTests
         Assert.Equal("bow-white", Account.GetCurrentSkin(SkinType.Bow)!.id);
         var running = s.Refs.Mouse.GetComponentInChildren<SkinController>()!;
         Assert.Equal("bow-white", running.meshRenderer!.sharedMaterials[(int)SkinType.Bow]!.name);
+    }
+
+    [Fact]
+    public void A_second_press_while_the_shop_closes_buys_nothing_more()
+    {
+        using var s = new Shop(1200, 20);
+        s.TryOn("bow-white");
+        s.Menu.OnOk();
+        Assert.True(s.Menu.IsOn && s.Menu.IsBusy); // closing
+        // A quick second tap tries on another skin before the second press of a double click: the
+        // press would buy it (5 more coins) if the closing shop still took presses.
+        s.TryOn("nose-red");
+        s.Menu.OnOk();
+        s.World.Step(40);
+
+        Assert.Equal(10, Account.GetMoney()!.ingame);
+        Assert.True(Account.HasSkin("bow-white"));
+        Assert.False(Account.HasSkin("nose-red"));
+        Assert.False(s.Menu.IsOn);
+    }
+
+    [Theory]
+    [InlineData(999u, 10, false, 0)]  // a metre short: the distance rule, not the coins, is what the footer says
+    [InlineData(1000u, 10, true, 0)]  // the distance exactly, the coins exactly: bought
+    [InlineData(1000u, 9, false, 1)]  // one coin short
+    public void The_footer_and_the_purchase_follow_the_distance_and_the_coins_at_their_edges(uint distance, int coins, bool bought, int missing)
+    {
+        using var s = new Shop(distance, coins);
+        s.TryOn("bow-white"); // 10 coins from 1,000 m
+
+        bool tooFar = distance < 1000;
+        Assert.Equal(tooFar, s.Menu.signUnablePurchase!.activeSelf);
+        Assert.Equal(!tooFar, s.Menu.costTotal!.gameObject.activeSelf);
+        Assert.Equal(missing > 0, s.Menu.textNotEnoughCoins!.gameObject.activeSelf);
+        if (missing > 0) Assert.Equal(string.Format(RecordLocalization.GetText("txt_not_enough_coins"), missing), s.Menu.textNotEnoughCoins.text);
+
+        s.Menu.OnOk();
+        s.World.Step(40);
+        Assert.Equal(bought, Account.HasSkin("bow-white"));
+        Assert.Equal(bought ? 0 : coins, Account.GetMoney()!.ingame);
+        Assert.Equal(!bought, s.Menu.IsOn);
+        Assert.Equal(tooFar, MenuSubmit.Instance!.IsOn); // only the distance asks a question
     }
 
     [Fact]
@@ -173,6 +214,7 @@ public class SkinShopTests
         Assert.Equal(12, Account.GetMoney()!.ingame);
         Assert.False(Account.HasSkin("bow-white"));
         Assert.True(MenuError.Instance!.IsOn);
+        Assert.Equal(SaveErrorReporter.Message("txt_purchase_not_saved", "a folder stands where the file belongs"), MenuError.Instance.textMessage!.text);
         Assert.True(s.Menu.IsOn);
         // nothing was bought, so the analytics hear of no new skin either
         var events = File.ReadAllLines(Path.Combine(s.World.DataDir, "analytics.jsonl"));
@@ -188,6 +230,32 @@ public class SkinShopTests
         events = File.ReadAllLines(Path.Combine(s.World.DataDir, "analytics.jsonl"));
         Assert.Single(events, e => e.Contains("\"Skin.Add\"") && e.Contains("\"bow-white\""));
         Assert.Single(events, e => e.Contains("\"Skin.Used\"") && e.Contains("\"bow-white\""));
+    }
+
+    [Fact]
+    public void A_purchase_that_fails_like_the_saves_before_it_is_still_told()
+    {
+        using var s = new Shop(1200, 12);
+        Account.Flush();
+        var file = Path.Combine(s.World.DataDir, "account.save");
+        File.Delete(file);
+        Directory.CreateDirectory(file);
+        // The try-on's own save fails first: the account tells that cause once, and the player closes it.
+        s.TryOn("bow-white");
+        Account.Flush();
+        Assert.True(MenuError.Instance!.IsOn);
+        MenuError.Instance.SwitchOff();
+        s.World.Step(40);
+
+        s.Menu.OnOk();
+        s.World.Step(40);
+
+        Assert.Equal(12, Account.GetMoney()!.ingame);
+        Assert.False(Account.HasSkin("bow-white"));
+        Assert.True(MenuError.Instance.IsOn); // not undone without a word
+        Assert.Equal(SaveErrorReporter.Message("txt_purchase_not_saved", "a folder stands where the file belongs"), MenuError.Instance.textMessage!.text);
+        Assert.True(s.Menu.IsOn);
+        Directory.Delete(file);
     }
 
     [Fact]

@@ -251,16 +251,6 @@ public class StorageScrambledTests
         Assert.Same(first, XMLStoreClass.GetSerializer(typeof(RecordAccount)));
     }
 
-    /// <summary>An account whose XML has exactly <paramref name="chars"/> characters (its name fills it up).</summary>
-    internal static RecordAccount AccountOfLength(long chars)
-    {
-        var record = new RecordAccount { nickName = "x", total_distance = 4321 };
-        int overhead = XMLStoreClass.SerializeToString(record).Length - 1;
-        record.nickName = new string('x', (int)(chars - overhead));
-        Assert.Equal(chars, XMLStoreClass.SerializeToString(record).Length);
-        return record;
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -269,7 +259,7 @@ public class StorageScrambledTests
         using var t = new AccountWorld();
         XMLStoreClass.SaveToEncrypted(SampleAccount(), "limit.save");
         var before = File.ReadAllBytes(t.PathOf("limit.save"));
-        var record = AccountOfLength(XMLStoreClass.MaxDocumentChars + over);
+        var record = LongAccount.Fill(new RecordAccount { total_distance = 4321 }, XMLStoreClass.MaxDocumentChars + over);
 
         if (over == 0)
         {

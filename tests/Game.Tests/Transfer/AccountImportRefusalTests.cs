@@ -57,6 +57,7 @@ public class AccountImportRefusalTests
         Assert.Equal("the disk is full", cause);
         Assert.Null(backup);
         Assert.Equal(61u, Account.GetTotalDistance());
+        Assert.Null(Account.SaveProblem); // the account put back is saved again: the failed write of the import is behind it
         Assert.Equal(61u, ((RecordAccount)XMLStoreClass.LoadFromEncrypted(typeof(RecordAccount), Account.fileName)!).total_distance);
         Assert.Equal(new[] { Account.fileName }, AccountFiles(t.DataDir));
     }
