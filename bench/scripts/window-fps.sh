@@ -1,32 +1,51 @@
 #!/usr/bin/env bash
-# Frame rate of the game window under autoplay, at 540 x 960 and at 1080 x 1920 (the window
-# resized as soon as it shows). Two runs of different length per size: the difference of their
-# wall times leaves out start-up and exit.
-# Needs: Xvfb, xdotool. Usage: bash bench/scripts/window-fps.sh [short long] [build dir]
+# Frame rate of the game window under autoplay and of the empty window (bench/EmptyWindow, a sky
+# and a moving box, resizable like the game's), at 540 x 960 and at 1080 x 1920 (the window
+# resized as soon as it shows). Two runs of different length per program and size: the
+# difference of their wall times leaves out start-up and exit. Prints each rate, the game's
+# share of the empty window's, and the load average around the runs.
+# Needs: Xvfb, xdotool, GNU time. Usage: bash bench/scripts/window-fps.sh [short long] [game.dll]
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 short=${1:-120}
 long=${2:-1320}
-dll=${3:-src/App/bin/Release/net10.0}/tumblewick.dll
-[ -f "$dll" ] || dotnet build src/App/App.csproj -c Release -nologo -v quiet -clp:ErrorsOnly
+dll=${3:-src/App/bin/Release/net10.0/linux-x64/publish/tumblewick.dll}
+if [ ! -f "$dll" ]; then
+    dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -nologo -v quiet
+fi
+empty=bench/EmptyWindow/bin/Release/net10.0/empty-window.dll
+[ -f "$empty" ] || dotnet build bench/EmptyWindow -c Release -nologo -v quiet
 display=:$(( 90 + RANDOM % 400 ))
 Xvfb "$display" -screen 0 1200x2048x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill $xvfb 2>/dev/null || true' EXIT
+data=$(mktemp -d)
+trap 'kill $xvfb 2>/dev/null || true; rm -rf "$data"' EXIT
 sleep 1
 export DISPLAY=$display
-data=$(mktemp -d)
-wall() { # frames size -> wall seconds of that run
+load() { cut -d' ' -f1 /proc/loadavg; }
+resize() { # size window-name
+    [ "$1" = 540x960 ] || xdotool search --sync --onlyvisible --name "$2" windowsize "${1%x*}" "${1#*x}" >/dev/null 2>&1 || true
+}
+game() { # frames size -> wall seconds of that run
     rm -rf "$data/d"
     dotnet "$dll" --data-dir "$data/d" --autoplay --seed 1 --frames "$1" --stats >"$data/out" 2>/dev/null &
-    local game=$!
-    [ "$2" = 540x960 ] || xdotool search --sync --onlyvisible --name '^Tumblewick$' windowsize "${2%x*}" "${2#*x}" >/dev/null 2>&1 || true
-    wait "$game"
+    local pid=$!
+    resize "$2" '^Tumblewick$'
+    wait "$pid"
     sed -n 's/.*wall_s=\([0-9.]*\).*/\1/p' "$data/out"
 }
+emptywin() { # frames size -> wall seconds of that run (start and exit included; the difference drops them)
+    /usr/bin/time -f "%e" -o "$data/t" dotnet "$empty" "$1" --flags >/dev/null 2>&1 &
+    local pid=$!
+    resize "$2" '^empty$'
+    wait "$pid"
+    cat "$data/t"
+}
+fps() { awk -v a="$1" -v b="$2" -v n=$((long - short)) 'BEGIN { printf "%.1f", n / (b - a) }'; }
+load0=$(load)
 for size in 540x960 1080x1920; do
-    a=$(wall "$short" "$size"); b=$(wall "$long" "$size")
-    awk -v a="$a" -v b="$b" -v n=$((long - short)) -v s="$size" \
-        'BEGIN { printf "%s: %.1f fps (%d frames in %.3f s)\n", s, n / (b - a), n, b - a }'
+    g=$(fps "$(game "$short" "$size")" "$(game "$long" "$size")")
+    e=$(fps "$(emptywin "$short" "$size")" "$(emptywin "$long" "$size")")
+    awk -v s="$size" -v g="$g" -v e="$e" 'BEGIN { printf "%s: game %.1f fps, empty window %.1f fps, ratio %.2f\n", s, g, e, g / e }'
 done
-rm -rf "$data"
+echo "load average $load0 to $(load)"

@@ -58,8 +58,11 @@ public partial class BANNER
     /// <summary>The first present provider asked for any of <paramref name="what"/>, with its place.</summary>
     private static (BANNER? Provider, AdSlot? Slot) First(AdKind what)
     {
-        foreach (var slot in Providers)
+        // By index: a foreach over the list's interface would make an enumerator object, and the
+        // providers ask this every frame.
+        for (int i = 0; i < Providers.Count; i++)
         {
+            var slot = Providers[i];
             if (slot.Does(what) && slot.Provider is { } p) return (p, slot);
         }
         return (null, null);

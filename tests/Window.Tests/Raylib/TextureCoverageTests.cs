@@ -22,19 +22,23 @@ public sealed class TextureCoverageTests : IDisposable
         return rgba;
     }
 
+    private const int C = TextureCoverage.CellSize;
+
     [Theory]
-    // 40 x 20 in 16-texel cells: 3 columns, 2 rows. A texel keeps its own cell, and a neighbour
-    // cell when it lies on the ring one texel around it (bilinear filtering reaches that far).
-    [InlineData(20, 5, 255, ".#.|...")]
-    [InlineData(20, 5, 1, ".#.|...")]      // faint is still visible
-    [InlineData(16, 5, 255, "##.|...")]    // first texel of column 1: column 0 reaches it
-    [InlineData(31, 5, 255, ".##|...")]    // last texel of column 1: column 2 reaches it
-    [InlineData(15, 5, 255, "##.|...")]    // last texel of column 0: column 1 reaches it
-    [InlineData(20, 15, 255, ".#.|.#.")]   // last row of cell row 0: row 1 reaches it
-    [InlineData(39, 19, 255, "...|..#")]   // the picture's corner, in cells cut short
-    public void CellsAroundAVisibleTexelAreKept(int x, int y, byte alpha, string expected)
+    // A picture two and a half cells wide and one and a quarter high: 3 columns, 2 rows. A texel
+    // at (column * C + dx, row * C + dy) keeps its own cell, and a neighbour cell when it lies on
+    // the ring one texel around that cell (bilinear filtering reaches that far).
+    [InlineData(1, 2, 0, 2, 255, ".#.|...")]
+    [InlineData(1, 2, 0, 2, 1, ".#.|...")]      // faint is still visible
+    [InlineData(1, 0, 0, 2, 255, "##.|...")]    // first texel of column 1: column 0 reaches it
+    [InlineData(2, -1, 0, 2, 255, ".##|...")]   // last texel of column 1: column 2 reaches it
+    [InlineData(1, -1, 0, 2, 255, "##.|...")]   // last texel of column 0: column 1 reaches it
+    [InlineData(1, 2, 1, -1, 255, ".#.|.#.")]   // last row of cell row 0: row 1 reaches it
+    [InlineData(3, -C / 2 - 1, 2, -C * 3 / 4 - 1, 255, "...|..#")] // the picture's corner, in cells cut short
+    public void CellsAroundAVisibleTexelAreKept(int column, int dx, int row, int dy, byte alpha, string expected)
     {
-        var coverage = TextureCoverage.Measure(40, 20, OneTexel(40, 20, x, y, alpha));
+        int w = 2 * C + C / 2, h = C + C / 4;
+        var coverage = TextureCoverage.Measure(w, h, OneTexel(w, h, column * C + dx, row * C + dy, alpha));
         Assert.NotNull(coverage);
         Assert.Equal((3, 2), (coverage.Columns, coverage.Rows));
         var rows = Enumerable.Range(0, 2).Select(r => new string(Enumerable.Range(0, 3)
@@ -56,10 +60,11 @@ public sealed class TextureCoverageTests : IDisposable
     [Fact]
     public void VisibleRunsSkipEmptyCellsAndMeetRowToRow()
     {
-        // 64 x 32: row 0 shows columns 0 and 3 (apart), row 1 columns 0..1 (together).
-        var rgba = new byte[64 * 32 * 4];
-        foreach (var (x, y) in new[] { (2, 2), (56, 2), (2, 20), (20, 20) }) rgba[(y * 64 + x) * 4 + 3] = 255;
-        var coverage = TextureCoverage.Measure(64, 32, rgba)!;
+        // 4 x 2 cells: row 0 shows columns 0 and 3 (apart), row 1 columns 0..1 (together).
+        int w = 4 * C, h = 2 * C;
+        var rgba = new byte[w * h * 4];
+        foreach (var (x, y) in new[] { (2, 2), (3 * C + C / 2, 2), (2, C + C / 4), (C + C / 4, C + C / 4) }) rgba[(y * w + x) * 4 + 3] = 255;
+        var coverage = TextureCoverage.Measure(w, h, rgba)!;
         var runs = new List<UvBox>();
 
         coverage.VisibleRuns(0, 0, 1, 1, runs);
