@@ -96,7 +96,7 @@ public static class BuiltInTexts
         new("txt_screenshot_saved", "Screenshot saved:", "Снимок экрана сохранён:"),
         new("txt_screenshot_failed", "The screenshot could not be saved.", "Не удалось сохранить снимок экрана."),
         new("txt_import", "Take it", "Взять"),
-        new("txt_import_contents", "distance: {0} m, coins: {1}, tools: {2}, skins: {3}", "путь: {0} м, монеты: {1}, инструменты: {2}, скины: {3}"),
+        new("txt_import_contents", "distance: {0} m, coins: {1}, balloons: {2}, skins: {3}", "путь: {0} м, монеты: {1}, шарики: {2}, скины: {3}"),
         new("txt_import_question", "Play on with the progress from this file? Your current progress is kept as a copy.", "Играть дальше с прогрессом из этого файла? Текущий прогресс сохранится копией."),
         new("txt_import_ignored", "Only the first file is offered; left out: {0}", "Предложен только первый файл; пропущены: {0}"),
         new("txt_import_ignored_more", "{0} and {1} more", "{0} и ещё {1}"),

@@ -113,6 +113,9 @@ public static class ArtCatalog
         public const string PlateDialogTall = Folder + "plate_dialog_tall";
         public const string ButtonOk = Folder + "button_ok";
         public const string ButtonCancel = Folder + "button_cancel";
+
+        /// <summary>The answer of a question that cannot be undone (the reset): red.</summary>
+        public const string ButtonDanger = Folder + "button_danger";
         public const string ButtonWide = Folder + "button_wide";
         public const string ButtonChoice = Folder + "button_choice";
         public const string ButtonChoiceOn = Folder + "button_choice_on";

@@ -120,7 +120,7 @@ public class MenuSettings : Menu
             Debug.LogError("MenuSettings " + name + ": no confirmation dialog in the scene");
             return;
         }
-        submit.SwitchOn(RecordLocalization.GetText("txt_reset_question"), ResetProgress, Close, "txt_reset", "txt_cancel");
+        submit.SwitchOn(RecordLocalization.GetText("txt_reset_question"), ResetProgress, Close, "txt_reset", "txt_cancel", destructive: true);
     }
 
     private void ResetProgress()

@@ -1,6 +1,7 @@
 namespace Tumblewick.Game.Ui;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Localization;
 
@@ -17,6 +18,10 @@ public class MenuSubmit : Menu
     /// <summary>The Cancel button's label; when not set, the first text found under the Cancel button.</summary>
     public Text? cancelButtonText;
 
+    /// <summary>The OK button's picture for an ordinary question, and for one whose answer cannot be undone.</summary>
+    public Sprite? spriteOk;
+    public Sprite? spriteDanger;
+
     public override void Init() => instance.Set(this);
 
     protected override void OnDestroy()
@@ -29,9 +34,16 @@ public class MenuSubmit : Menu
     public override void SwitchOn(string message, Action? onOkAction, Action? onCancelAction) =>
         SwitchOn(message, onOkAction, onCancelAction, null, null);
 
-    /// <summary>The question with the buttons labelled by the given keys ("txt_ok" and "txt_no" where a key is absent).</summary>
-    public void SwitchOn(string message, Action? onOkAction, Action? onCancelAction, string? okButtonTextKey, string? cancelButtonTextKey)
+    /// <summary>
+    /// The question with the buttons labelled by the given keys ("txt_ok" and "txt_no" where a key
+    /// is absent). A <paramref name="destructive"/> answer (one that cannot be undone) shows on a red
+    /// button; the Cancel beside it stays neutral.
+    /// </summary>
+    public void SwitchOn(string message, Action? onOkAction, Action? onCancelAction, string? okButtonTextKey, string? cancelButtonTextKey, bool destructive = false)
     {
+        var okImage = buttonOk != null ? buttonOk.GetComponent<Image>() : null;
+        var sprite = destructive ? spriteDanger : spriteOk;
+        if (okImage != null && sprite != null) okImage.sprite = sprite;
         if (textMessage != null) textMessage.text = message;
         else Tumblewick.Engine.Logging.Debug.LogError("MenuSubmit " + name + ": no message text to show \"" + message + "\" in");
         this.onOkAction = onOkAction;

@@ -30,7 +30,7 @@ public sealed class AccountCommandTests : IDisposable
 
         var first = Run("--export", file, "--data-dir", played);
         Assert.True(first.ExitCode == 0, first.Stderr);
-        var said = System.Text.RegularExpressions.Regex.Match(first.Stdout, @"^exported the account \((distance [1-9]\d* m, \d+ coins, \d+ tools, \d+ skins)\) to (.+)$",
+        var said = System.Text.RegularExpressions.Regex.Match(first.Stdout, @"^exported the account \((distance [1-9]\d* m, \d+ coins, \d+ balloons, \d+ skins)\) to (.+)$",
             System.Text.RegularExpressions.RegexOptions.Multiline);
         Assert.True(said.Success, first.Stdout);
         Assert.Equal(file, said.Groups[2].Value.TrimEnd());
