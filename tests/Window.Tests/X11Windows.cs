@@ -14,10 +14,10 @@ public sealed class X11Windows : IDisposable
 
     private readonly IntPtr display;
 
-    public X11Windows()
+    public X11Windows(string name)
     {
-        display = XOpenDisplay(null);
-        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open the display " + Environment.GetEnvironmentVariable("DISPLAY"));
+        display = XOpenDisplay(name);
+        if (display == IntPtr.Zero) throw new InvalidOperationException("cannot open the display " + name);
     }
 
     /// <summary>The top-level window of process <paramref name="pid"/>, waiting for it up to <paramref name="timeout"/>; 0 when none came.</summary>

@@ -61,6 +61,7 @@ public static class BuiltInTexts
         // the errors a player is told about.
         new("txt_yes", "Yes", "Да"),
         new("txt_sound", "sound", "звук"),
+        new("txt_music", "music", "музыка"),
         new("txt_fullscreen", "full screen", "весь экран"),
         new("txt_language", "language", "язык"),
         new("txt_language_system", "system", "системный"),

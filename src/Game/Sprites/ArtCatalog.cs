@@ -137,6 +137,11 @@ public static class ArtCatalog
         public const string BarFill = Folder + "bar_fill";
         public const string GateMark = Folder + "gate_mark";
 
+        /// <summary>A volume slider: its track, the filled part and the knob.</summary>
+        public const string SliderTrack = Folder + "slider_track";
+        public const string SliderFill = Folder + "slider_fill";
+        public const string SliderKnob = Folder + "slider_knob";
+
         /// <summary>The ribbon that greets the player with the name of a new location.</summary>
         public const string BannerArrival = Folder + "banner_arrival";
     }

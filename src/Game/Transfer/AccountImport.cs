@@ -66,7 +66,7 @@ public static class AccountImport
 
     /// <summary>
     /// The skins the account bought: the free basic skin of each slot, which every account has,
-    /// does not count. Without the skin catalogue (a run with no scene) every owned skin counts.
+    /// does not count. Without a skin catalogue every owned skin counts.
     /// </summary>
     public static int BoughtSkins(RecordAccount record)
     {

@@ -22,6 +22,9 @@ public class MenuSubmit : Menu
     public Sprite? spriteOk;
     public Sprite? spriteDanger;
 
+    /// <summary>Shown as a message (<see cref="ShowMessage"/>): its one answer only acknowledges it, so Back gives that answer too.</summary>
+    [NonSerialized] public bool backAcknowledges;
+
     public override void Init() => instance.Set(this);
 
     protected override void OnDestroy()
@@ -41,6 +44,7 @@ public class MenuSubmit : Menu
     /// </summary>
     public void SwitchOn(string message, Action? onOkAction, Action? onCancelAction, string? okButtonTextKey, string? cancelButtonTextKey, bool destructive = false)
     {
+        backAcknowledges = false;
         var okImage = buttonOk != null ? buttonOk.GetComponent<Image>() : null;
         var sprite = destructive ? spriteDanger : spriteOk;
         if (okImage != null && sprite != null) okImage.sprite = sprite;
@@ -68,6 +72,29 @@ public class MenuSubmit : Menu
         okX ??= rt.anchoredPosition.X;
         bool alone = onCancelAction == null;
         rt.anchoredPosition = new System.Numerics.Vector2(alone ? 0 : okX.Value, rt.anchoredPosition.Y);
+    }
+
+    /// <summary>
+    /// A message with one button that only acknowledges it (labelled by <paramref name="okButtonTextKey"/>):
+    /// OK, Enter and Back close it, and nothing else happens.
+    /// </summary>
+    public void ShowMessage(string message, string? okButtonTextKey)
+    {
+        SwitchOn(message, Acknowledged, null, okButtonTextKey, null);
+        backAcknowledges = true;
+    }
+
+    private static void Acknowledged() { }
+
+    /// <summary>Back cancels a question; on a message it acknowledges it.</summary>
+    public override void onAndroidEscape()
+    {
+        if (backAcknowledges && onCancelAction == null && onOkAction != null && isOn && !isBusy)
+        {
+            OnOk();
+            return;
+        }
+        base.onAndroidEscape();
     }
 
     /// <summary>Enter answers the dialog on top as its OK button would.</summary>

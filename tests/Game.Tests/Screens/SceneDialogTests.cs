@@ -283,14 +283,16 @@ public class SceneDialogTests
         Assert.False(refs.Submit.IsOn);
         Assert.True(refs.Settings.IsOn);
 
-        // The export's message over the settings: Back leaves both as they are; Enter closes the message only.
+        // The export's message over the settings: Back closes the message only, and so does Enter.
         refs.Settings.OnExport();
         w.Run(0.4f);
         Assert.True(refs.Submit.IsOn);
         Key(w, KeyCode.Escape);
         w.Run(0.4f);
-        Assert.True(refs.Submit.IsOn);
+        Assert.False(refs.Submit.IsOn);
         Assert.True(refs.Settings.IsOn);
+        refs.Settings.OnExport();
+        w.Run(0.4f);
         Key(w, KeyCode.Return);
         w.Run(0.4f);
         Assert.False(refs.Submit.IsOn);

@@ -93,4 +93,21 @@ public sealed class AccountCommandTests : IDisposable
         int all = (int)(0.6f * png.Width) * (int)(0.15f * png.Height);
         Assert.True(cream > all / 3, $"{cream} of {all} pixels in the middle are the dialog's cream; the middle is {png.At(0.5f, 0.5f)}");
     }
+
+    [Fact]
+    public void The_commands_count_the_skins_bought_not_the_free_basic_ones()
+    {
+        var before = Tumblewick.Game.Progress.Account.SkinCatalogue;
+        Tumblewick.Game.Progress.Account.SkinCatalogue = null;
+        try
+        {
+            Tumblewick.App.SkinList.Install();
+            var carried = new Tumblewick.Game.Progress.RecordAccount { skins = new() { "body-basic", "eyes-basic", "body-tumble", "body-tumble" } };
+            Assert.Equal(1, Tumblewick.Game.Transfer.AccountImport.BoughtSkins(carried));
+        }
+        finally
+        {
+            Tumblewick.Game.Progress.Account.SkinCatalogue = before;
+        }
+    }
 }

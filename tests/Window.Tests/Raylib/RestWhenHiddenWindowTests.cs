@@ -11,14 +11,16 @@ public sealed class RestWhenHiddenWindowTests : IDisposable
 
     public void Dispose() => home.Dispose();
 
-    [InProcessWindowFact]
+    [WindowFact]
     public void AMinimisedGameRestsGoesOnWhenBackAndEndsAtOnceOnSigterm()
     {
         var config = Directory.CreateDirectory(Path.Combine(home.Path, "config", "tumblewick"));
         File.WriteAllText(Path.Combine(config.FullName, "settings.xml"), "<settings><KeepRunningWhenHidden>false</KeepRunningWhenHidden></settings>");
         var log = Path.Combine(home.Path, "state", "tumblewick", "tumblewick.log");
-        using var x = new X11Windows();
-        using var game = AppProcess.Start(home.Path, Array.Empty<string>(), "keep");
+        // A display of its own: on the shared one, other tests' windows would take the keyboard.
+        using var screen = new PrivateDisplay();
+        using var x = new X11Windows(screen.Name);
+        using var game = AppProcess.Start(home.Path, Array.Empty<string>(), screen.Name);
         var errors = game.StandardError.ReadToEndAsync();
         var output = game.StandardOutput.ReadToEndAsync();
         try
