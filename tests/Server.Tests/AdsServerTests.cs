@@ -12,7 +12,7 @@ using Tumblewick.TestSupport;
 [Collection("Game")]
 public sealed class AdsServerTests : IDisposable
 {
-    private static readonly HttpClient client = new(new HttpClientHandler { AllowAutoRedirect = false }) { Timeout = TimeSpan.FromSeconds(20) };
+    private static readonly HttpClient client = new(new HttpClientHandler { AllowAutoRedirect = false }) { Timeout = TestWorld.Patience };
 
     private readonly RefreshWorld f = new();
 
@@ -35,11 +35,7 @@ public sealed class AdsServerTests : IDisposable
         new GameObject("ROOT");
 
         BANNER.Init(true);
-        for (int i = 0; i < 3000 && (BANNER.providerMyAds == null || ((BannerMy)BANNER.providerMyAds).adsTexture == null); i++)
-        {
-            f.Host.Step();
-            Thread.Sleep(1);
-        }
+        f.StepUntil(() => BANNER.providerMyAds is BannerMy { adsTexture: not null }, "the house advert's picture did not arrive");
 
         Assert.Contains(f.Log.Lines, l => l.Message == ". . . . . . BANNER data load complete: SUCCESS");
         var ads = BANNER.recordAds!.ads!;

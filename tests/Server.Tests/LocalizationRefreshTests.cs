@@ -4,6 +4,8 @@ using System.Globalization;
 using System.Text;
 using System.Xml.Linq;
 
+using Microsoft.Extensions.Time.Testing;
+
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Net;
 using Tumblewick.Engine.Timing;
@@ -102,13 +104,23 @@ public sealed class LocalizationRefreshTests : IDisposable
         WriteTable(f.StoredFile, ("txt_ok", "Stored", "Сохранено"));
         using var fake = kind == "down" ? null : new LoopbackServer(BadReplies.For(kind));
         GameConfig.ResourceServer = fake?.BaseAddress ?? LoopbackServer.DeadAddress();
-        if (kind == "Hang") Http.Timeout = TimeSpan.FromMilliseconds(300);
+        // The game's own timeout is what lets go of a server that never answers: it runs on a clock
+        // this test moves, once the request is held, however long a busy machine takes to send it.
+        var clock = kind == "Hang" ? new FakeTimeProvider() : null;
+        if (clock != null) Http.Clock = clock;
 
         RecordLocalization.Init();
         var before = RecordLocalization.record!.strs.Select(e => e.ToString() + e.key).ToList();
         File.Delete(f.StoredFile);
         var label = Label("txt_ok");
 
+        if (clock != null)
+        {
+            f.StepUntil(() => fake!.Requests == 1, "the refresh did not reach the server");
+            f.Step(30);
+            Assert.False(RecordLocalization.IsReady, "ready while the server still holds the request");
+            clock.Advance(Http.Timeout);
+        }
         f.StepUntilReady();
         f.Host.Step();
         Assert.Equal(before, RecordLocalization.record!.strs.Select(e => e.ToString() + e.key));

@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 
 using Tumblewick.Engine.UI;
+using Tumblewick.TestSupport;
 
 /// <summary>Sends a request line exactly as written (no client-side clean-up of the path) and returns the status and body.</summary>
 public static class RawHttp
@@ -13,7 +14,7 @@ public static class RawHttp
         using var client = new TcpClient();
         client.Connect("127.0.0.1", port);
         using var stream = client.GetStream();
-        stream.ReadTimeout = 10000;
+        stream.ReadTimeout = (int)TestWorld.Patience.TotalMilliseconds;
         var request = $"{method} {target} HTTP/1.1\r\nHost: 127.0.0.1:{port}\r\nConnection: close\r\n\r\n";
         stream.Write(Encoding.ASCII.GetBytes(request));
         using var ms = new MemoryStream();

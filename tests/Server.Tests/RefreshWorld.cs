@@ -1,11 +1,8 @@
 namespace Tumblewick.Server.Tests;
 
-using System.Net.Sockets;
+using System.Diagnostics;
 
-using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Loop;
-using Tumblewick.Engine.Net;
-using Tumblewick.Engine.Platform;
+using Tumblewick.Engine.Core;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Progress;
@@ -25,17 +22,23 @@ public sealed class RefreshWorld : TestWorld
     public string StoredFile => Path.Combine(DataDir, RecordLocalization.FileName);
 
     /// <summary>
-    /// Steps frames until the store is ready. The headless clock does not wait for the network, so
-    /// each frame gives the HTTP round trip a millisecond; the cap only guards against a hang.
+    /// Steps frames until the store is ready and gives the number of frames. The headless clock does
+    /// not wait for the network, so the frames go on while the download is out; the bound is time on
+    /// the wall, generous enough for a busy machine, and is met only when the refresh never ends.
     /// </summary>
-    public int StepUntilReady(int cap = 5000)
+    public int StepUntilReady() => StepUntil(() => RecordLocalization.IsReady, "the localisation store was not ready");
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails with <paramref name="what"/> when it has not within <see cref="Patience"/>.</summary>
+    public int StepUntil(Func<bool> done, string what)
     {
-        for (int i = 1; i <= cap; i++)
+        var wait = Stopwatch.StartNew();
+        for (int frames = 1; ; frames++)
         {
             Host.Step();
-            if (RecordLocalization.IsReady) return i;
+            if (done()) return frames;
+            if (wait.Elapsed > Patience)
+                throw new Xunit.Sdk.XunitException($"{what} after {Patience.TotalSeconds:0} s ({frames} frames, {MainThreadQueue.Pending} downloads or answers pending)");
             Thread.Sleep(1);
         }
-        throw new Xunit.Sdk.XunitException($"the localisation store was not ready after {cap} frames");
     }
 }

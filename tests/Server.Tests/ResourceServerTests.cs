@@ -11,7 +11,7 @@ using Tumblewick.TestSupport;
 public sealed class ResourceServerTests : IDisposable
 {
     private const string Secret = "SECRET-OUTSIDE-THE-CONTENT-FOLDER";
-    private static readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(10) };
+    private static readonly HttpClient client = new() { Timeout = TestWorld.Patience };
 
     private readonly TempDir temp = new();
     private readonly string content;

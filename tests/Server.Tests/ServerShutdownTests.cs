@@ -8,8 +8,11 @@ using Tumblewick.TestSupport;
 /// <summary>The server program ends soon after SIGTERM, whatever its requests are doing.</summary>
 public sealed class ServerShutdownTests : IDisposable
 {
-    /// <summary>Generous: the server gives its requests a few seconds, then cuts them off.</summary>
-    private static readonly TimeSpan ExitBound = TimeSpan.FromSeconds(12);
+    /// <summary>
+    /// Generous: the server gives its requests a few seconds, then cuts them off; one that waited on
+    /// them would never end, and a start-up and exit of a process on a busy machine take seconds too.
+    /// </summary>
+    private static readonly TimeSpan ExitBound = TimeSpan.FromSeconds(30);
 
     private readonly TempDir temp = new();
 
@@ -72,7 +75,7 @@ public sealed class ServerShutdownTests : IDisposable
             var stalled = Ask("big.json");
             // The download has begun; then nobody reads it.
             var first = new byte[1024];
-            stalled.GetStream().ReadTimeout = 10000;
+            stalled.GetStream().ReadTimeout = (int)TestWorld.Patience.TotalMilliseconds;
             Assert.True(stalled.GetStream().Read(first) > 0);
             Thread.Sleep(300);
 

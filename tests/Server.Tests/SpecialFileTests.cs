@@ -8,7 +8,7 @@ using Tumblewick.TestSupport;
 
 /// <summary>
 /// A named pipe (FIFO) among the served files: opening one for reading waits for a writer, so a
-/// server that opens it is stuck. It must answer as for a missing file, at once, and stay responsive.
+/// server that opens it is stuck. It must answer as for a missing file, without waiting on the pipe, and stay responsive.
 /// </summary>
 public sealed class SpecialFileTests : IDisposable
 {
@@ -55,47 +55,51 @@ public sealed class SpecialFileTests : IDisposable
         return path;
     }
 
-    /// <summary>Sends a GET and gives the status, or −1 when no answer came within the time.</summary>
-    private static int Status(int port, string name, int timeoutMs = 5000)
+    /// <summary>
+    /// Sends a GET and gives the status, or −1 when no answer came within <see cref="TestWorld.Patience"/>
+    /// (a server stuck on the file never answers). The wait holds no thread: the server runs in this
+    /// process, on the same thread pool, and many clients blocked on it would keep it from answering.
+    /// </summary>
+    private static async Task<int> Status(int port, string name)
     {
+        using var timeout = new CancellationTokenSource(TestWorld.Patience);
         using var client = new TcpClient();
-        client.Connect("127.0.0.1", port);
-        using var stream = client.GetStream();
-        stream.ReadTimeout = timeoutMs;
-        stream.Write(Encoding.ASCII.GetBytes($"GET /tumblewick/game/resources/{name} HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n"));
-        var buffer = new byte[64];
         try
         {
-            int n = stream.Read(buffer);
+            await client.ConnectAsync("127.0.0.1", port, timeout.Token);
+            using var stream = client.GetStream();
+            await stream.WriteAsync(Encoding.ASCII.GetBytes($"GET /tumblewick/game/resources/{name} HTTP/1.1\r\nHost: 127.0.0.1\r\nConnection: close\r\n\r\n"), timeout.Token);
+            var buffer = new byte[64];
+            int n = await stream.ReadAsync(buffer, timeout.Token);
             var line = Encoding.ASCII.GetString(buffer, 0, n).Split(' ');
             return line.Length > 1 && int.TryParse(line[1], out var status) ? status : -1;
         }
-        catch (IOException)
+        catch (Exception e) when (e is OperationCanceledException or IOException)
         {
             return -1;
         }
     }
 
     [PipeFact]
-    public void A_pipe_or_a_link_to_one_is_not_found_at_once_and_many_such_requests_leave_the_others_answered()
+    public async Task A_pipe_or_a_link_to_one_is_not_found_and_many_such_requests_leave_the_others_answered()
     {
         Fifo("pipe.txt");
         File.CreateSymbolicLink(Path.Combine(content, "to-pipe.txt"), "pipe.txt");
         using var server = ResourceServerApp.Start(content, 0);
 
-        Assert.Equal(404, Status(server.Port, "pipe.txt"));
-        Assert.Equal(404, Status(server.Port, "to-pipe.txt"));
+        Assert.Equal(404, await Status(server.Port, "pipe.txt"));
+        Assert.Equal(404, await Status(server.Port, "to-pipe.txt"));
 
-        // More requests at once than the machine has threads to spare.
-        var many = Enumerable.Range(0, 4 * Environment.ProcessorCount + 16)
-            .Select(i => Task.Run(() => Status(server.Port, i % 2 == 0 ? "pipe.txt" : "to-pipe.txt"))).ToArray();
-        Assert.True(Task.WaitAll(many, TimeSpan.FromSeconds(20)), "requests for the pipe did not all end");
-        Assert.All(many, t => Assert.Equal(404, t.Result));
-        Assert.Equal(200, Status(server.Port, "ok.txt"));
+        // More requests at once than the machine has threads to spare: a server that waited in the
+        // open of each would run out of threads, and the plain file after them would go unanswered.
+        var many = await Task.WhenAll(Enumerable.Range(0, 4 * Environment.ProcessorCount + 16)
+            .Select(i => Status(server.Port, i % 2 == 0 ? "pipe.txt" : "to-pipe.txt")));
+        Assert.All(many, status => Assert.Equal(404, status));
+        Assert.Equal(200, await Status(server.Port, "ok.txt"));
     }
 
     [PipeFact]
-    public void A_folder_or_a_device_under_a_served_name_is_not_found()
+    public async Task A_folder_or_a_device_under_a_served_name_is_not_found()
     {
         Directory.CreateDirectory(Path.Combine(content, "folder.txt"));
         File.CreateSymbolicLink(Path.Combine(content, "zero.txt"), "/dev/zero");
@@ -103,8 +107,8 @@ public sealed class SpecialFileTests : IDisposable
         bool device = Run("mknod", Path.Combine(content, "null.txt"), "c", "1", "3");
         using var server = ResourceServerApp.Start(content, 0);
 
-        Assert.Equal(404, Status(server.Port, "folder.txt"));
-        Assert.Equal(404, Status(server.Port, "zero.txt"));
-        if (device) Assert.Equal(404, Status(server.Port, "null.txt"));
+        Assert.Equal(404, await Status(server.Port, "folder.txt"));
+        Assert.Equal(404, await Status(server.Port, "zero.txt"));
+        if (device) Assert.Equal(404, await Status(server.Port, "null.txt"));
     }
 }

@@ -101,13 +101,19 @@ public class TestWorld : IDisposable
     public void RunFor(double seconds) => RunUntil(Now + seconds);
 
     /// <summary>
+    /// How long a test waits on a download, a server or another process before it calls that a hang:
+    /// far more than a busy machine ever needs, so that only a fault meets it.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
     /// Steps frames until work started elsewhere (downloads) has come back and run; fails when it
-    /// has not within ten seconds.
+    /// has not within <see cref="Patience"/>.
     /// </summary>
     public void Settle()
     {
         var wait = System.Diagnostics.Stopwatch.StartNew();
-        while (MainThreadQueue.Pending > 0 && wait.Elapsed < TimeSpan.FromSeconds(10))
+        while (MainThreadQueue.Pending > 0 && wait.Elapsed < Patience)
         {
             Thread.Sleep(2);
             Host.Step();

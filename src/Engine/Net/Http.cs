@@ -33,6 +33,7 @@ public static class Http
     [KeptAcrossRuns("it tells the requests of earlier runs apart: each reset counts it on")]
     private static int generation;
     private static TimeSpan timeout = DefaultTimeout;
+    private static TimeProvider clock = TimeProvider.System;
     [KeptAcrossRuns("a count for the whole process, read as a difference")]
     private static int settled;
 
@@ -41,6 +42,17 @@ public static class Http
     {
         get => timeout;
         set => timeout = value > TimeSpan.Zero ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    /// <summary>
+    /// The clock the timeout runs on: the system's, unless a test puts in one it moves by hand, so that
+    /// a server that never answers is given up on when the test says the time has passed, however
+    /// slowly a busy machine brings the request to it. Read when a request starts.
+    /// </summary>
+    public static TimeProvider Clock
+    {
+        get => clock;
+        set => clock = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Requests started and not yet delivered.</summary>
@@ -94,7 +106,7 @@ public static class Http
             return r;
         }
 
-        var cts = new CancellationTokenSource(timeout);
+        var cts = new CancellationTokenSource(timeout, clock);
         r.Cancel = cts;
         int gen;
         lock (gate)
@@ -267,7 +279,7 @@ public static class Http
         }
     }
 
-    /// <summary>Cancels the requests in flight (their results are dropped) and restores the default timeout.</summary>
+    /// <summary>Cancels the requests in flight (their results are dropped) and restores the default timeout and its clock.</summary>
     internal static void Reset()
     {
         lock (gate) generation++;
@@ -277,6 +289,7 @@ public static class Http
         }
         inFlight.Clear();
         timeout = DefaultTimeout;
+        clock = TimeProvider.System;
     }
 
     private sealed class BodyTooLargeException : Exception { }
