@@ -41,6 +41,7 @@ internal static class AccountCommands
             Debug.LogError("the account could not be exported to " + target + ": " + SaveFailureCause.Describe(e));
             return GameRunner.ExitFailed;
         }
+        SkinList.Install();
         stdout.WriteLine("exported the account (" + AccountImport.Summary(Account.record!) + ") to " + target);
         return GameRunner.ExitOk;
     }
@@ -57,6 +58,7 @@ internal static class AccountCommands
                 + " (" + candidate.Why + ")");
             return GameRunner.ExitFailed;
         }
+        SkinList.Install();
         stdout.WriteLine(candidate.Path + " holds " + AccountImport.Summary(candidate.Record!));
         stdout.Flush();
         string? failed = AccountImport.Apply(candidate, out var backup, out var cause);

@@ -4,7 +4,7 @@ using Tumblewick.Engine.Logging;
 
 /// <summary>
 /// The run's log: every line to tumblewick.log in the state directory (see <see cref="AppPaths.StateDirectory"/>); warnings and errors also to
-/// standard error, so the terminal shows what needs attention and the file keeps the whole story.
+/// standard error, each cause once (see <see cref="TerminalLogSink"/>), so the terminal shows what needs attention and the file keeps the whole story.
 /// </summary>
 public sealed class AppLog : IDisposable
 {
@@ -15,6 +15,8 @@ public sealed class AppLog : IDisposable
     public const LogLevel TerminalLevel = LogLevel.Warning;
 
     private readonly List<ILogSink> sinks = new();
+
+    private TerminalLogSink? terminal;
 
     private AppLog() { }
 
@@ -57,8 +59,10 @@ public sealed class AppLog : IDisposable
             rotateError = e.Message;
         }
         var file = LogFileSink.Open(path, out var error);
-        // Without a file the terminal is the only record left: then it gets every line.
-        log.Add(new StreamLogSink(stderr, ownsWriter: false, file == null ? LogLevel.Info : TerminalLevel));
+        // Without a file the terminal is the only record left: then it gets every line. With
+        // one, the terminal says each cause once and counts the repeats.
+        log.terminal = new TerminalLogSink(stderr, file == null ? null : path);
+        log.Add(log.terminal);
         if (file != null)
         {
             log.Add(file);
@@ -77,6 +81,7 @@ public sealed class AppLog : IDisposable
 
     public void Dispose()
     {
+        terminal?.Summarise();
         foreach (var s in sinks)
         {
             Debug.RemoveSink(s);

@@ -186,7 +186,16 @@ public static class GameRunner
             }
             host.FrameFinished += FirstFrameShown;
             host.FrameStarting += HotKeys.OnFrame;
-            if (backend is RaylibBackend windowed) WindowIcon.Give(windowed, host, run.AssetsDirectory);
+            if (backend is RaylibBackend windowed)
+            {
+                WindowIcon.Give(windowed, host, run.AssetsDirectory);
+                // The window's place is kept at the end, and whenever the game starts to rest: a
+                // game minimised and then ended by a logout still comes back where it was.
+                Application.pauseChanged += resting =>
+                {
+                    if (resting) WindowStateFile.Write(WindowStateFile.PathIn(stateDir), windowed.Placement);
+                };
+            }
             if (!options.Headless)
             {
                 var screenshots = new ScreenshotKey(backend.Renderer, () => PicturesFolder.Find(env));

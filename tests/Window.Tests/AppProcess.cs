@@ -36,7 +36,7 @@ public static class AppProcess
     }
 
     /// <param name="home">Folder that stands in for the user's data, config, cache and state directories.</param>
-    /// <param name="display">"keep" leaves DISPLAY as it is, "none" removes every display variable, "xvfb" runs under xvfb-run.</param>
+    /// <param name="display">"keep" leaves DISPLAY as it is, "none" removes every display variable, "xvfb" runs under xvfb-run, ":N" uses that display.</param>
     /// <param name="dll">The program to start: the game unless told otherwise.</param>
     public static Result Run(string home, IEnumerable<string> args, string display = "none", TimeSpan? timeout = null, string? dll = null, bool asNobody = false)
     {
@@ -92,6 +92,7 @@ public static class AppProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display.StartsWith(':')) start.Environment["DISPLAY"] = display;
 
         if (display != "none") KeepRunningWhenAnotherWindowHasTheKeyboard(home);
         var p = Process.Start(start)!;

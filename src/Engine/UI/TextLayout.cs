@@ -83,12 +83,18 @@ internal sealed class TextLayout
                 if (!firstLine) lineStart = j;
                 if (Measure(lineStart, k, size, measure) > maxWidth)
                 {
-                    // A word wider than the box on its own: cut it where it stops fitting (at least one character).
+                    // A word wider than the box on its own: cut it where it stops fitting (at least one
+                    // character), after its last separator that fits if it has one (a file name or a
+                    // path breaks at "/", "-", "_" or "."), which counts as an ordinary line break.
                     int cut = lineStart + 1;
                     while (cut < k && Measure(lineStart, cut + 1, size, measure) <= maxWidth) cut++;
+                    int soft = cut;
+                    while (soft > lineStart + 1 && !IsSeparator(plain[soft - 1])) soft--;
+                    bool atSeparator = soft > lineStart + 1 && IsSeparator(plain[soft - 1]);
+                    if (atSeparator && cut < k) cut = soft;
                     if (cut < k)
                     {
-                        brokeWord = true;
+                        if (!atSeparator) brokeWord = true;
                         AddLine(lineStart, cut, size, measure);
                         firstLine = false;
                         lineStart = cut;
@@ -114,6 +120,8 @@ internal sealed class TextLayout
         }
         AddLine(lineStart, hasContent ? lineEnd : lineStart, size, measure);
     }
+
+    private static bool IsSeparator(char c) => c is '/' or '\\' or '-' or '_' or '.';
 
     private float Measure(int start, int end, float size, Func<string, float, float> measure)
         => end <= start ? 0 : measure(plain.ToString(start, end - start), size);

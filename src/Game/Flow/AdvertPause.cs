@@ -27,6 +27,16 @@ public sealed class AdvertPause
     /// <summary>The player touched the screen at <paramref name="now"/>.</summary>
     public void Touched(float now) => lastTouch = now;
 
+    /// <summary>
+    /// The player is busy with a dialog at <paramref name="now"/>: the advert waits for it to
+    /// close, and both of its times count from then on.
+    /// </summary>
+    public void Busy(float now)
+    {
+        lastTouch = now;
+        if (owedSince >= 0f) owedSince = now;
+    }
+
     /// <summary>True once, when the owed advert's moment has come; it is then no longer owed.</summary>
     public bool TakeDue(float now)
     {

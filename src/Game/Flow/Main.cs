@@ -278,6 +278,16 @@ public class Main : MonoBehaviour
     {
         float now = Time.realtimeSinceStartup;
         if (Input.pointerCount > 0 || Input.touchCount > 0 || Input.GetMouseButtonDown(0)) advertPause.Touched(now);
+        // A dialog open (the settings, a question, an error) is a player busy with it: the advert waits.
+        if (Menu.OpenMenuCount() > 0)
+        {
+            Menu.CheckOpenMenu();
+            if (Menu.OpenMenuCount() > 0)
+            {
+                advertPause.Busy(now);
+                return;
+            }
+        }
         if (advertPause.TakeDue(now)) ShowAdvertNow();
     }
 

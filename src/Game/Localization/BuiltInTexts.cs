@@ -49,18 +49,16 @@ public static class BuiltInTexts
         new("txt_gate_balloon_2", "catch {0} more balloons to go on", "поймай ещё {0} шарика, чтобы идти дальше"),
         new("txt_gate_balloon_3", "catch {0} more balloons to go on", "поймай ещё {0} шариков, чтобы идти дальше"),
 
-        // The greeting of a new location (its first visit) and the note at a gate under the distance bar.
+        // The greeting of a new location: on its first visit, what its gate asks for.
         new("txt_arrival_gate_balloon_1", "The gate here asks for {0} balloon", "Ворота здесь просят {0} шарик"),
         new("txt_arrival_gate_balloon_2", "The gate here asks for {0} balloons", "Ворота здесь просят {0} шарика"),
         new("txt_arrival_gate_balloon_3", "The gate here asks for {0} balloons", "Ворота здесь просят {0} шариков"),
-        new("txt_at_gate_balloon_1", "at the gate: {0} balloon missing", "у ворот: не хватает {0} шарика"),
-        new("txt_at_gate_balloon_2", "at the gate: {0} balloons missing", "у ворот: не хватает {0} шариков"),
-        new("txt_at_gate_balloon_3", "at the gate: {0} balloons missing", "у ворот: не хватает {0} шариков"),
 
         // The dialogs' own texts: the confirmation's buttons, the settings, the quit question and
         // the errors a player is told about.
         new("txt_yes", "Yes", "Да"),
         new("txt_sound", "sound", "звук"),
+        new("txt_music", "music", "музыка"),
         new("txt_fullscreen", "full screen", "весь экран"),
         new("txt_language", "language", "язык"),
         new("txt_language_system", "system", "системный"),
@@ -96,7 +94,7 @@ public static class BuiltInTexts
         new("txt_screenshot_saved", "Screenshot saved:", "Снимок экрана сохранён:"),
         new("txt_screenshot_failed", "The screenshot could not be saved.", "Не удалось сохранить снимок экрана."),
         new("txt_import", "Take it", "Взять"),
-        new("txt_import_contents", "distance: {0} m, coins: {1}, tools: {2}, skins: {3}", "путь: {0} м, монеты: {1}, инструменты: {2}, скины: {3}"),
+        new("txt_import_contents", "distance: {0} m, coins: {1}, balloons: {2}, skins: {3}", "путь: {0} м, монеты: {1}, шарики: {2}, скины: {3}"),
         new("txt_import_question", "Play on with the progress from this file? Your current progress is kept as a copy.", "Играть дальше с прогрессом из этого файла? Текущий прогресс сохранится копией."),
         new("txt_import_ignored", "Only the first file is offered; left out: {0}", "Предложен только первый файл; пропущены: {0}"),
         new("txt_import_ignored_more", "{0} and {1} more", "{0} и ещё {1}"),

@@ -3,6 +3,8 @@ namespace Tumblewick.Game.Screens;
 using System.Numerics;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
+using Tumblewick.Engine.Resources;
 using Tumblewick.Game.Sprites;
 using Tumblewick.Game.Ui;
 
@@ -24,6 +26,7 @@ internal static class MenuSubmitBuilder
             "", 32, localized: false, () => menu!.OnOk());
         var cancel = MenuBuilder.LabelledButton(window, "ButtonCancel", ArtCatalog.Interface.ButtonCancel, new Vector2(0.5f, 0), new Vector2(108, 64), new Vector2(190, 72),
             "", 32, localized: false, () => menu!.OnCancel());
+        cancel.Label.color = MenuBuilder.Ink; // a neutral button with a dark label
 
         menu = parts.Root.AddComponent<MenuSubmit>(m =>
         {
@@ -33,6 +36,8 @@ internal static class MenuSubmitBuilder
             m.buttonCancel = cancel.Button.gameObject;
             m.okButtonText = ok.Label;
             m.cancelButtonText = cancel.Label;
+            m.spriteOk = Resources.Load<Sprite>(ArtCatalog.Interface.ButtonOk);
+            m.spriteDanger = Resources.Load<Sprite>(ArtCatalog.Interface.ButtonDanger);
         });
         return menu;
     }

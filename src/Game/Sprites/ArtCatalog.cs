@@ -113,6 +113,9 @@ public static class ArtCatalog
         public const string PlateDialogTall = Folder + "plate_dialog_tall";
         public const string ButtonOk = Folder + "button_ok";
         public const string ButtonCancel = Folder + "button_cancel";
+
+        /// <summary>The answer of a question that cannot be undone (the reset): red.</summary>
+        public const string ButtonDanger = Folder + "button_danger";
         public const string ButtonWide = Folder + "button_wide";
         public const string ButtonChoice = Folder + "button_choice";
         public const string ButtonChoiceOn = Folder + "button_choice_on";
@@ -133,6 +136,11 @@ public static class ArtCatalog
         public const string BarBack = Folder + "bar_back";
         public const string BarFill = Folder + "bar_fill";
         public const string GateMark = Folder + "gate_mark";
+
+        /// <summary>A volume slider: its track, the filled part and the knob.</summary>
+        public const string SliderTrack = Folder + "slider_track";
+        public const string SliderFill = Folder + "slider_fill";
+        public const string SliderKnob = Folder + "slider_knob";
 
         /// <summary>The ribbon that greets the player with the name of a new location.</summary>
         public const string BannerArrival = Folder + "banner_arrival";

@@ -4,6 +4,7 @@ using System.Globalization;
 
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Timing;
+using Tumblewick.Game.Common;
 using Tumblewick.Game.Localization;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Storage;
@@ -52,13 +53,29 @@ public static class AccountImport
 
     // ---- what the player reads ----------------------------------------------------------------
 
-    /// <summary>"distance: 1234 m, coins: 56, tools: 3, skins: 2" in the player's language.</summary>
+    /// <summary>"distance: 1234 m, coins: 56, balloons: 3, skins: 2" in the player's language.</summary>
     public static string Contents(RecordAccount record) => Format("txt_import_contents",
-        record.total_distance, record.money?.ingame ?? 0, record.tools?.Count ?? 0, record.skins?.Count ?? 0);
+        record.total_distance, record.money?.ingame ?? 0, Balloons(record), BoughtSkins(record));
 
-    /// <summary>"distance 1234 m, 56 coins, 3 tools, 2 skins": the same in English, for the log and the terminal.</summary>
-    public static string Summary(RecordAccount record) => string.Format(CultureInfo.InvariantCulture, "distance {0} m, {1} coins, {2} tools, {3} skins",
-        record.total_distance, record.money?.ingame ?? 0, record.tools?.Count ?? 0, record.skins?.Count ?? 0);
+    /// <summary>"distance 1234 m, 56 coins, 3 balloons, 2 skins": the same in English, for the log and the terminal.</summary>
+    public static string Summary(RecordAccount record) => string.Format(CultureInfo.InvariantCulture, "distance {0} m, {1} coins, {2} balloons, {3} skins",
+        record.total_distance, record.money?.ingame ?? 0, Balloons(record), BoughtSkins(record));
+
+    /// <summary>The balloons the account holds.</summary>
+    public static int Balloons(RecordAccount record) => record.tools?.Count(t => t == ToolType.Balloon) ?? 0;
+
+    /// <summary>
+    /// The skins the account bought: the free basic skin of each slot, which every account has,
+    /// does not count. Without a skin catalogue every owned skin counts.
+    /// </summary>
+    public static int BoughtSkins(RecordAccount record)
+    {
+        var skins = record.skins;
+        if (skins == null) return 0;
+        var catalogue = Account.SkinCatalogue;
+        if (catalogue == null) return skins.Distinct().Count();
+        return skins.Distinct().Count(id => catalogue.GetSkin(id) is not { IsBasic: true });
+    }
 
     /// <summary>The question: the file's name, what it holds, the promise of a copy, and the files left out.</summary>
     public static string Question(ImportCandidate candidate, IReadOnlyList<string> ignored) =>

@@ -70,7 +70,9 @@ public class ImportQuestion : MonoBehaviour
         var candidate = AccountImport.Read(path);
         if (!candidate.Accepted)
         {
-            Debug.LogWarning("the file " + candidate.Path + " was not imported: " + candidate.Why);
+            // The terminal reads the reason as the dialog gives it; the log keeps what the reader found.
+            Debug.Log("the file " + candidate.Path + " was refused: " + candidate.Why);
+            Debug.LogWarning("the file " + candidate.Path + " was not imported: " + RecordLocalization.GetText(candidate.RefusalKey!));
             MenuError.Instance?.SwitchOn(AccountImport.Refusal(candidate, ignored));
             return;
         }

@@ -10,7 +10,7 @@ using Tumblewick.Game.Localization;
 using Tumblewick.Game.Progress;
 
 /// <summary>
-/// The settings dialog behind the gear button: sound on and off, the interface language (English,
+/// The settings dialog behind the gear button: sound and music on and off, each with its volume, the interface language (English,
 /// Russian or the system's, kept in the account and applied at once to every text on screen),
 /// full screen on and off, an export of the player's progress, and a reset of it behind a confirmation.
 /// </summary>
@@ -23,6 +23,14 @@ public class MenuSettings : Menu
     /// <summary>The sound switch and its label ("on" / "off").</summary>
     public Image? soundSwitch;
     public Text? soundState;
+
+    /// <summary>The music switch and its label.</summary>
+    public Image? musicSwitch;
+    public Text? musicState;
+
+    /// <summary>The volumes of the effects and of the music, beside their switches.</summary>
+    public VolumeSlider? soundVolume;
+    public VolumeSlider? musicVolume;
 
     /// <summary>The full-screen switch and its label.</summary>
     public Image? fullScreenSwitch;
@@ -43,8 +51,16 @@ public class MenuSettings : Menu
     [NonSerialized] private bool shownFullScreen;
     [NonSerialized] private Language shownLanguage;
     [NonSerialized] private bool shownSound;
+    [NonSerialized] private bool shownMusic;
+    [NonSerialized] private float shownSoundVolume = -1f;
+    [NonSerialized] private float shownMusicVolume = -1f;
 
-    public override void Init() => instance.Set(this);
+    public override void Init()
+    {
+        instance.Set(this);
+        if (soundVolume != null) soundVolume.onChanged = OnSoundVolume;
+        if (musicVolume != null) musicVolume.onChanged = OnMusicVolume;
+    }
 
     protected override void OnDestroy()
     {
@@ -64,7 +80,8 @@ public class MenuSettings : Menu
         base.Update();
         // The window changes its state a frame after it is asked to (and F11 changes it too); the
         // M key switches the sound without the dialog.
-        if (isOn && (shownFullScreen != Screen.fullScreen || shownLanguage != Account.language || shownSound != Account.GetSoundOn())) Refresh();
+        if (isOn && (shownFullScreen != Screen.fullScreen || shownLanguage != Account.language || shownSound != Account.GetSoundOn()
+            || shownMusic != Account.GetMusicOn() || shownSoundVolume != Account.GetSoundVolume() || shownMusicVolume != Account.GetMusicVolume())) Refresh();
     }
 
     // ---- the choices --------------------------------------------------------------------------
@@ -77,6 +94,32 @@ public class MenuSettings : Menu
         Account.SetSoundOn(on); // the same switch as the M key: stored, saved, applied
         Debug.Log(on ? "sound on" : "sound off");
         Refresh();
+    }
+
+    /// <summary>Music on and off: the account's music switch (the sound switch still silences it with everything).</summary>
+    public void OnMusic()
+    {
+        if (isBusy || Account.record == null) return;
+        bool on = !Account.GetMusicOn();
+        Account.SetMusicOn(on);
+        Debug.Log(on ? "music on" : "music off");
+        Refresh();
+    }
+
+    /// <summary>A new volume of the effects from its slider: stored and saved, heard from the next effect on.</summary>
+    public void OnSoundVolume(float volume)
+    {
+        if (Account.record == null) return;
+        Account.SetSoundVolume(volume);
+        shownSoundVolume = Account.GetSoundVolume();
+    }
+
+    /// <summary>A new volume of the music from its slider: stored, saved and heard at once.</summary>
+    public void OnMusicVolume(float volume)
+    {
+        if (Account.record == null) return;
+        Account.SetMusicVolume(volume);
+        shownMusicVolume = Account.GetMusicVolume();
     }
 
     public void OnFullScreen()
@@ -120,7 +163,7 @@ public class MenuSettings : Menu
             Debug.LogError("MenuSettings " + name + ": no confirmation dialog in the scene");
             return;
         }
-        submit.SwitchOn(RecordLocalization.GetText("txt_reset_question"), ResetProgress, Close, "txt_reset", "txt_cancel");
+        submit.SwitchOn(RecordLocalization.GetText("txt_reset_question"), ResetProgress, Close, "txt_reset", "txt_cancel", destructive: true);
     }
 
     private void ResetProgress()
@@ -142,6 +185,12 @@ public class MenuSettings : Menu
     {
         shownSound = Account.GetSoundOn();
         Show(soundSwitch, soundState, shownSound);
+        shownMusic = Account.GetMusicOn();
+        Show(musicSwitch, musicState, shownMusic);
+        shownSoundVolume = Account.GetSoundVolume();
+        shownMusicVolume = Account.GetMusicVolume();
+        if (soundVolume != null) soundVolume.Show(shownSoundVolume);
+        if (musicVolume != null) musicVolume.Show(shownMusicVolume);
         shownFullScreen = Screen.fullScreen;
         Show(fullScreenSwitch, fullScreenState, shownFullScreen);
 

@@ -30,10 +30,8 @@ public static class ProgressExport
         }
         var submit = MenuSubmit.Instance;
         if (submit != null)
-            submit.SwitchOn(RecordLocalization.GetText("txt_export_done") + "\n" + Path.GetDirectoryName(path) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path),
-                Done, null, "txt_ok", null);
+            submit.ShowMessage(RecordLocalization.GetText("txt_export_done") + "\n" + Path.GetDirectoryName(path) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(path),
+                "txt_ok");
         return path;
     }
-
-    private static void Done() { }
 }

@@ -212,6 +212,9 @@ public class UiTests
     [InlineData("a  b", 1000f, new[] { "a  b" })]
     [InlineData("first<br><br>third", 1000f, new[] { "first", "", "third" })]
     [InlineData("  lead wrap", 40f, new[] { "  lead", "wrap" })]
+    // A word too long for a line breaks after its last separator that fits: a file name, a path.
+    [InlineData("tumblewick-2026-12-24.save", 80f, new[] { "tumblewick-", "2026-12-24.", "save" })]
+    [InlineData("/home/user/exports/", 60f, new[] { "/home/", "user/", "exports/" })]
     public void TextWrapsAtSpacesAndBreaksLongWords(string source, float width, string[] lines)
     {
         var layout = new TextLayout();
@@ -226,6 +229,7 @@ public class UiTests
     [InlineData("Hello", 55f, 100f, 10, 60, 20)]   // width-bound: 5 × 0.55 × 20 = 55; larger sizes would cut the word
     [InlineData("Hello world", 70f, 200f, 10, 60, 25)] // two lines; each word must fit 70 px: 5 × 0.55 × 25 = 68.75
     [InlineData("Hello", 5f, 5f, 12, 60, 12)]      // nothing fits: the smallest size
+    [InlineData("tumblewick-2026-12-24-171530.save", 200f, 200f, 12, 30, 30)] // a long file name wraps at its separators instead of shrinking
     public void BestFitPicksTheLargestSizeThatFits(string source, float w, float h, int min, int max, int expected)
     {
         using var kit = new UiWorld();

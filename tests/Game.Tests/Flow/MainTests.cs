@@ -232,6 +232,20 @@ public class MainTests
         Assert.Equal(2, ads.interstitials);
         w.Run(5f);
         Assert.Equal(2, ads.interstitials);
+
+        // With a dialog open the player is busy with it: the advert waits for it to close, then for a pause.
+        var dialog = new GameObject("dialog").AddComponent<ProbeMenu>();
+        dialog.SwitchOn(null, () => { });
+        SceneWorld.SetDistance(20);
+        w.Run(1f);
+        SceneWorld.SetDistance(150);
+        w.Run(12f);
+        Assert.Equal(2, ads.interstitials);
+        dialog.OnCancel();
+        w.Run(1f);
+        Assert.Equal(2, ads.interstitials);
+        w.Run(1.5f);
+        Assert.Equal(3, ads.interstitials);
     }
 
     [Fact]

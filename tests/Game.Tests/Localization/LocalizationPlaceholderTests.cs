@@ -31,9 +31,9 @@ public sealed class LocalizationPlaceholderTests : IDisposable
         RecordLocalization.Init();
         Assert.Equal(en, RecordLocalization.GetText("txt_import_contents"));
 
-        Assert.Equal("distance: 1234 m, coins: 56, tools: 3, skins: 2", AccountImport.Contents(Carried()));
+        Assert.Equal("distance: 1234 m, coins: 56, balloons: 3, skins: 2", AccountImport.Contents(Carried()));
         Account.language = Language.Russian;
-        Assert.Equal("путь: 1234 м, монеты: 56, инструменты: 3, скины: 2", AccountImport.Contents(Carried()));
+        Assert.Equal("путь: 1234 м, монеты: 56, шарики: 3, скины: 2", AccountImport.Contents(Carried()));
 
         Assert.Equal("txt_import_contents", Assert.Single(TextWarnings()));
         Assert.Empty(f.Log.Errors);

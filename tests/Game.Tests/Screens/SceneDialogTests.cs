@@ -238,6 +238,34 @@ public class SceneDialogTests
     }
 
     [Fact]
+    public void The_reset_is_answered_on_a_red_button_beside_a_neutral_cancel_and_other_questions_on_green()
+    {
+        using var w = new SceneWorld(initAccount: false);
+        w.ServeResources();
+        var refs = w.StartScene();
+        string OkPicture() => refs.Submit.buttonOk!.GetComponent<Image>()!.sprite!.name;
+        string CancelPicture() => refs.Submit.buttonCancel!.GetComponent<Image>()!.sprite!.name;
+
+        refs.Settings.Open();
+        w.Run(0.4f);
+        refs.Settings.OnReset();
+        w.Run(0.4f);
+        Assert.EndsWith("button_danger", OkPicture());
+        Assert.EndsWith("button_cancel", CancelPicture());
+        Assert.Equal(MenuBuilder.Ink, refs.Submit.cancelButtonText!.color);
+        refs.Submit.OnCancel();
+        w.Run(0.6f);
+        refs.Settings.OnCancel();
+        w.Run(0.6f);
+
+        Key(w, KeyCode.Escape); // the quit question: an ordinary answer
+        w.Run(0.4f);
+        Assert.True(refs.Submit.IsOn);
+        Assert.EndsWith("button_ok", OkPicture());
+        NoErrors(w);
+    }
+
+    [Fact]
     public void Back_and_Enter_answer_the_dialog_on_top_of_the_settings_only()
     {
         using var w = new SceneWorld(initAccount: false);
@@ -255,14 +283,16 @@ public class SceneDialogTests
         Assert.False(refs.Submit.IsOn);
         Assert.True(refs.Settings.IsOn);
 
-        // The export's message over the settings: Back leaves both as they are; Enter closes the message only.
+        // The export's message over the settings: Back closes the message only, and so does Enter.
         refs.Settings.OnExport();
         w.Run(0.4f);
         Assert.True(refs.Submit.IsOn);
         Key(w, KeyCode.Escape);
         w.Run(0.4f);
-        Assert.True(refs.Submit.IsOn);
+        Assert.False(refs.Submit.IsOn);
         Assert.True(refs.Settings.IsOn);
+        refs.Settings.OnExport();
+        w.Run(0.4f);
         Key(w, KeyCode.Return);
         w.Run(0.4f);
         Assert.False(refs.Submit.IsOn);

@@ -21,7 +21,7 @@ public class SceneTransferTests
     private static string AccountFile(SceneWorld w, string name, uint distance, int coins, int balloons)
     {
         var own = Account.record;
-        Account.record = new RecordAccount { money = new Money(coins), total_distance = distance, tools = Enumerable.Repeat(ToolType.Balloon, balloons).ToList(), skins = new() { "hat_1" } };
+        Account.record = new RecordAccount { money = new Money(coins), total_distance = distance, tools = Enumerable.Repeat(ToolType.Balloon, balloons).ToList(), skins = new() { "body-basic", "eyes-basic", "nose-basic", "body-tumble" } };
         string path = Path.Combine(w.TempPath, name);
         AccountExport.Write(path, force: false);
         Account.record = own;
@@ -45,7 +45,8 @@ public class SceneTransferTests
         w.Step();
         Assert.True(refs.Submit.IsOn);
         string question = refs.Submit.textMessage!.text;
-        Assert.StartsWith("carried.save\ndistance: 1000 m, coins: 77, tools: 2, skins: 1\n" + RecordLocalization.GetText("txt_import_question"), question);
+        // The free basic skins every account has are not counted: one skin was bought.
+        Assert.StartsWith("carried.save\ndistance: 1000 m, coins: 77, balloons: 2, skins: 1\n" + RecordLocalization.GetText("txt_import_question"), question);
         Assert.EndsWith("Only the first file is offered; left out: notes.txt, third.save, 4.save and 2 more", question);
         Assert.Equal(("Take it", "Cancel"), (refs.Submit.okButtonText!.text, refs.Submit.cancelButtonText!.text));
         Assert.True(w.Log.Contains("left out: " + notes + ", /nowhere/third.save, /x/4.save, /x/5.save, /x/6.save"));
@@ -96,6 +97,10 @@ public class SceneTransferTests
         Assert.True(refs.Error.IsOn);
         Assert.False(refs.Submit.IsOn);
         Assert.Equal("cut.save\nФайл повреждён или обрезан. Ваш прогресс не изменился.", refs.Error.textMessage!.text);
+        // The warning the terminal shows gives the same reason; what the reader found is in the log as information.
+        var warning = Assert.Single(w.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Warning && l.Message.Contains("was not imported"));
+        Assert.Equal("the file " + carried + " was not imported: Файл повреждён или обрезан.", warning.Message);
+        Assert.Contains(w.Log.Lines, l => l.Level == Tumblewick.Engine.Logging.LogLevel.Info && l.Message.StartsWith("the file " + carried + " was refused: "));
         Assert.Equal(42u, Account.GetTotalDistance());
         Assert.Equal(before, File.ReadAllBytes(w.PathOf(Account.fileName)));
         Assert.Same(refs.Main, Object.FindObjectOfType<Main>());

@@ -47,7 +47,7 @@ public class AccountTransferTests
         string replaced = XMLStoreClass.SerializeToString(Account.record!);
         var candidate = AccountImport.Read(export);
         Assert.True(candidate.Accepted, candidate.Why);
-        Assert.Equal("distance 1234 m, 56 coins, 3 tools, 2 skins", AccountImport.Summary(candidate.Record!));
+        Assert.Equal("distance 1234 m, 56 coins, 3 balloons, 2 skins", AccountImport.Summary(candidate.Record!));
         Assert.Null(AccountImport.Apply(candidate, out var backup, out var cause));
         Assert.Null(cause);
 

@@ -30,7 +30,7 @@ public sealed class AccountCommandTests : IDisposable
 
         var first = Run("--export", file, "--data-dir", played);
         Assert.True(first.ExitCode == 0, first.Stderr);
-        var said = System.Text.RegularExpressions.Regex.Match(first.Stdout, @"^exported the account \((distance [1-9]\d* m, \d+ coins, \d+ tools, \d+ skins)\) to (.+)$",
+        var said = System.Text.RegularExpressions.Regex.Match(first.Stdout, @"^exported the account \((distance [1-9]\d* m, \d+ coins, \d+ balloons, \d+ skins)\) to (.+)$",
             System.Text.RegularExpressions.RegexOptions.Multiline);
         Assert.True(said.Success, first.Stdout);
         Assert.Equal(file, said.Groups[2].Value.TrimEnd());
@@ -92,5 +92,22 @@ public sealed class AccountCommandTests : IDisposable
         int cream = png.CountNear(0.2f, 0.45f, 0.8f, 0.6f, new SKColor(255, 247, 230), 45);
         int all = (int)(0.6f * png.Width) * (int)(0.15f * png.Height);
         Assert.True(cream > all / 3, $"{cream} of {all} pixels in the middle are the dialog's cream; the middle is {png.At(0.5f, 0.5f)}");
+    }
+
+    [Fact]
+    public void The_commands_count_the_skins_bought_not_the_free_basic_ones()
+    {
+        var before = Tumblewick.Game.Progress.Account.SkinCatalogue;
+        Tumblewick.Game.Progress.Account.SkinCatalogue = null;
+        try
+        {
+            Tumblewick.App.SkinList.Install();
+            var carried = new Tumblewick.Game.Progress.RecordAccount { skins = new() { "body-basic", "eyes-basic", "body-tumble", "body-tumble" } };
+            Assert.Equal(1, Tumblewick.Game.Transfer.AccountImport.BoughtSkins(carried));
+        }
+        finally
+        {
+            Tumblewick.Game.Progress.Account.SkinCatalogue = before;
+        }
     }
 }

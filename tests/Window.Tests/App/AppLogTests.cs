@@ -29,6 +29,52 @@ public sealed class AppLogTests : IDisposable
     }
 
     [Fact]
+    public void TheTerminalSaysEachCauseOnceAndCountsTheRepeatsAtTheEndWhileTheFileKeepsEveryLine()
+    {
+        var stderr = new StringWriter();
+        using (AppLog.Open(dir.Path, stderr))
+        {
+            Debug.LogWarning("no audio device could be opened; the game plays silently");
+            // A network with nothing to show, as the ads answer every few seconds; three parts report the same answer.
+            for (int i = 0; i < 30; i++)
+            {
+                Debug.LogWarning("VideoPlayer: http://127.0.0.1:8787/adnet/zarvo/video?game=" + i + ": download failed: HTTP/1.1 503 Service Unavailable");
+                Debug.LogWarning("Zarvo: no video: download failed: HTTP/1.1 503 Service Unavailable");
+                Debug.LogWarning("BannerVantleAndroid.OnAdFailedToLoad -- FAILED RECEIVE -- args = HTTP/1.1 503 Service Unavailable");
+            }
+            Debug.LogError("Could Not Serialize object to /data/account.save");
+            Debug.LogError("Could Not Serialize object to /data/account.save");
+        }
+        var shown = stderr.ToString().ReplaceLineEndings("\n").TrimEnd('\n').Split('\n');
+        string log = dir.File(AppPaths.LogFileName);
+        Assert.Equal(new[]
+        {
+            "warning: no audio device could be opened; the game plays silently",
+            "warning: VideoPlayer: http://127.0.0.1:8787/adnet/zarvo/video?game=0: download failed: HTTP/1.1 503 Service Unavailable",
+            "error: Could Not Serialize object to /data/account.save",
+            "warning: the same again 89 more times (HTTP/1.1 503 Service Unavailable); every one is in " + log,
+            "error: the same again 1 more time (Could Not Serialize object to /data/account.save); every one is in " + log,
+        }, shown);
+        Assert.Equal(1 + 90 + 2, File.ReadAllLines(log).Length);
+    }
+
+    [Fact]
+    public void AnOfflineStartIsOneInformationLineOnTheTerminal()
+    {
+        var stderr = new StringWriter();
+        using (AppLog.Open(dir.Path, stderr))
+        {
+            Debug.Log("BANNER: ads feed download from http://127.0.0.1:8787/data-apps/mobi.velmor.tumblewick.ads failed: Cannot connect to destination host: Connection refused (127.0.0.1:8787) (offline: the stored feed is used)");
+            Debug.Log("download failed from url=http://127.0.0.1:8787/tumblewick/game/resources/x.xml?1: Cannot connect to destination host: Connection refused (127.0.0.1:8787) (offline: going on without it)");
+            Debug.LogWarning("VideoPlayer: http://127.0.0.1:8787/adnet/zarvo/video?game=1: download failed: Cannot connect to destination host: Connection refused (127.0.0.1:8787)");
+            Debug.LogWarning("Zarvo: no video: download failed: Cannot connect to destination host: Connection refused (127.0.0.1:8787)");
+            Debug.LogWarning("BannerVantleAndroid.OnAdFailedToLoad -- FAILED RECEIVE -- args = Cannot connect to destination host: Connection refused (127.0.0.1:8787)");
+        }
+        Assert.Equal("info: offline: 127.0.0.1:8787 does not answer; the game goes on with what it has stored\n", stderr.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal(5, File.ReadAllLines(dir.File(AppPaths.LogFileName)).Length);
+    }
+
+    [Fact]
     public void BigLogIsMovedAsideAtStart()
     {
         var path = dir.File(AppPaths.LogFileName);

@@ -68,7 +68,10 @@ public sealed class RaylibBackend : IPlatformBackend
         // a machine without one does not wait for the search.
         var clock = new SystemClock();
         var audioOpening = options.Audio ? Task.Run(() => RaylibAudioDevice.Open(() => clock.Now)) : null;
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        // Always-run: left to itself, raylib waits for the next window event while the window is
+        // minimised, and a SIGTERM or Ctrl+C then ends nothing until the window comes back. The game
+        // rests on its own instead (see Rest), looking at its signals every few hundredths of a second.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Screen.width, Screen.height, options.Title);
