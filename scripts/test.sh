@@ -41,7 +41,27 @@ if [ -z "${DISPLAY:-}" ]; then
             say "install it as root with: apt-get install -y xvfb"
         fi
     fi
-    if command -v xvfb-run >/dev/null 2>&1; then
+    # One X server for the whole run, on a display number it picks itself (-displayfd), so two
+    # runs started at once never share or fight over a display (xvfb-run -a can race there), kept
+    # up between clients (-noreset: a server that resets when its last client leaves refuses the
+    # next one for a moment, which a game then sees as a display it cannot open).
+    if command -v Xvfb >/dev/null 2>&1; then
+        display_file="$(mktemp)"
+        Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$display_file" >/dev/null 2>&1 &
+        xvfb_pid=$!
+        trap 'kill "$xvfb_pid" 2>/dev/null; rm -f "$display_file"' EXIT
+        for _ in $(seq 1 200); do
+            [ -s "$display_file" ] && break
+            kill -0 "$xvfb_pid" 2>/dev/null || break
+            sleep 0.1
+        done
+        number="$(tr -dc '0-9' <"$display_file")"
+        if [ -n "$number" ]; then
+            export DISPLAY=":$number"
+        else
+            say "Xvfb did not start; the window tests will be skipped"
+        fi
+    elif command -v xvfb-run >/dev/null 2>&1; then
         wrap=(xvfb-run -a -s "-screen 0 1280x1024x24")
     fi
 fi

@@ -36,13 +36,16 @@ public class DistanceBar : MonoBehaviour
     public GameObject? missingBadge;
     public Text? missingText;
 
-    /// <summary>Seconds of one pulse of the mark while the player waits at the gate.</summary>
+    /// <summary>Seconds of one pulse of the mark, and how many pulses follow the arrival at the gate or a gain of distance there.</summary>
     public float pulseTime = 0.9f;
+    public int pulses = 3;
 
     [NonSerialized] private LocationValue? shownLocation;
     [NonSerialized] private int shownSteps = -1;
     [NonSerialized] private int shownMissing = -1;
     [NonSerialized] private bool shownHeld;
+    [NonSerialized] private float heldDistance = -1f;
+    [NonSerialized] private float pulseStart = -1f;
 
     /// <summary>How far <paramref name="distance"/> is through <paramref name="location"/>, 0..1; 1 for a location without an end.</summary>
     public static float Fraction(LocationValue location, float distance)
@@ -58,7 +61,7 @@ public class DistanceBar : MonoBehaviour
         location.HasGate && location.distanceTo > 0 && totalDistance > location.distanceTo && ToolGateDisplay.Missing(location) > 0;
 
     /// <summary>Whether the gate's mark pulses now.</summary>
-    public bool IsPulsing => shownHeld;
+    public bool IsPulsing => pulseStart >= 0f;
 
     protected override void Update()
     {
@@ -94,20 +97,22 @@ public class DistanceBar : MonoBehaviour
             if (missingBadge != null) missingBadge.SetActive(missing > 0);
             if (missing > 0 && missingText != null) missingText.text = missing.ToString(CultureInfo.InvariantCulture);
         }
-        if (held || shownHeld) Pulse(held);
+        // Arriving at the gate, and every gain of distance that the stopped counter cannot show,
+        // makes the mark pulse a few times: that is where the distance goes.
+        if (held && (!shownHeld || total != heldDistance)) pulseStart = Time.time;
+        heldDistance = held ? total : -1f;
+        if (!held && pulseStart >= 0f) pulseStart = Time.time - pulses * pulseTime;
         shownHeld = held;
+        if (pulseStart >= 0f) Pulse();
     }
 
-    /// <summary>The mark swells and settles while the player waits; back to its size when the gate opens.</summary>
-    private void Pulse(bool held)
+    /// <summary>The mark swells and settles <see cref="pulses"/> times, then stays at its size.</summary>
+    private void Pulse()
     {
-        if (gateMark == null) return;
+        float t = Time.time - pulseStart;
         float s = 1f;
-        if (held)
-        {
-            float phase = Time.time / pulseTime;
-            s = 1f + 0.18f * MathF.Abs(MathF.Sin(MathF.PI * phase));
-        }
-        gateMark.transform.localScale = new Vector3(s, s, 1f);
+        if (t >= pulses * pulseTime) pulseStart = -1f;
+        else s = 1f + 0.18f * MathF.Abs(MathF.Sin(MathF.PI * t / pulseTime));
+        if (gateMark != null) gateMark.transform.localScale = new Vector3(s, s, 1f);
     }
 }

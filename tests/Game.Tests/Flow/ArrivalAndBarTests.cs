@@ -133,7 +133,13 @@ public class ArrivalAndBarTests
         Assert.Equal(1f, refs.DistanceBar.fill!.fillAmount);
         Assert.Equal("1", refs.DistanceBar.missingText!.text);
 
-        SceneWorld.SetDistance(1004); // more distance while held: the count stays put
+        w.Run(3f);
+        Assert.False(refs.DistanceBar.IsPulsing); // a few pulses, then the mark rests
+        Assert.Equal(1f, refs.DistanceBar.gateMark!.transform.localScale.X);
+
+        SceneWorld.SetDistance(1004); // more distance while held: the count stays put and the gate pulses again
+        w.Step();
+        Assert.True(refs.DistanceBar.IsPulsing);
         w.Run(2f);
         Assert.Equal("800 / 800", counter.textCountCountMax.text);
 

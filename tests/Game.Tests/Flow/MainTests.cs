@@ -236,9 +236,9 @@ public class MainTests
         // With a dialog open the player is busy with it: the advert waits for it to close, then for a pause.
         var dialog = new GameObject("dialog").AddComponent<ProbeMenu>();
         dialog.SwitchOn(null, () => { });
-        SceneTestHost.SetDistance(20);
+        SceneWorld.SetDistance(20);
         w.Run(1f);
-        SceneTestHost.SetDistance(150);
+        SceneWorld.SetDistance(150);
         w.Run(12f);
         Assert.Equal(2, ads.interstitials);
         dialog.OnCancel();

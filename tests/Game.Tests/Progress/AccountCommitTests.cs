@@ -147,7 +147,7 @@ public class AccountCommitTests
     [InlineData(1)]
     public void An_account_as_long_as_its_file_may_hold_is_saved_and_loads_at_the_next_start_and_one_character_more_is_told(int over)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Account.AddTotalDistance(70);
         Account.Commit();
