@@ -49,13 +49,10 @@ public static class BuiltInTexts
         new("txt_gate_balloon_2", "catch {0} more balloons to go on", "поймай ещё {0} шарика, чтобы идти дальше"),
         new("txt_gate_balloon_3", "catch {0} more balloons to go on", "поймай ещё {0} шариков, чтобы идти дальше"),
 
-        // The greeting of a new location (its first visit) and the note at a gate under the distance bar.
+        // The greeting of a new location: on its first visit, what its gate asks for.
         new("txt_arrival_gate_balloon_1", "The gate here asks for {0} balloon", "Ворота здесь просят {0} шарик"),
         new("txt_arrival_gate_balloon_2", "The gate here asks for {0} balloons", "Ворота здесь просят {0} шарика"),
         new("txt_arrival_gate_balloon_3", "The gate here asks for {0} balloons", "Ворота здесь просят {0} шариков"),
-        new("txt_at_gate_balloon_1", "at the gate: {0} balloon missing", "у ворот: не хватает {0} шарика"),
-        new("txt_at_gate_balloon_2", "at the gate: {0} balloons missing", "у ворот: не хватает {0} шариков"),
-        new("txt_at_gate_balloon_3", "at the gate: {0} balloons missing", "у ворот: не хватает {0} шариков"),
 
         // The dialogs' own texts: the confirmation's buttons, the settings, the quit question and
         // the errors a player is told about.

@@ -42,7 +42,7 @@ internal static class MusicRenderer
         float max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
         if (max > 0f)
-            for (int i = 0; i < samples.Length; i++) samples[i] *= 0.5f / max;
+            for (int i = 0; i < samples.Length; i++) samples[i] *= MusicScore.Peak / max;
         return samples;
     }
 

@@ -12,6 +12,9 @@ namespace Tumblewick.Game.Sprites;
 public sealed record MusicScore(string Name, float Bpm, int Key, bool Minor, int[] Chords, string Melody, MusicTimbre Lead, bool Hats)
 {
     public const int Bars = 4;
+
+    /// <summary>The loudest sample of a tune: under the effects (which peak at about 0.5), so the music stays behind them.</summary>
+    public const float Peak = 0.35f;
     public const int EighthsPerBar = 8;
 
     /// <summary>Seconds of one pass of the loop.</summary>
@@ -44,6 +47,6 @@ public sealed record MusicScore(string Name, float Bpm, int Key, bool Minor, int
 
     public static float Hz(float midi) => 440f * MathF.Pow(2f, (midi - 69f) / 12f);
 
-    /// <summary>The whole loop as mono samples at <see cref="SoundSynth.SampleRate"/>, its loudest sample at 0.5.</summary>
+    /// <summary>The whole loop as mono samples at <see cref="SoundSynth.SampleRate"/>, its loudest sample at <see cref="Peak"/>.</summary>
     public float[] Render() => MusicRenderer.Render(this);
 }

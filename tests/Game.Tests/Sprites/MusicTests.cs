@@ -21,8 +21,8 @@ public class MusicTests
         var samples = MusicBank.Render(index);
         Assert.Equal((int)MathF.Round(score.Seconds * SoundSynth.SampleRate), samples.Length);
         Assert.InRange(score.Seconds, 6f, 13f);
-        Assert.All(samples, s => Assert.True(!float.IsNaN(s) && MathF.Abs(s) <= 0.5001f));
-        Assert.Equal(0.5f, samples.Max(MathF.Abs), 3);
+        Assert.All(samples, s => Assert.True(!float.IsNaN(s) && MathF.Abs(s) <= MusicScore.Peak + 1e-4f));
+        Assert.Equal(MusicScore.Peak, samples.Max(MathF.Abs), 3);
 
         // The jump from the last sample to the first is no bigger than the steps inside the tune.
         float seam = MathF.Abs(samples[0] - samples[^1]);
