@@ -21,9 +21,10 @@ public static class SceneValues
 
     /// <summary>
     /// Seconds each location is shown when an opened gate lets the player through several at once
-    /// (the distance ran on while the gate held): the chain goes on one location at a time.
+    /// (the distance ran on while the gate held): the chain goes on one location at a time, each
+    /// long enough for its arrival ribbon (about 3.8 s) to be read.
     /// </summary>
-    public const float ChainStepSeconds = 3f;
+    public const float ChainStepSeconds = 4f;
 
     /// <summary>
     /// A full-screen advert owed by a move on comes after this many seconds without a touch, or

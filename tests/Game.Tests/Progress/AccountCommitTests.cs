@@ -140,6 +140,18 @@ public class AccountCommitTests
         Assert.True(refs.Error.IsOn);
         Assert.Equal(SaveErrorReporter.Message("a folder stands where the file belongs"), refs.Error.textMessage!.text);
         Assert.Equal(1, Account.FailedSaves);
+
+        // Every result comes in at the next frame, not only the first of a run: the sound back on.
+        w.Run(0.6f);
+        refs.Error.SwitchOff();
+        w.Run(0.6f);
+        w.Tap(refs.Settings.GetComponentsInChildren<Button>(true).First(b => b.name == "SoundSwitch"));
+        Assert.True(Account.record!.soundOn);
+        XMLStoreClass.Writer.Flush();
+        Assert.Equal(1, Account.FailedSaves);
+        w.Step();
+        Assert.Equal(2, Account.FailedSaves);
+        Assert.Single(told); // the same cause is not told twice
     }
 
     [Theory]

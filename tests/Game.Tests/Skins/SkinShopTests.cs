@@ -100,6 +100,7 @@ public class SkinShopTests
 
     [Theory]
     [InlineData(999u, 10, false, 0)]  // a metre short: the distance rule, not the coins, is what the footer says
+    [InlineData(999u, 5, false, 0)]   // and only the distance rule, even when coins are missing too
     [InlineData(1000u, 10, true, 0)]  // the distance exactly, the coins exactly: bought
     [InlineData(1000u, 9, false, 1)]  // one coin short
     public void The_footer_and_the_purchase_follow_the_distance_and_the_coins_at_their_edges(uint distance, int coins, bool bought, int missing)
@@ -119,6 +120,22 @@ public class SkinShopTests
         Assert.Equal(bought ? 0 : coins, Account.GetMoney()!.ingame);
         Assert.Equal(!bought, s.Menu.IsOn);
         Assert.Equal(tooFar, MenuSubmit.Instance!.IsOn); // only the distance asks a question
+    }
+
+    [Fact]
+    public void A_shop_opened_again_starts_its_footer_from_what_the_mouse_wears()
+    {
+        using var s = new Shop(1200, 3);
+        s.TryOn("bow-white");
+        Assert.True(s.Menu.textNotEnoughCoins!.gameObject.activeSelf); // 7 coins missing
+        s.Menu.OnCancel();
+        s.World.Step(40);
+
+        s.Menu.SwitchOn();
+        s.World.Step(40);
+
+        Assert.False(s.Menu.textNotEnoughCoins.gameObject.activeSelf);
+        Assert.True(s.Menu.costTotal!.textFree!.gameObject.activeSelf); // what it wears is paid for
     }
 
     [Fact]

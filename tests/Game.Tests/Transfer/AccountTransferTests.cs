@@ -191,6 +191,33 @@ public class AccountTransferTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void An_account_as_long_as_a_file_may_hold_is_exported_and_imports_back_and_one_character_more_is_not_exported(int over)
+    {
+        using var t = new AccountTestHost();
+        Account.Init();
+        Progress(88, 3, 0);
+        string name = LongAccount.Fill(Account.record!, XMLStoreClass.MaxDocumentChars + over).nickName!;
+        string export = Path.Combine(t.TempPath, "carried.save");
+
+        if (over == 0)
+        {
+            AccountExport.Write(export, force: false);
+            var candidate = AccountImport.Read(export);
+            Assert.True(candidate.Accepted, candidate.Why);
+            Assert.Equal(name, candidate.Record!.nickName);
+        }
+        else
+        {
+            // What could never be imported is not written at all.
+            var e = Assert.ThrowsAny<Exception>(() => AccountExport.Write(export, force: false));
+            Assert.Contains("that can be read back", e.Message);
+            Assert.Empty(Directory.GetFiles(t.TempPath, "carried.save*"));
+        }
+    }
+
+    [Theory]
     [InlineData(1, "left out: 2.save")]
     [InlineData(3, "left out: 2.save, 3.save, 4.save")]
     [InlineData(4, "left out: 2.save, 3.save, 4.save and 1 more")]

@@ -48,13 +48,35 @@ public sealed class TextureCoverageTests : IDisposable
     }
 
     [Fact]
-    public void PicturesWithoutAnEmptyCellGetNoCoverage()
+    public void OpaqueCellsAreThoseWhoseRingIsOpaqueToo()
     {
-        var opaque = Enumerable.Repeat((byte)255, 32 * 32 * 4).ToArray();
-        Assert.Null(TextureCoverage.Measure(32, 32, opaque));
-        // One visible texel in the middle of a 3 x 3-texel picture: its only cell is kept.
+        // Opaque but for one faint texel on the last row of cell row 0: that row and the ring of
+        // row 1 reach it, so no cell of column 0 is opaque; the other columns are.
+        int w = 2 * C, h = 2 * C;
+        var rgba = Enumerable.Repeat((byte)255, w * h * 4).ToArray();
+        rgba[((C - 1) * w + 2) * 4 + 3] = 200;
+        var coverage = TextureCoverage.Measure(w, h, rgba)!;
+        Assert.Equal(new[] { false, true, false, true }, new[]
+        {
+            coverage.IsOpaqueCell(0, 0), coverage.IsOpaqueCell(1, 0), coverage.IsOpaqueCell(0, 1), coverage.IsOpaqueCell(1, 1),
+        });
+        var runs = new List<UvBox>();
+        coverage.VisibleRuns(0, 0, 1, 1, runs);
+        // Each row is cut where the opaque cells begin.
+        Assert.Equal(new[]
+        {
+            new UvBox(0, 0, 0.5f, 0.5f), new UvBox(0.5f, 0, 1, 0.5f, Opaque: true),
+            new UvBox(0, 0.5f, 0.5f, 1), new UvBox(0.5f, 0.5f, 1, 1, Opaque: true),
+        }, runs);
+    }
+
+    [Fact]
+    public void PicturesWithNeitherEmptyNorOpaqueCellsGetNoCoverage()
+    {
+        // One faint texel in the middle of a 3 x 3-texel picture: its only cell is neither.
         Assert.Null(TextureCoverage.Measure(3, 3, OneTexel(3, 3, 1, 1, 9)));
         Assert.NotNull(TextureCoverage.Measure(3, 3, new byte[3 * 3 * 4]));
+        Assert.NotNull(TextureCoverage.Measure(3, 3, Enumerable.Repeat((byte)255, 3 * 3 * 4).ToArray()));
     }
 
     [Fact]
@@ -109,8 +131,18 @@ public sealed class TextureCoverageTests : IDisposable
             var trimmed = (RaylibTexture)r.CreateTexture(w, h, rgba);
             Assert.NotNull(trimmed.Coverage);
             var whole = new RaylibTexture(trimmed.Texture);
+            // An opaque picture with a see-through hole, drawn over the others: what it hides is left out.
+            var cover = new byte[64 * 64 * 4];
+            for (int i = 0; i < 64 * 64; i++)
+            {
+                int x = i % 64, y = i / 64;
+                bool hole = x is > 20 and < 40 && y is > 20 and < 40;
+                cover[i * 4] = (byte)(x * 4); cover[i * 4 + 1] = 90; cover[i * 4 + 2] = (byte)(y * 4); cover[i * 4 + 3] = hole ? (byte)0 : (byte)255;
+            }
+            var opaque = (RaylibTexture)r.CreateTexture(64, 64, cover);
+            var opaqueWhole = new RaylibTexture(opaque.Texture);
 
-            string Frame(ITextureHandle tex, string name)
+            string Frame(ITextureHandle tex, ITextureHandle over, string name)
             {
                 for (int frame = 0; frame < 2; frame++)
                 {
@@ -124,6 +156,24 @@ public sealed class TextureCoverageTests : IDisposable
                     {
                         new Vertex2D(new(300, 100), new(0, 1), c), new Vertex2D(new(520, 180), new(1, 1), c), new Vertex2D(new(440, 400), new(1, 0), c),
                     });
+                    // Small plain squares just beside and under where opaque pictures go: those beside must stay.
+                    for (int k = 0; k < 8; k++)
+                    {
+                        r.DrawTriangles(null, Square(new Vector2(57.3f - k * 1.7f, 600 + k * 12), Color.red));
+                        r.DrawTriangles(null, Square(new Vector2(90 + k * 20, 700), Color.green));
+                    }
+                    r.DrawTriangles(over, OpaqueQuad(new Vector2(60.4f, 560), new Vector2(340, 300)));
+                    // Opaque texels tinted see-through hide nothing.
+                    r.DrawTriangles(null, Square(new Vector2(440, 330), Color.yellow));
+                    r.DrawTriangles(over, OpaqueQuad(new Vector2(420, 160), new Vector2(110, 200), new Color(1, 1, 1, 0.5f)));
+                    r.PushClip(new Rect(0, 0, 400, 400));
+                    r.DrawTriangles(over, OpaqueQuad(new Vector2(250, 50), new Vector2(300, 300)));
+                    r.PopClip();
+                    r.DrawTriangles(tex, new[]
+                    {
+                        new Vertex2D(new(100, 650), new(0, 1), c), new Vertex2D(new(400, 650), new(1, 1), c), new Vertex2D(new(400, 800), new(1, 0), c),
+                        new Vertex2D(new(100, 650), new(0, 1), c), new Vertex2D(new(400, 800), new(1, 0), c), new Vertex2D(new(100, 800), new(0, 0), c),
+                    });
                     r.EndFrame();
                 }
                 var path = dir.File(name);
@@ -131,12 +181,26 @@ public sealed class TextureCoverageTests : IDisposable
                 return path;
             }
 
-            var a = PngPicture.Load(Frame(trimmed, "trimmed.png"));
-            var b = PngPicture.Load(Frame(whole, "whole.png"));
+            var a = PngPicture.Load(Frame(trimmed, opaque, "trimmed.png"));
+            var b = PngPicture.Load(Frame(whole, opaqueWhole, "whole.png"));
             Assert.InRange(a.MaxDifference(b), 0, 1);
             Assert.True(a.DistinctColours() > 50, "the pictures were not drawn");
             r.DestroyTexture(trimmed);
+            r.DestroyTexture(opaque);
         }
+    }
+
+    private static Vertex2D[] Square(Vector2 at, Color c) => OpaqueQuad(at, new Vector2(2.5f, 2.5f), c);
+
+    private static Vertex2D[] OpaqueQuad(Vector2 at, Vector2 size, Color? tint = null)
+    {
+        var c = tint ?? Color.white;
+        Vector2 bl = at, br = at + new Vector2(size.X, 0), tr = at + size, tl = at + new Vector2(0, size.Y);
+        return new[]
+        {
+            new Vertex2D(bl, new(0, 1), c), new Vertex2D(br, new(1, 1), c), new Vertex2D(tr, new(1, 0), c),
+            new Vertex2D(bl, new(0, 1), c), new Vertex2D(tr, new(1, 0), c), new Vertex2D(tl, new(0, 0), c),
+        };
     }
 
     private static void Draw(IRenderer r, ITextureHandle tex, Vector2 at, Vector2 size, Vector2 uv0, Vector2 uv1)

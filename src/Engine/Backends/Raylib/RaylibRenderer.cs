@@ -39,7 +39,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         System.Buffers.SearchValues.Create(FirstCodepoints.Select(c => (char)c).ToArray());
 
     private readonly Stack<Rect> clips = new();
-    private readonly List<UvBox> runs = new();
+    private readonly FrameDraws frame = new();
     private readonly List<RaylibFont> fonts = new();
     private readonly RaylibFont builtinFont;
     private Letterbox box;
@@ -120,7 +120,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (font.Complete || font.Builtin || font.Path == null || !text.AsSpan().ContainsAnyExcept(firstChars)) return;
         font.Complete = true;
-        if (inFrame) Rlgl.DrawRenderBatchActive(); // texts drawn so far this frame still use the old atlas
+        // Texts of this frame are sent when it ends: they all use the new atlas.
         if (LoadAtlas(font.Path, font.BaseSize, FontCodepoints) is not { } whole)
         {
             Debug.LogWarning($"font {font.Path}: the atlas with every glyph could not be made; letters outside ASCII are missing");
@@ -148,6 +148,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         clips.Clear();
         clips.Push(box.Field);
+        frame.Clear();
         ApplyClip();
         // Cleared, not filled: a clear of the scissored field costs a fraction of a drawn rectangle.
         RL.ClearBackground(ToRaylib(clear.WithAlpha(1f)));
@@ -157,101 +158,76 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!inFrame || vertices.Length < 3) return;
         bool live = texture is RaylibTexture t && !t.Released && t.Texture.Id != 0;
-        var tex = live ? (RaylibTexture)texture! : null;
-        uint id = tex != null ? tex.Texture.Id : Rlgl.GetTextureIdDefault();
-        var coverage = tex?.Coverage;
-        var clip = ScissorOf(clips.Count > 0 ? clips.Peek() : box.Field);
-        int count = vertices.Length - vertices.Length % 3;
-        // Everything goes into raylib's batch as quads (a triangle is a quad with its last corner
-        // doubled): switching the batch to another primitive would drop the bound texture.
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < count; i += 3)
+        frame.AddTriangles(live ? (RaylibTexture)texture! : null, vertices, CurrentScissor());
+    }
+
+    /// <summary>Sends the frame's pieces to raylib in the order they were drawn (see <see cref="FrameDraws"/>).</summary>
+    private void SendFrame()
+    {
+        frame.Resolve(box, RL.GetScreenWidth(), RL.GetScreenHeight());
+        var pieces = frame.PiecesLastFirst;
+        var commands = frame.Commands;
+        var vertices = frame.Vertices;
+        var scissor = box.Field;
+        bool first = true;
+        for (int p = pieces.Count - 1; p >= 0; p--)
         {
-            // A picture's see-through cells are left out: of a plain quad only the runs of cells
-            // that show are drawn, of any other triangle only one that touches a cell that shows.
-            if (coverage != null && i + 6 <= count && TryTrimmedQuad(coverage, vertices.Slice(i, 6), clip))
+            var piece = pieces[p];
+            var command = commands[piece.Command];
+            if (first || !SameRect(command.Scissor, scissor))
             {
-                i += 3;
+                scissor = command.Scissor;
+                RL.BeginScissorMode((int)scissor.x, (int)scissor.y, (int)scissor.width, (int)scissor.height);
+                first = false;
+            }
+            if (piece.Kind == FrameDraws.Kind.Text)
+            {
+                var f = command.Font!;
+                RL.DrawTextEx(f.Font, command.Text!, box.ToWindow(command.At), command.Size * box.Scale, f.Spacing(command.Size) * box.Scale, ToRaylib(command.TextColor));
                 continue;
             }
-            var a = vertices[i];
-            var b = vertices[i + 1];
-            var c = vertices[i + 2];
-            if (coverage != null && coverage.IsEmpty(
-                    Min(a.Uv.X, b.Uv.X, c.Uv.X), Min(a.Uv.Y, b.Uv.Y, c.Uv.Y), Max(a.Uv.X, b.Uv.X, c.Uv.X), Max(a.Uv.Y, b.Uv.Y, c.Uv.Y)))
-                continue;
-            var pa = box.ToWindow(a.Position);
-            var pb = box.ToWindow(b.Position);
-            var pc = box.ToWindow(c.Position);
-            if (Outside(clip, Min(pa.X, pb.X, pc.X), Min(pa.Y, pb.Y, pc.Y), Max(pa.X, pb.X, pc.X), Max(pa.Y, pb.Y, pc.Y)))
-                continue;
-            Rlgl.CheckRenderBatchLimit(4);
-            Corner(pa, a.Uv, a.Color);
-            Corner(pb, b.Uv, b.Color);
-            Corner(pc, c.Uv, c.Color);
-            Corner(pc, c.Uv, c.Color);
+            var tex = command.Texture;
+            // A texture let go of since it was drawn this frame draws plain colour, as it would have then.
+            Rlgl.SetTexture(tex != null && !tex.Released ? tex.Texture.Id : Rlgl.GetTextureIdDefault());
+            // Everything goes into raylib's batch as quads (a triangle is a quad with its last corner
+            // doubled): switching the batch to another primitive would drop the bound texture.
+            Rlgl.Begin(DrawMode.Quads);
+            if (piece.Kind == FrameDraws.Kind.Quad) Run(piece);
+            else
+            {
+                Vertex2D a = vertices[piece.Vertex], b = vertices[piece.Vertex + 1], c = vertices[piece.Vertex + 2];
+                Rlgl.CheckRenderBatchLimit(4);
+                Corner(box.ToWindow(a.Position), a.Uv, a.Color);
+                Corner(box.ToWindow(b.Position), b.Uv, b.Color);
+                Corner(box.ToWindow(c.Position), c.Uv, c.Color);
+                Corner(box.ToWindow(c.Position), c.Uv, c.Color);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        frame.Clear();
     }
 
-    /// <summary>
-    /// Draws the six vertices as the runs of a picture's cells that show, when they are an upright
-    /// quad as <c>VertexBuffer.AddQuad</c> makes them (bottom-left, bottom-right, top-right, then
-    /// bottom-left, top-right, top-left) with texture coordinates along its sides and one colour.
-    /// False, drawing nothing, for anything else.
-    /// </summary>
-    private bool TryTrimmedQuad(TextureCoverage coverage, ReadOnlySpan<Vertex2D> q, Rect clip)
+    /// <summary>A run of a quad: its corners, each at the window position of its texture coordinate.</summary>
+    private static void Run(in FrameDraws.Piece run)
     {
-        Vertex2D bl = q[0], br = q[1], tr = q[2], tl = q[5];
-        if (!Same(q[3], bl) || !Same(q[4], tr)) return false;
-        if (bl.Position.X != tl.Position.X || br.Position.X != tr.Position.X
-            || bl.Position.Y != br.Position.Y || tl.Position.Y != tr.Position.Y) return false;
-        if (bl.Uv.X != tl.Uv.X || br.Uv.X != tr.Uv.X || bl.Uv.Y != br.Uv.Y || tl.Uv.Y != tr.Uv.Y) return false;
-        var color = bl.Color;
-        if (br.Color != color || tr.Color != color || tl.Color != color) return false;
-        float uA = bl.Uv.X, uB = br.Uv.X, vA = tl.Uv.Y, vB = bl.Uv.Y;
-        if (uA == uB || vA == vB) return false;
-        var pTl = box.ToWindow(tl.Position);
-        var pBr = box.ToWindow(br.Position);
-        float xA = pTl.X, xB = pBr.X, yA = pTl.Y, yB = pBr.Y;
-        coverage.VisibleRuns(Math.Min(uA, uB), Math.Min(vA, vB), Math.Max(uA, uB), Math.Max(vA, vB), runs);
-        foreach (var run in runs)
-        {
-            float x0 = Along(run.Left, uA, uB, xA, xB), x1 = Along(run.Right, uA, uB, xA, xB);
-            float y0 = Along(run.Top, vA, vB, yA, yB), y1 = Along(run.Bottom, vA, vB, yA, yB);
-            if (Outside(clip, Math.Min(x0, x1), Math.Min(y0, y1), Math.Max(x0, x1), Math.Max(y0, y1))) continue;
-            // The run's corners, each at the window position of its texture coordinate.
-            Rlgl.CheckRenderBatchLimit(8);
-            Corner(new Vector2(x0, y1), new Vector2(run.Left, run.Bottom), color);
-            Corner(new Vector2(x1, y1), new Vector2(run.Right, run.Bottom), color);
-            Corner(new Vector2(x1, y0), new Vector2(run.Right, run.Top), color);
-            Corner(new Vector2(x1, y0), new Vector2(run.Right, run.Top), color);
-            Corner(new Vector2(x0, y1), new Vector2(run.Left, run.Bottom), color);
-            Corner(new Vector2(x1, y0), new Vector2(run.Right, run.Top), color);
-            Corner(new Vector2(x0, y0), new Vector2(run.Left, run.Top), color);
-            Corner(new Vector2(x0, y0), new Vector2(run.Left, run.Top), color);
-        }
-        return true;
+        float x0 = run.X0, y0 = run.Y0, x1 = run.X1, y1 = run.Y1;
+        var uv = run.Uv;
+        var color = run.Color;
+        Rlgl.CheckRenderBatchLimit(8);
+        Corner(new Vector2(x0, y1), new Vector2(uv.Left, uv.Bottom), color);
+        Corner(new Vector2(x1, y1), new Vector2(uv.Right, uv.Bottom), color);
+        Corner(new Vector2(x1, y0), new Vector2(uv.Right, uv.Top), color);
+        Corner(new Vector2(x1, y0), new Vector2(uv.Right, uv.Top), color);
+        Corner(new Vector2(x0, y1), new Vector2(uv.Left, uv.Bottom), color);
+        Corner(new Vector2(x1, y0), new Vector2(uv.Right, uv.Top), color);
+        Corner(new Vector2(x0, y0), new Vector2(uv.Left, uv.Top), color);
+        Corner(new Vector2(x0, y0), new Vector2(uv.Left, uv.Top), color);
     }
 
-    /// <summary>The window position of a texture coordinate along a side from (t0, p0) to (t1, p1); exact at the ends.</summary>
-    private static float Along(float t, float t0, float t1, float p0, float p1)
-    {
-        if (t == t0) return p0;
-        if (t == t1) return p1;
-        return p0 + (t - t0) / (t1 - t0) * (p1 - p0);
-    }
+    private static bool SameRect(Rect a, Rect b) => a.x == b.x && a.y == b.y && a.width == b.width && a.height == b.height;
 
-    private static bool Same(in Vertex2D a, in Vertex2D b) => a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
-
-    private static bool Outside(Rect clip, float x0, float y0, float x1, float y1)
-        => x1 <= clip.xMin || x0 >= clip.xMax || y1 <= clip.yMin || y0 >= clip.yMax;
-
-    private static float Min(float a, float b, float c) => Math.Min(a, Math.Min(b, c));
-
-    private static float Max(float a, float b, float c) => Math.Max(a, Math.Max(b, c));
+    private Rect CurrentScissor() => ScissorOf(clips.Count > 0 ? clips.Peek() : box.Field);
 
     private static void Corner(Vector2 window, Vector2 uv, Color color)
     {
@@ -266,25 +242,24 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!inFrame || string.IsNullOrEmpty(text)) return;
         var f = AsFont(font);
         EnsureGlyphs(f, text);
-        RL.DrawTextEx(f.Font, text, box.ToWindow(topLeft), size * box.Scale, f.Spacing(size) * box.Scale, ToRaylib(color));
+        frame.AddText(f, text, topLeft, size, color, CurrentScissor());
     }
 
     public void PushClip(Rect rect)
     {
         var current = clips.Count > 0 ? clips.Peek() : box.Field;
         clips.Push(Intersect(current, box.ToWindow(rect)));
-        if (inFrame) ApplyClip();
     }
 
     public void PopClip()
     {
         if (clips.Count > 1) clips.Pop();
-        if (inFrame) ApplyClip();
     }
 
     public void EndFrame()
     {
         if (!inFrame) return;
+        SendFrame();
         RL.EndScissorMode();
         if (KeepLastFrame || keepNext) CaptureField();
         keepNext = false;

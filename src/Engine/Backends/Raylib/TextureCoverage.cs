@@ -6,16 +6,19 @@ using System.Runtime.InteropServices;
 /// Where a picture is wholly see-through: the picture cut into square cells, each marked empty
 /// when its texels and the one-texel ring around it all have alpha 0. A bilinear sample anywhere
 /// in an empty cell then reads alpha 0, so drawing it (with alpha blending) changes no pixel and
-/// can be left out. Pictures without an empty cell get no coverage at all.
+/// can be left out. A cell is opaque when those texels all have alpha 255: drawn untinted in
+/// alpha, it hides whatever lies beneath it. Pictures with neither kind of cell get no coverage.
 /// </summary>
 internal sealed class TextureCoverage
 {
     public const int CellSize = 16;
 
     private readonly bool[] empty;
+    private readonly bool[] opaque;
 
-    private TextureCoverage(int width, int height, int columns, int rows, bool[] empty)
+    private TextureCoverage(int width, int height, int columns, int rows, bool[] empty, bool[] opaque)
     {
+        this.opaque = opaque;
         Width = width;
         Height = height;
         Columns = columns;
@@ -36,9 +39,10 @@ internal sealed class TextureCoverage
 
     public bool IsEmptyCell(int column, int row) => empty[row * Columns + column];
 
+    public bool IsOpaqueCell(int column, int row) => opaque[row * Columns + column];
+
     /// <summary>
-    /// Measures an RGBA8 picture (rows top to bottom); null when no cell is empty, since
-    /// nothing can then be left out.
+    /// Measures an RGBA8 picture (rows top to bottom); null when no cell is empty or opaque.
     /// </summary>
     public static TextureCoverage? Measure(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -47,21 +51,39 @@ internal sealed class TextureCoverage
         var texels = MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
         // lit[y * columns + c]: row y has a visible texel in column c's cell widened by one texel each side.
         var lit = new bool[height * columns];
-        for (int y = 0; y < height; y++) LightRow(texels.Slice(y * width, width), lit.AsSpan(y * columns, columns));
+        // solid[y * columns + c]: in row y every texel of that widened cell has alpha 255.
+        var solid = new bool[height * columns];
+        for (int y = 0; y < height; y++)
+        {
+            var row = texels.Slice(y * width, width);
+            LightRow(row, lit.AsSpan(y * columns, columns));
+            for (int c = 0; c < columns; c++)
+            {
+                int x0 = Math.Max(0, c * CellSize - 1), x1 = Math.Min(width, c * CellSize + CellSize + 1);
+                solid[y * columns + c] = lit[y * columns + c] && AllOpaque(row[x0..x1]);
+            }
+        }
         var empty = new bool[columns * rows];
-        bool anyEmpty = false;
+        var opaque = new bool[columns * rows];
+        bool anyEmpty = false, anyOpaque = false;
         for (int r = 0; r < rows; r++)
         {
             int y0 = Math.Max(0, r * CellSize - 1), y1 = Math.Min(height, r * CellSize + CellSize + 1);
             for (int c = 0; c < columns; c++)
             {
-                bool visible = false;
-                for (int y = y0; y < y1 && !visible; y++) visible = lit[y * columns + c];
+                bool visible = false, whole = true;
+                for (int y = y0; y < y1; y++)
+                {
+                    visible |= lit[y * columns + c];
+                    whole &= solid[y * columns + c];
+                }
                 empty[r * columns + c] = !visible;
+                opaque[r * columns + c] = whole;
                 anyEmpty |= !visible;
+                anyOpaque |= whole;
             }
         }
-        return anyEmpty ? new TextureCoverage(width, height, columns, rows, empty) : null;
+        return anyEmpty || anyOpaque ? new TextureCoverage(width, height, columns, rows, empty, opaque) : null;
     }
 
     /// <summary>
@@ -106,10 +128,11 @@ internal sealed class TextureCoverage
                     continue;
                 }
                 int start = c;
-                while (c <= c1 && !empty[r * Columns + c]) c++;
+                bool solidRun = opaque[r * Columns + c];
+                while (c <= c1 && !empty[r * Columns + c] && opaque[r * Columns + c] == solidRun) c++;
                 float left = start == c0 ? uMin : start * CellSize / (float)Width;
                 float right = c > c1 ? uMax : c * CellSize / (float)Width;
-                into.Add(new UvBox(left, top, right, bottom));
+                into.Add(new UvBox(left, top, right, bottom, solidRun));
             }
         }
     }
@@ -120,6 +143,14 @@ internal sealed class TextureCoverage
         float texel = uv * size;
         if (!(texel > 0)) return 0;
         return Math.Min(cells - 1, (int)(texel / CellSize));
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<uint> texels)
+    {
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+        foreach (var t in texels)
+            if ((t & alpha) != alpha) return false;
+        return true;
     }
 
     /// <summary>Marks the cells of one row of texels that a visible texel lights, its neighbours' rings included.</summary>
