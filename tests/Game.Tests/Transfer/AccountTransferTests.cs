@@ -195,7 +195,7 @@ public class AccountTransferTests
     [InlineData(1)]
     public void An_account_as_long_as_a_file_may_hold_is_exported_and_imports_back_and_one_character_more_is_not_exported(int over)
     {
-        using var t = new AccountTestHost();
+        using var t = new AccountWorld();
         Account.Init();
         Progress(88, 3, 0);
         string name = LongAccount.Fill(Account.record!, XMLStoreClass.MaxDocumentChars + over).nickName!;
