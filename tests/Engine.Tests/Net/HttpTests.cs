@@ -2,6 +2,8 @@ namespace Tumblewick.Engine.Tests.Net;
 
 using System.Text;
 
+using Microsoft.Extensions.Time.Testing;
+
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Loop;
@@ -25,7 +27,7 @@ public sealed class HttpTests : EngineWorld
     /// <summary>Runs frames until the request has ended (the deadline only guards against a hang).</summary>
     private void Pump(HttpRequest r)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = DateTime.UtcNow + TestWorld.Patience;
         while (!r.isDone && DateTime.UtcNow < deadline)
         {
             Host.Step();
@@ -113,6 +115,33 @@ public sealed class HttpTests : EngineWorld
         var r = Http.Get(server.Url("/slow"));
         Pump(r);
         Assert.Contains("timeout", r.error, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(0, r.responseCode);
+    }
+
+    [Fact]
+    public void The_timeout_runs_on_the_clock_it_is_given_and_ends_a_held_request_only_once_that_has_passed()
+    {
+        server.On("/held", LoopbackServer.Reply.Never);
+        var clock = new FakeTimeProvider();
+        Http.Clock = clock;
+        // Longer than any test waits: only the clock given can bring it to an end here.
+        Http.Timeout = TimeSpan.FromMinutes(10);
+        var r = Http.Get(server.Url("/held"));
+        var deadline = DateTime.UtcNow + TestWorld.Patience;
+        while (server.Requests == 0 && DateTime.UtcNow < deadline) Thread.Sleep(2);
+        Assert.Equal(1, server.Requests);
+
+        clock.Advance(Http.Timeout - TimeSpan.FromMilliseconds(1));
+        for (int i = 0; i < 20; i++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.False(r.isDone, "the request ended before its timeout: " + r.error);
+
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        Pump(r);
+        Assert.Equal("Request timeout (600 s)", r.error);
         Assert.Equal(0, r.responseCode);
     }
 

@@ -4,18 +4,19 @@ using Tumblewick.Engine.Audio;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
+using Tumblewick.TestSupport;
 
 /// <summary>The music in the game scene: a tune per location, cross-faded, under the music switch and volume.</summary>
 [Collection("Game")]
 public class MusicPlayerTests
 {
-    /// <summary>Steps frames until <paramref name="done"/> holds (the tunes are made on a worker); fails after ten seconds.</summary>
+    /// <summary>Steps frames until <paramref name="done"/> holds (the tunes are made on a worker); fails after <see cref="TestWorld.Patience"/>.</summary>
     private static void Until(SceneWorld w, Func<bool> done)
     {
         var wait = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(wait.Elapsed < TimeSpan.FromSeconds(10), "the music did not come");
+            Assert.True(wait.Elapsed < TestWorld.Patience, "the music did not come");
             Thread.Sleep(1);
             w.Step();
         }

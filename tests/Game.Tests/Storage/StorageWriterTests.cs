@@ -31,7 +31,7 @@ public class StorageWriterTests
             var a3 = writer.Submit(a, Text("a3", written));
             Assert.False(File.Exists(a)); // nothing reaches the disk on the caller's thread
             writer.Release();
-            Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+            Assert.True(writer.Flush(TestWorld.Patience));
 
             Assert.Equal(new[] { "a3", "b1" }, written);
             Assert.Same(a1, a3);
@@ -79,7 +79,7 @@ public class StorageWriterTests
         {
             writer.Release();
         }
-        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        Assert.True(writer.Flush(TestWorld.Patience));
 
         Assert.Equal(new[] { "a with: the disk is full", "b with: the disk is full", "c first: the disk is full", "c second: the disk is full" }, heard);
     }

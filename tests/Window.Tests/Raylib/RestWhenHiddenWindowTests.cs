@@ -31,17 +31,17 @@ public sealed class RestWhenHiddenWindowTests : IDisposable
             Thread.Sleep(1500); // its first frames
 
             x.Minimise(window);
-            Assert.True(WaitForLog(log, "the game rests", TimeSpan.FromSeconds(10)), "a minimised game goes on playing");
+            Assert.True(WaitForLog(log, "the game rests", TestWorld.Patience), "a minimised game goes on playing");
             x.Restore(window);
-            Assert.True(WaitForLog(log, "the game goes on", TimeSpan.FromSeconds(10)), "the game did not come back with its window");
+            Assert.True(WaitForLog(log, "the game goes on", TestWorld.Patience), "the game did not come back with its window");
 
             // Minimised again, a SIGTERM (a logout, say) still ends it at once, the progress saved.
             x.Minimise(window);
-            Assert.True(WaitForLog(log, "the game rests", TimeSpan.FromSeconds(10), occurrence: 2));
+            Assert.True(WaitForLog(log, "the game rests", TestWorld.Patience, occurrence: 2));
             Thread.Sleep(500);
             var stopping = Stopwatch.StartNew();
             Process.Start("kill", new[] { "-TERM", game.Id.ToString() })!.WaitForExit();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "a minimised game did not end on SIGTERM");
+            Assert.True(game.WaitForExit(TestWorld.Patience), "a minimised game did not end on SIGTERM");
             Assert.True(game.ExitCode == 0, "exit " + game.ExitCode + ": " + errors.Result);
             Assert.InRange(stopping.Elapsed.TotalSeconds, 0, 5);
         }
