@@ -10,19 +10,12 @@ cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 runs=${1:-3}
 game=${2:-src/App/bin/Release/net10.0/linux-x64/publish/tumblewick.dll}
 frames=${3:-600}
-if [ ! -f "$game" ]; then
-    dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -nologo -v quiet
-fi
-empty=bench/EmptyWindow/bin/Release/net10.0/empty-window.dll
-[ -f "$empty" ] || dotnet build bench/EmptyWindow -c Release -nologo -v quiet
-display=:$(( 500 + RANDOM % 400 ))
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
+source bench/scripts/common.sh
+ensure_game "$game"
+ensure_empty
+start_display 1280x1024x24
 work=$(mktemp -d)
 trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
-sleep 1
-export DISPLAY=$display
-load() { cut -d' ' -f1 /proc/loadavg; }
 one() { # label command... -> appends "cpu_s" to $work/label
     local label=$1; shift
     /usr/bin/time -f "%U %S" -o "$work/t" "$@" >/dev/null 2>&1 || true

@@ -7,12 +7,11 @@ set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 game=${1:-src/App/bin/Release/net10.0/linux-x64/publish/tumblewick.dll}
 runs=${2:-3}
-if [ ! -f "$game" ]; then
-    dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -nologo -v quiet
-fi
+source bench/scripts/common.sh
+ensure_game "$game"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-echo "load average $(cut -d' ' -f1 /proc/loadavg)"
+echo "load average $(load)"
 for extra in "" "--draw"; do
     for _ in $(seq "$runs"); do
         rm -rf "$work/d"

@@ -10,19 +10,12 @@ cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 short=${1:-120}
 long=${2:-1320}
 dll=${3:-src/App/bin/Release/net10.0/linux-x64/publish/tumblewick.dll}
-if [ ! -f "$dll" ]; then
-    dotnet publish src/App/App.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -nologo -v quiet
-fi
-empty=bench/EmptyWindow/bin/Release/net10.0/empty-window.dll
-[ -f "$empty" ] || dotnet build bench/EmptyWindow -c Release -nologo -v quiet
-display=:$(( 90 + RANDOM % 400 ))
-Xvfb "$display" -screen 0 1200x2048x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
+source bench/scripts/common.sh
+ensure_game "$dll"
+ensure_empty
+start_display 1200x2048x24
 data=$(mktemp -d)
 trap 'kill $xvfb 2>/dev/null || true; rm -rf "$data"' EXIT
-sleep 1
-export DISPLAY=$display
-load() { cut -d' ' -f1 /proc/loadavg; }
 resize() { # size window-name
     [ "$1" = 540x960 ] || xdotool search --sync --onlyvisible --name "$2" windowsize "${1%x*}" "${1#*x}" >/dev/null 2>&1 || true
 }
