@@ -70,7 +70,7 @@ public sealed class DataFolderLock : IDisposable
 
     private bool disposed;
 
-    // Asked by the game thread before a save and by the writer thread before the file is replaced.
+    // Asked by the writer thread before a save replaces the file, while the game thread may dispose of the lock.
     private readonly object gate = new();
 
     private string? CheckHeld()

@@ -50,9 +50,10 @@ public sealed partial class Account
     public const string CauseFolderTaken = "the data folder was taken from this game; it is not saved any more";
 
     /// <summary>
-    /// Asked before each save whether this run still holds its data folder: null when it does,
-    /// otherwise why not, and saving stops so that two games never write one account. The program
-    /// installs it with the folder's lock; without it every save goes ahead.
+    /// Asked on the writer thread just before each save replaces the file, whether this run still
+    /// holds its data folder: null when it does, otherwise why not; that write fails and saving
+    /// stops, so that two games never write one account. The program installs it with the folder's
+    /// lock; without it every save goes ahead.
     /// </summary>
     public static Func<string?>? FolderCheck;
 
@@ -72,21 +73,6 @@ public sealed partial class Account
             return;
         }
         if (savingOff != null) return;
-        string? lost;
-        try
-        {
-            lost = FolderCheck?.Invoke();
-        }
-        catch (Exception e)
-        {
-            OnSaveFailed(e);
-            return;
-        }
-        if (lost != null)
-        {
-            TurnSavingOff(lost, CauseFolderTaken);
-            return;
-        }
         DeliverSaveResults();
         var r = record;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -49,13 +49,7 @@ public partial class XMLStoreClass
         string path = getPath() + fileName;
         try
         {
-            if (stillOurs == null) return SubmitEncrypted(xml, path, done);
-            CheckReadableLength(xml.Length);
-            return Writer.Submit(path, stream =>
-            {
-                if (stillOurs() is { } why) throw new DataFolderTakenException(why);
-                WriteEncrypted(stream, xml);
-            }, done);
+            return SubmitEncrypted(xml, path, done, stillOurs);
         }
         catch (Exception e)
         {
@@ -63,10 +57,15 @@ public partial class XMLStoreClass
         }
     }
 
-    private static BackgroundFileWriter.PendingWrite SubmitEncrypted(string xml, string path, Action<BackgroundFileWriter.PendingWrite>? done)
+    private static BackgroundFileWriter.PendingWrite SubmitEncrypted(string xml, string path, Action<BackgroundFileWriter.PendingWrite>? done,
+        Func<string?>? stillOurs = null)
     {
         CheckReadableLength(xml.Length);
-        return Writer.Submit(path, stream => WriteEncrypted(stream, xml), done);
+        return Writer.Submit(path, stream =>
+        {
+            if (stillOurs?.Invoke() is { } why) throw new DataFolderTakenException(why);
+            WriteEncrypted(stream, xml);
+        }, done);
     }
 
     /// <summary>The scrambled file's content for <paramref name="xml"/>: the byte-order mark, then the scrambled text.</summary>
