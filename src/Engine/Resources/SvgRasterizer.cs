@@ -27,6 +27,19 @@ public static class SvgRasterizer
     }
 
     /// <summary>
+    /// Like <see cref="Rasterize"/> for the bytes of an SVG file, but read from the art cache when an
+    /// earlier start left the picture there (and stored in it otherwise), so that a start with a warm
+    /// cache never loads the drawing library for it.
+    /// </summary>
+    public static Texture2D RasterizeCached(byte[] svgFile, float scale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(svgFile);
+        if (!float.IsFinite(scale) || scale <= 0f) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be a positive number");
+        var p = ArtCache.GetOrMake(svgFile, scale, () => RasterizePixels(System.Text.Encoding.UTF8.GetString(svgFile), scale));
+        return new Texture2D(p.Width, p.Height, p.Pixels);
+    }
+
+    /// <summary>
     /// The size in pixels that <see cref="Rasterize"/> would give at <paramref name="scale"/>, read
     /// from the root element alone (no drawing): whole-number plain or "px" <c>width</c> and <c>height</c>, or
     /// without both of them the <c>viewBox</c>. False when the document says it some other way

@@ -99,6 +99,26 @@ public sealed class ArtCacheTests : EngineWorld
     }
 
     [Fact]
+    public void A_picture_drawn_from_an_svg_file_outside_the_assets_is_kept_and_read_back_from_the_cache()
+    {
+        var file = "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4' fill='#00ff00'/></svg>"u8.ToArray();
+        var first = SvgRasterizer.RasterizeCached(file, 2f);
+        Assert.Equal((8, 8), (first.width, first.height));
+        Assert.Equal(255, first.Pixels[1]); // green
+        var entry = Assert.Single(Directory.GetFiles(cache.Path));
+        Assert.Equal(ArtCache.EntryPath(cache.Path, file, 2f), entry);
+
+        // The next start finds the entry: marked here, so that its use shows.
+        var marked = ArtCache.TryRead(entry)!;
+        marked.Pixels[1] = 9;
+        File.Delete(entry);
+        ArtCache.GetOrMake(file, 2f, () => marked);
+        var second = SvgRasterizer.RasterizeCached(file, 2f);
+        Assert.Equal(9, second.Pixels[1]);
+        Assert.Equal(first.Pixels[2..], second.Pixels[2..]);
+    }
+
+    [Fact]
     public void Art_loaded_through_the_resources_is_kept_and_drawn_from_the_cache_next_time()
     {
         assets.Write("band.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'><rect width='8' height='2' fill='#ff0000'/></svg>");
