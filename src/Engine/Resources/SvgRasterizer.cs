@@ -5,6 +5,7 @@ using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>
@@ -123,9 +124,16 @@ public static class SvgRasterizer
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f
         && value == MathF.Floor(value);
 
+    /// <summary>How many pictures were rasterised in this process; tests read its change.</summary>
+    internal static int Rasterized => Volatile.Read(ref rasterized);
+
+    [KeptAcrossRuns("a process-wide count of rasterised pictures, read as a difference")]
+    private static int rasterized;
+
     internal static DecodedPicture RasterizePixels(string svgText, float scale)
     {
         ArgumentNullException.ThrowIfNull(svgText);
+        Interlocked.Increment(ref rasterized);
         if (!float.IsFinite(scale) || scale <= 0f) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be a positive number");
         SKPicture? picture;
         using var svg = new SKSvg();

@@ -1,5 +1,6 @@
 namespace Tumblewick.Engine.Tests.Resources;
 
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
@@ -116,6 +117,32 @@ public sealed class ArtCacheTests : EngineWorld
         var second = SvgRasterizer.RasterizeCached(file, 2f);
         Assert.Equal(9, second.Pixels[1]);
         Assert.Equal(first.Pixels[2..], second.Pixels[2..]);
+    }
+
+    [Fact]
+    public void Art_prepared_ahead_waits_in_the_cache_not_in_memory_and_its_draw_rasterises_nothing()
+    {
+        assets.Write("band.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'><rect width='8' height='2' fill='#ff0000'/></svg>");
+        var band = Resources.Load<Texture2D>("band")!;
+        int rasterized = SvgRasterizer.Rasterized;
+        var preparation = Resources.Prepare(new[] { band });
+        Settle();
+        Assert.True(preparation.isDone);
+        Assert.Equal(rasterized + 1, SvgRasterizer.Rasterized);
+        Assert.Single(Directory.GetFiles(cache.Path));
+        Assert.True(band.PixelsPending, "the pixels wait on disk");
+
+        Resources.ForgetDecodedPixels();
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
+        new GameObject("band").AddComponent<SpriteRenderer>(s => s.sprite = Sprite.Create(band));
+        Step();
+        Assert.NotNull(band.Handle);
+        Assert.True(band.PixelsPending);
+        Assert.Equal(rasterized + 1, SvgRasterizer.Rasterized);
+        Assert.Equal(new Color(1, 0, 0, 1), band.GetPixel(0, 0)); // and the cache gives the picture itself
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]
