@@ -146,6 +146,9 @@ public class PanelCells : MonoBehaviour
         return null;
     }
 
+    [NonSerialized] private Action<object>? cellComplete;
+    [NonSerialized] private Action<object>? cellScaleFocus;
+
     /// <summary>Launches one copy now.</summary>
     public void LauchCell()
     {
@@ -169,10 +172,12 @@ public class PanelCells : MonoBehaviour
         var start = copy.transform.position;
         var target = new Vector3(start.X + d * dir.X, start.Y + d * dir.Y, start.Z);
         travelling.Add(copy);
-        var launched = copy;
-        Tween.MoveTo(go, target, time, Ease.Linear, () => CellComplete(launched));
+        // The completions are made once per panel and take the copy as their argument: a launch allocates nothing.
+        cellComplete ??= c => CellComplete((TapCell)c);
+        cellScaleFocus ??= c => CellScaleFocus((TapCell)c);
+        Tween.MoveTo(go, target, time, Ease.Linear, cellComplete, copy);
         copy.transform.localScale = new Vector3(scaleInSide);
-        Tween.ScaleTo(go, new Vector3(scaleInFocus), time * 0.5f, Ease.Linear, () => CellScaleFocus(launched));
+        Tween.ScaleTo(go, new Vector3(scaleInFocus), time * 0.5f, Ease.Linear, cellScaleFocus, copy);
 
         nextCellTime = NextCellTime;
         if (recordDateId != 0)
