@@ -25,7 +25,8 @@ public static class GameRunner
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> env)
+    /// <param name="profileJit">Whether the process keeps a list of what its start compiled, for the next start (see <see cref="JitProfile"/>): the program's own process only.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> env, bool profileJit = false)
     {
         LaunchOptions options;
         try
@@ -49,6 +50,7 @@ public static class GameRunner
             stdout.WriteLine("tumblewick " + AppVersion.Text);
             return ExitOk;
         }
+        if (profileJit) JitProfile.Start(env);
 
         string dataDir = "", stateDir = "";
         string folder = "data", given = options.DataDir ?? "";

@@ -24,8 +24,8 @@ public interface IFontHandle
 /// </summary>
 public interface IRenderer
 {
-    /// <summary>Uploads RGBA8 pixels, rows from top to bottom.</summary>
-    ITextureHandle CreateTexture(int width, int height, byte[] rgba);
+    /// <summary>Uploads RGBA8 pixels, rows from top to bottom; the backend keeps a copy of its own.</summary>
+    ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 
     void DestroyTexture(ITextureHandle texture);
 

@@ -41,7 +41,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     public IFontHandle DefaultFont { get; } = new Font { BaseSize = 10 };
 
-    public ITextureHandle CreateTexture(int width, int height, byte[] rgba)
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer too small");
         LiveTextures++;

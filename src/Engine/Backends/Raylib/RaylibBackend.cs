@@ -68,6 +68,8 @@ public sealed class RaylibBackend : IPlatformBackend
         // a machine without one does not wait for the search.
         var clock = new SystemClock();
         var audioOpening = options.Audio ? Task.Run(() => RaylibAudioDevice.Open(() => clock.Now)) : null;
+        // The window layer's functions (for the input hooks) are read from the library's file meanwhile too.
+        GlfwSymbols.LookUpAhead();
         // Always-run: left to itself, raylib waits for the next window event while the window is
         // minimised, and a SIGTERM or Ctrl+C then ends nothing until the window comes back. The game
         // rests on its own instead (see Rest), looking at its signals every few hundredths of a second.

@@ -68,7 +68,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public static Letterbox CurrentLetterbox()
         => new(RL.GetScreenWidth(), RL.GetScreenHeight(), Screen.width, Screen.height);
 
-    public ITextureHandle CreateTexture(int width, int height, byte[] rgba)
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer too small", nameof(rgba));
