@@ -285,7 +285,7 @@ public static class Resources
             if (pic.Width != w || pic.Height != h)
                 throw new InvalidDataException($"the document declares {w} x {h} pixels but rasterises to {pic.Width} x {pic.Height}");
             return pic.Pixels;
-        })
+        }, new StoredSvgPixels(() => ReadCapped(file), scale, w, h))
         { name = name };
     }
 
