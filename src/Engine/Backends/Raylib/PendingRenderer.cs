@@ -8,7 +8,7 @@ internal sealed class PendingRenderer(PendingWindow owner) : IRenderer
 {
     private IRenderer Open => owner.Window.Renderer;
 
-    public ITextureHandle CreateTexture(int width, int height, byte[] rgba) => Open.CreateTexture(width, height, rgba);
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => Open.CreateTexture(width, height, rgba);
 
     public void DestroyTexture(ITextureHandle texture) => Open.DestroyTexture(texture);
 
@@ -18,11 +18,15 @@ internal sealed class PendingRenderer(PendingWindow owner) : IRenderer
 
     public Vector2 MeasureText(IFontHandle font, string text, float size) => Open.MeasureText(font, text, size);
 
+    public Vector2 MeasureText(IFontHandle font, ReadOnlySpan<char> text, float size) => Open.MeasureText(font, text, size);
+
     public void BeginFrame(Color clear) => Open.BeginFrame(clear);
 
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex2D> vertices) => Open.DrawTriangles(texture, vertices);
 
     public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color) => Open.DrawText(font, text, topLeft, size, color);
+
+    public void DrawText(IFontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) => Open.DrawText(font, text, topLeft, size, color);
 
     public void PushClip(Rect rect) => Open.PushClip(rect);
 
