@@ -50,7 +50,7 @@ public static class GameRunner
             stdout.WriteLine("tumblewick " + AppVersion.Text);
             return ExitOk;
         }
-        if (profileJit) JitProfile.Start(env);
+        if (profileJit) JitProfile.Start(env, ArtCacheHoldsArt(env));
 
         string dataDir = "", stateDir = "";
         string folder = "data", given = options.DataDir ?? "";

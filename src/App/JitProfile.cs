@@ -8,17 +8,29 @@ using System.Runtime;
 /// The program is compiled ahead of time, but not the generic code it runs over the runtime's own
 /// types (lists of tuples, LINQ, the XML reader's), which otherwise compiles on the game thread.
 /// The runtime checks the list against the program's assemblies and skips what no longer matches.
+/// A start that has to draw its art first (an empty art cache) keeps no list: the runtime loads
+/// every assembly a list names, so the drawing library that start used would be loaded by every
+/// later start too, which reads its art from the cache and never needs it.
 /// </summary>
 public static class JitProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    /// <summary>Starts recording (and using the list of the last start). A folder that cannot be made only leaves the start slower.</summary>
-    public static void Start(Func<string, string?> env)
+    /// <summary>
+    /// Starts recording (and using the list of the last start) when <paramref name="artCached"/>;
+    /// otherwise removes the list, so that the next start records one of its own. A folder that
+    /// cannot be made only leaves the start slower.
+    /// </summary>
+    public static void Start(Func<string, string?> env, bool artCached)
     {
         try
         {
             var folder = AppPaths.CacheDirectory(env);
+            if (!artCached)
+            {
+                File.Delete(Path.Combine(folder, FileName));
+                return;
+            }
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
