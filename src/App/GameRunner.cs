@@ -83,6 +83,11 @@ public static class GameRunner
         {
             return RunLogged(options, dataDir, stateDir, folderLock, stdout, env);
         }
+        catch (WindowNotOpenedException e)
+        {
+            Debug.LogError($"{e.Message}; run with --headless to play without a window");
+            return ExitFailed;
+        }
         catch (Exception e)
         {
             Debug.LogError("tumblewick stopped by an unexpected fault: " + e.Message);
@@ -94,6 +99,13 @@ public static class GameRunner
     private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, DataFolderLock folderLock, TextWriter stdout, Func<string, string?> env)
     {
         var wall = Stopwatch.StartNew();
+        // The account commands need no window: --export never opens one, --import only to ask.
+        bool windowless = options.Headless || options.Export != null;
+        // The window takes longest of the start: where the settings file cannot change how it opens
+        // (multisampling), it starts opening first of all, before the file is read.
+        PendingWindow? pending = null;
+        if (!windowless && SettingsFile.SurelyLacks(AppPaths.SettingsFile(env), nameof(GameConfig.Msaa)) && RaylibBackend.HasDisplay(out _))
+            pending = BeginWindow(options, stateDir, msaa: false);
         // Worker threads get the account's serialiser and the sounds ready while the window opens
         // and the scene is built, so the first frame does not wait for them. The SVG drawing is
         // readied too unless earlier starts left the art in the cache: then it is not needed.
@@ -107,8 +119,6 @@ public static class GameRunner
             ? Task.Run(FontLocator.AskFontconfig) : null;
         StartupTimeline.Mark("log, settings, warm-up started");
 
-        // The account commands need no window: --export never opens one, --import only to ask.
-        bool windowless = options.Headless || options.Export != null;
         if (!windowless && !RaylibBackend.HasDisplay(out var why))
         {
             Debug.LogError($"{why}; run with --headless to play without a window");
@@ -126,21 +136,11 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions
-            {
-                KeepLastFrame = options.Screenshot != null,
-                Msaa = IsOn(settings, nameof(GameConfig.Msaa)),
-                Placement = WindowStateFile.Read(WindowStateFile.PathIn(stateDir)),
-                FullScreen = options.FullScreen,
-            }, out var error);
-            if (window == null)
-            {
-                Debug.LogError($"{error}; run with --headless to play without a window");
-                return ExitFailed;
-            }
-            backend = window;
+            pending ??= BeginWindow(options, stateDir, IsOn(settings, nameof(GameConfig.Msaa)));
+            if (pending == null) return ExitFailed;
+            backend = pending;
         }
-        StartupTimeline.Mark("window and audio");
+        StartupTimeline.Mark(pending != null ? "window opening begun" : "headless backend");
 
         var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)
@@ -165,13 +165,20 @@ public static class GameRunner
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             GameSceneBuilder.Build();
+            StartupTimeline.Mark("scene built");
+            RaylibBackend? windowed = null;
+            if (pending != null)
+            {
+                windowed = pending.Finish(out var notOpened);
+                if (windowed == null) throw new WindowNotOpenedException(notOpened!);
+                StartupTimeline.Mark("window and audio");
+            }
             if (options.Import != null) ImportQuestion.Offer(options.Import);
             if (options.Drop.Count > 0)
             {
-                if (backend is RaylibBackend window) window.Drop(options.Drop);
+                if (windowed != null) windowed.Drop(options.Drop);
                 else if (backend is HeadlessBackend headless) headless.Input.Drop(options.Drop.ToArray());
             }
-            StartupTimeline.Mark("scene built");
             if (options.Headless && Account.SavingOff != null)
             {
                 // Nobody watches a headless run: playing on unsaved would only hide the problem.
@@ -188,7 +195,7 @@ public static class GameRunner
             }
             host.FrameFinished += FirstFrameShown;
             host.FrameStarting += HotKeys.OnFrame;
-            if (backend is RaylibBackend windowed)
+            if (windowed != null)
             {
                 WindowIcon.Give(windowed, host, run.AssetsDirectory);
                 // The window's place is kept at the end, and whenever the game starts to rest: a
@@ -208,7 +215,7 @@ public static class GameRunner
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
 
-            if (backend is RaylibBackend shown) WindowStateFile.Write(WindowStateFile.PathIn(stateDir), shown.Placement);
+            if (windowed != null) WindowStateFile.Write(WindowStateFile.PathIn(stateDir), windowed.Placement);
             int exit = ExitOk;
             if (!Account.Close()) exit = ExitFailed;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;
@@ -221,6 +228,24 @@ public static class GameRunner
             Debug.Log($"tumblewick finished after {frames} frames");
             return exit;
         }
+    }
+
+    /// <summary>
+    /// Starts opening the window on a thread of its own, while the scene is built on this one; it
+    /// is taken over (and a failure to open it reported) once the scene stands, before the first
+    /// frame. Null, with the reason logged, when there is no display to open it on.
+    /// </summary>
+    private static PendingWindow? BeginWindow(LaunchOptions options, string stateDir, bool msaa)
+    {
+        var pending = RaylibBackend.BeginOpen(new RaylibWindowOptions
+        {
+            KeepLastFrame = options.Screenshot != null,
+            Msaa = msaa,
+            Placement = WindowStateFile.Read(WindowStateFile.PathIn(stateDir)),
+            FullScreen = options.FullScreen,
+        }, out var error);
+        if (pending == null) Debug.LogError($"{error}; run with --headless to play without a window");
+        return pending;
     }
 
     private static bool ArtCacheHoldsArt(Func<string, string?> env)
