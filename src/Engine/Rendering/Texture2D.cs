@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Rendering;
 
+using System.Runtime.InteropServices;
+
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
@@ -384,7 +386,10 @@ public sealed class Texture2D : Object
         }
         try
         {
-            Handle = buffer != null ? renderer.CreateTexture(width, height, buffer.Span[..(width * height * 4)]) : renderer.CreateTexture(width, height, px!);
+            ReadOnlySpan<byte> rgba = buffer != null ? buffer.Span[..(width * height * 4)] : px.AsSpan(0, width * height * 4);
+            // A picture of one colour (a plain overlay, a see-through stand-in) goes as one texel:
+            // sampled anywhere it gives that colour, and the backend keeps 4 bytes, not the picture.
+            Handle = OneColour(rgba) ? renderer.CreateTexture(1, 1, rgba[..4]) : renderer.CreateTexture(width, height, rgba);
         }
         finally
         {
@@ -403,6 +408,12 @@ public sealed class Texture2D : Object
             }
         }
         return Handle;
+    }
+
+    private static bool OneColour(ReadOnlySpan<byte> rgba)
+    {
+        var texels = MemoryMarshal.Cast<byte, uint>(rgba);
+        return texels.Length > 1 && texels[1..].IndexOfAnyExcept(texels[0]) < 0;
     }
 
     protected internal override void OnObjectDestroyed()

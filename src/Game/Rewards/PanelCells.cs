@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
@@ -36,6 +37,17 @@ public class PanelCells : MonoBehaviour
     [NonSerialized] public RandomizerWeight? rndCells;
     /// <summary>Copies between their launch and the end of their travel.</summary>
     [NonSerialized] private readonly HashSet<TapCell> travelling = new();
+
+    static PanelCells() => RunResets.Register(typeof(PanelCells), () => enabledPanels.Clear());
+
+    private static readonly List<PanelCells> enabledPanels = new();
+
+    /// <summary>The panels switched on now, in the order they were switched on (read without a search).</summary>
+    public static IReadOnlyList<PanelCells> Enabled => enabledPanels;
+
+    protected override void OnEnable() => enabledPanels.Add(this);
+
+    protected override void OnDisable() => enabledPanels.Remove(this);
 
     protected override void Awake()
     {

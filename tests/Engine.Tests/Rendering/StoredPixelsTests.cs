@@ -2,12 +2,9 @@ namespace Tumblewick.Engine.Tests.Rendering;
 
 using System.Numerics;
 
-using Tumblewick.Engine.Backends;
-using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
-using Tumblewick.TestSupport;
 
 /// <summary>Pictures whose pixels are kept on disk: read for the upload into a buffer freed right after it, never held.</summary>
 [Collection("Engine")]
@@ -21,37 +18,6 @@ public sealed class StoredPixelsTests : EngineWorld
     }
 
     private List<byte[]> Uploads => ((UploadsBackend)Context.Backend).Recorder.Uploads;
-
-    /// <summary>The headless backend with a renderer that keeps a copy of every upload's pixels.</summary>
-    private sealed class UploadsBackend(HeadlessBackend inner) : HeadlessWrapper(inner)
-    {
-        public readonly UploadRecorder Recorder = new(inner.Renderer);
-
-        public override IRenderer Renderer => Recorder;
-    }
-
-    private sealed class UploadRecorder(HeadlessRenderer inner) : IRenderer
-    {
-        public readonly List<byte[]> Uploads = new();
-
-        public ITextureHandle CreateTexture(int w, int h, ReadOnlySpan<byte> rgba)
-        {
-            Uploads.Add(rgba.ToArray());
-            return inner.CreateTexture(w, h, rgba);
-        }
-
-        public void DestroyTexture(ITextureHandle t) => inner.DestroyTexture(t);
-        public IFontHandle? LoadFont(string path, int size) => inner.LoadFont(path, size);
-        public IFontHandle DefaultFont => inner.DefaultFont;
-        public Vector2 MeasureText(IFontHandle f, string t, float s) => inner.MeasureText(f, t, s);
-        public void BeginFrame(Color clear) => inner.BeginFrame(clear);
-        public void DrawTriangles(ITextureHandle? t, ReadOnlySpan<Vertex2D> v) => inner.DrawTriangles(t, v);
-        public void DrawText(IFontHandle f, string t, Vector2 p, float s, Color c) => inner.DrawText(f, t, p, s, c);
-        public void PushClip(Rect r) => inner.PushClip(r);
-        public void PopClip() => inner.PopClip();
-        public void EndFrame() => inner.EndFrame();
-        public bool SaveScreenshot(string path) => false;
-    }
 
     /// <summary>A picture of 4 x 2 pixels whose file makes red <see cref="Made"/> and whose disk copy is red <see cref="OnDisk"/>.</summary>
     private sealed class Picture : IStoredPixels
