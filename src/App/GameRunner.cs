@@ -50,7 +50,6 @@ public static class GameRunner
             stdout.WriteLine("tumblewick " + AppVersion.Text);
             return ExitOk;
         }
-        if (profileJit) JitProfile.Start(env, ArtCacheHoldsArt(env));
 
         string dataDir = "", stateDir = "";
         string folder = "data", given = options.DataDir ?? "";
@@ -81,7 +80,7 @@ public static class GameRunner
         if (moved != null) Debug.Log(moved);
         try
         {
-            return RunLogged(options, dataDir, stateDir, folderLock, stdout, env);
+            return RunLogged(options, dataDir, stateDir, folderLock, stdout, env, profileJit);
         }
         catch (WindowNotOpenedException e)
         {
@@ -96,7 +95,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, DataFolderLock folderLock, TextWriter stdout, Func<string, string?> env)
+    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, DataFolderLock folderLock, TextWriter stdout, Func<string, string?> env, bool profileJit)
     {
         var wall = Stopwatch.StartNew();
         // The account commands need no window: --export never opens one, --import only to ask.
@@ -106,10 +105,13 @@ public static class GameRunner
         PendingWindow? pending = null;
         if (!windowless && SettingsFile.SurelyLacks(AppPaths.SettingsFile(env), nameof(GameConfig.Msaa)) && RaylibBackend.HasDisplay(out _))
             pending = BeginWindow(options, stateDir, msaa: false);
+        bool artCached = ArtCacheHoldsArt(env);
+        // Right after, since the window does not wait for it: what the last start compiled is compiled ahead.
+        if (profileJit) JitProfile.Start(env, artCached);
         // Worker threads get the account's serialiser and the sounds ready while the window opens
         // and the scene is built, so the first frame does not wait for them. The SVG drawing is
         // readied too unless earlier starts left the art in the cache: then it is not needed.
-        if (!ArtCacheHoldsArt(env)) SvgRasterizer.WarmUp();
+        if (!artCached) SvgRasterizer.WarmUp();
         Account.WarmUp();
         SoundBank.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
@@ -140,7 +142,6 @@ public static class GameRunner
             if (pending == null) return ExitFailed;
             backend = pending;
         }
-        StartupTimeline.Mark(pending != null ? "window opening begun" : "headless backend");
 
         var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)
@@ -167,8 +168,12 @@ public static class GameRunner
             GameSceneBuilder.Build();
             StartupTimeline.Mark("scene built");
             RaylibBackend? windowed = null;
+            TexturePreparation? firstPictures = null;
             if (pending != null)
             {
+                // The scene's pictures are made on workers while the window finishes opening; those
+                // the first frame does not show are let go of once it is drawn.
+                firstPictures = Resources.PrepareFirstFrame();
                 windowed = pending.Finish(out var notOpened);
                 if (windowed == null) throw new WindowNotOpenedException(notOpened!);
                 StartupTimeline.Mark("window and audio");
@@ -188,6 +193,7 @@ public static class GameRunner
             void FirstFrameShown()
             {
                 host.FrameFinished -= FirstFrameShown;
+                firstPictures?.Release();
                 StartupTimeline.Mark("first frame shown");
                 StartupTimeline.End();
                 if (GameConfig.StartupTimeline)
@@ -245,6 +251,7 @@ public static class GameRunner
             FullScreen = options.FullScreen,
         }, out var error);
         if (pending == null) Debug.LogError($"{error}; run with --headless to play without a window");
+        else StartupTimeline.Mark("window opening begun");
         return pending;
     }
 

@@ -30,7 +30,7 @@ public static class StartupTimeline
     {
         marks.Clear();
         watch.Restart();
-        begun = DateTime.Now;
+        begun = DateTime.UtcNow; // the local time would read the time zone first, milliseconds of the start
         processStartMs = 0;
         marks.Add(("runtime up to Main", 0, GC.GetTotalMemory(false)));
     }
@@ -41,7 +41,7 @@ public static class StartupTimeline
         try
         {
             using var self = Process.GetCurrentProcess();
-            return Math.Max(0, (begun - self.StartTime).TotalMilliseconds);
+            return Math.Max(0, (begun - self.StartTime.ToUniversalTime()).TotalMilliseconds);
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
