@@ -17,7 +17,12 @@ using Tumblewick.Engine.Resources;
 /// </summary>
 public partial class XMLStoreClass
 {
-    static XMLStoreClass() => RunResets.Register(typeof(XMLStoreClass), () => lastDirectoryError = null);
+    static XMLStoreClass() => RunResets.Register(typeof(XMLStoreClass), () =>
+    {
+        lastDirectoryError = null;
+        lastDirectory = null;
+        lastDirectoryPath = null;
+    });
 
     /// <summary>
     /// Upper bound on the characters of any document we read, and so of any we write: a document
@@ -128,7 +133,8 @@ public partial class XMLStoreClass
         string dir = Application.persistentDataPath;
         try
         {
-            Directory.CreateDirectory(dir);
+            // Asked first, so that a save to a folder that is there (every save) allocates nothing.
+            if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
         }
         catch (Exception e)
         {
@@ -140,10 +146,19 @@ public partial class XMLStoreClass
             return dir + "/";
         }
         lastDirectoryError = null;
-        return dir + "/";
+        if (!ReferenceEquals(dir, lastDirectory) || lastDirectoryPath == null)
+        {
+            lastDirectoryPath = dir + "/";
+            lastDirectory = dir;
+        }
+        return lastDirectoryPath;
     }
 
     private static string? lastDirectoryError;
+
+    // The last folder asked for, and its path with the "/": made again only when it changes.
+    private static string? lastDirectory;
+    private static string? lastDirectoryPath;
 
     // ---- built-in resources ------------------------------------------------------------------
 
