@@ -14,8 +14,10 @@ using Tumblewick.TestSupport;
 /// nothing, the mean, and the largest frames. A steady frame (no tap, no save, no new cell) should
 /// allocate nothing. With <c>--no-taps</c> the bot stops after the minute of play, so every frame
 /// counted is a steady one (the mouse runs, cells cross, counters count, nobody taps).
-/// With <c>--types</c> it also samples the types allocated while counting (one sample per 100 KB).
-/// <c>dotnet run -c Release --project bench/Benchmarks -- garbage [--frames N] [--no-taps] [--types]</c>.
+/// With <c>--types</c> it also samples the types allocated while counting (one sample per 100 KB);
+/// with <c>--sources</c> it runs each frame step by step and tells which steps and components
+/// allocated in how many frames (the totals of that run include the measuring's own delegates).
+/// <c>dotnet run -c Release --project bench/Benchmarks -- garbage [--frames N] [--no-taps] [--types] [--sources]</c>.
 /// </summary>
 internal static class GarbageTrace
 {
@@ -30,13 +32,16 @@ internal static class GarbageTrace
             if (args.Contains("--no-taps"))
                 foreach (var bot in Tumblewick.Engine.Core.Object.FindObjectsOfType<AutoPlayer>()) bot.enabled = false;
             using var types = args.Contains("--types") ? new AllocationTypes() : null;
+            var sources = args.Contains("--sources") ? new GarbageSources() : null;
             for (int f = 0; f < frames; f++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                host.Step();
+                if (sources != null) sources.Step(host);
+                else host.Step();
                 bytes[f] = GC.GetAllocatedBytesForCurrentThread() - before;
             }
             if (types != null) Console.WriteLine("garbage: types sampled: " + types.Top(15));
+            if (sources != null) Console.WriteLine("garbage: where it is made (frames that allocated, bytes):" + Environment.NewLine + sources.Report());
         }
         RunResets.ResetAll();
 

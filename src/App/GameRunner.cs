@@ -25,7 +25,8 @@ public static class GameRunner
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> env)
+    /// <param name="profileJit">Whether the process keeps a list of what its start compiled, for the next start (see <see cref="JitProfile"/>): the program's own process only.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> env, bool profileJit = false)
     {
         LaunchOptions options;
         try
@@ -79,7 +80,12 @@ public static class GameRunner
         if (moved != null) Debug.Log(moved);
         try
         {
-            return RunLogged(options, dataDir, stateDir, folderLock, stdout, env);
+            return RunLogged(options, dataDir, stateDir, folderLock, stdout, env, profileJit);
+        }
+        catch (WindowNotOpenedException e)
+        {
+            Debug.LogError($"{e.Message}; run with --headless to play without a window");
+            return ExitFailed;
         }
         catch (Exception e)
         {
@@ -89,13 +95,23 @@ public static class GameRunner
         }
     }
 
-    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, DataFolderLock folderLock, TextWriter stdout, Func<string, string?> env)
+    private static int RunLogged(LaunchOptions options, string dataDir, string stateDir, DataFolderLock folderLock, TextWriter stdout, Func<string, string?> env, bool profileJit)
     {
         var wall = Stopwatch.StartNew();
+        // The account commands need no window: --export never opens one, --import only to ask.
+        bool windowless = options.Headless || options.Export != null;
+        // The window takes longest of the start: where the settings file cannot change how it opens
+        // (multisampling), it starts opening first of all, before the file is read.
+        PendingWindow? pending = null;
+        if (!windowless && SettingsFile.SurelyLacks(AppPaths.SettingsFile(env), nameof(GameConfig.Msaa)) && RaylibBackend.HasDisplay(out _))
+            pending = BeginWindow(options, stateDir, msaa: false);
+        bool artCached = ArtCacheHoldsArt(env);
+        // Right after, since the window does not wait for it: what the last start compiled is compiled ahead.
+        if (profileJit) JitProfile.Start(env, artCached);
         // Worker threads get the account's serialiser and the sounds ready while the window opens
         // and the scene is built, so the first frame does not wait for them. The SVG drawing is
         // readied too unless earlier starts left the art in the cache: then it is not needed.
-        if (!ArtCacheHoldsArt(env)) SvgRasterizer.WarmUp();
+        if (!artCached) SvgRasterizer.WarmUp();
         Account.WarmUp();
         SoundBank.WarmUp();
         int seed = options.Seed ?? SeedFromClock();
@@ -105,8 +121,6 @@ public static class GameRunner
             ? Task.Run(FontLocator.AskFontconfig) : null;
         StartupTimeline.Mark("log, settings, warm-up started");
 
-        // The account commands need no window: --export never opens one, --import only to ask.
-        bool windowless = options.Headless || options.Export != null;
         if (!windowless && !RaylibBackend.HasDisplay(out var why))
         {
             Debug.LogError($"{why}; run with --headless to play without a window");
@@ -124,21 +138,10 @@ public static class GameRunner
         }
         else
         {
-            var window = RaylibBackend.TryOpen(new RaylibWindowOptions
-            {
-                KeepLastFrame = options.Screenshot != null,
-                Msaa = IsOn(settings, nameof(GameConfig.Msaa)),
-                Placement = WindowStateFile.Read(WindowStateFile.PathIn(stateDir)),
-                FullScreen = options.FullScreen,
-            }, out var error);
-            if (window == null)
-            {
-                Debug.LogError($"{error}; run with --headless to play without a window");
-                return ExitFailed;
-            }
-            backend = window;
+            pending ??= BeginWindow(options, stateDir, IsOn(settings, nameof(GameConfig.Msaa)));
+            if (pending == null) return ExitFailed;
+            backend = pending;
         }
-        StartupTimeline.Mark("window and audio");
 
         var run = new RunContext(backend) { DataDirectory = dataDir, Seed = seed, Settings = settings };
         using (backend)
@@ -163,13 +166,24 @@ public static class GameRunner
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
             GameSceneBuilder.Build();
+            StartupTimeline.Mark("scene built");
+            RaylibBackend? windowed = null;
+            TexturePreparation? firstPictures = null;
+            if (pending != null)
+            {
+                // The scene's pictures are made on workers while the window finishes opening; those
+                // the first frame does not show are let go of once it is drawn.
+                firstPictures = Resources.PrepareFirstFrame();
+                windowed = pending.Finish(out var notOpened);
+                if (windowed == null) throw new WindowNotOpenedException(notOpened!);
+                StartupTimeline.Mark("window and audio");
+            }
             if (options.Import != null) ImportQuestion.Offer(options.Import);
             if (options.Drop.Count > 0)
             {
-                if (backend is RaylibBackend window) window.Drop(options.Drop);
+                if (windowed != null) windowed.Drop(options.Drop);
                 else if (backend is HeadlessBackend headless) headless.Input.Drop(options.Drop.ToArray());
             }
-            StartupTimeline.Mark("scene built");
             if (options.Headless && Account.SavingOff != null)
             {
                 // Nobody watches a headless run: playing on unsaved would only hide the problem.
@@ -179,6 +193,8 @@ public static class GameRunner
             void FirstFrameShown()
             {
                 host.FrameFinished -= FirstFrameShown;
+                firstPictures?.Release();
+                if (profileJit) JitProfile.StartIsOver();
                 StartupTimeline.Mark("first frame shown");
                 StartupTimeline.End();
                 if (GameConfig.StartupTimeline)
@@ -186,7 +202,7 @@ public static class GameRunner
             }
             host.FrameFinished += FirstFrameShown;
             host.FrameStarting += HotKeys.OnFrame;
-            if (backend is RaylibBackend windowed)
+            if (windowed != null)
             {
                 WindowIcon.Give(windowed, host, run.AssetsDirectory);
                 // The window's place is kept at the end, and whenever the game starts to rest: a
@@ -206,7 +222,7 @@ public static class GameRunner
             using var stop = StopOnSignals();
             int frames = host.Run(options.Frames ?? -1);
 
-            if (backend is RaylibBackend shown) WindowStateFile.Write(WindowStateFile.PathIn(stateDir), shown.Placement);
+            if (windowed != null) WindowStateFile.Write(WindowStateFile.PathIn(stateDir), windowed.Placement);
             int exit = ExitOk;
             if (!Account.Close()) exit = ExitFailed;
             if (options.Screenshot != null && !backend.Renderer.SaveScreenshot(options.Screenshot)) exit = ExitFailed;
@@ -219,6 +235,25 @@ public static class GameRunner
             Debug.Log($"tumblewick finished after {frames} frames");
             return exit;
         }
+    }
+
+    /// <summary>
+    /// Starts opening the window on a thread of its own, while the scene is built on this one; it
+    /// is taken over (and a failure to open it reported) once the scene stands, before the first
+    /// frame. Null, with the reason logged, when there is no display to open it on.
+    /// </summary>
+    private static PendingWindow? BeginWindow(LaunchOptions options, string stateDir, bool msaa)
+    {
+        var pending = RaylibBackend.BeginOpen(new RaylibWindowOptions
+        {
+            KeepLastFrame = options.Screenshot != null,
+            Msaa = msaa,
+            Placement = WindowStateFile.Read(WindowStateFile.PathIn(stateDir)),
+            FullScreen = options.FullScreen,
+        }, out var error);
+        if (pending == null) Debug.LogError($"{error}; run with --headless to play without a window");
+        else StartupTimeline.Mark("window opening begun");
+        return pending;
     }
 
     private static bool ArtCacheHoldsArt(Func<string, string?> env)

@@ -69,6 +69,28 @@ public static class SettingsFile
         }
     }
 
+    /// <summary>
+    /// True when the file surely sets no <paramref name="name"/>: it is missing, or its bytes (in an
+    /// encoding that keeps ASCII as it is) nowhere spell the name, which an element of it would
+    /// have to. Cheap beside <see cref="Read"/>, so a setting needed early (the window's) need not
+    /// wait for the whole file to be read; false whenever that is not certain.
+    /// </summary>
+    public static bool SurelyLacks(string path, string name)
+    {
+        try
+        {
+            if (!File.Exists(path)) return true;
+            var bytes = StoredFile.ReadRegular(path, 4 * MaxCharacters);
+            // A zero byte: UTF-16 or UTF-32, where the name is not spelt in single bytes.
+            if (Array.IndexOf(bytes, (byte)0) >= 0) return false;
+            return bytes.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(name)) < 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The values a run may take: a value that cannot be right is dropped with a warning, so that setting keeps its default.</summary>
     public static Dictionary<string, string> Accepted(IReadOnlyDictionary<string, string> values)
     {

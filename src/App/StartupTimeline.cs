@@ -19,26 +19,39 @@ public static class StartupTimeline
     [KeptAcrossRuns("the process starts once")]
     private static double processStartMs;
 
-    /// <summary>Starts the timeline; the time the runtime took before Main is its first entry.</summary>
+    [KeptAcrossRuns("the process starts once")]
+    private static DateTime begun;
+
+    /// <summary>
+    /// Starts the timeline; the time the runtime took before Main is its first entry (asked of the
+    /// system only when the timeline is formatted: the question costs milliseconds of the start).
+    /// </summary>
     public static void Begin()
     {
         marks.Clear();
         watch.Restart();
+        begun = DateTime.UtcNow; // the local time would read the time zone first, milliseconds of the start
+        processStartMs = 0;
+        marks.Add(("runtime up to Main", 0, GC.GetTotalMemory(false)));
+    }
+
+    /// <summary>How long the process ran before <see cref="Begin"/>; 0 when the system does not say.</summary>
+    private static double RuntimeBeforeMain()
+    {
         try
         {
             using var self = Process.GetCurrentProcess();
-            processStartMs = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds);
+            return Math.Max(0, (begun - self.StartTime.ToUniversalTime()).TotalMilliseconds);
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
-            processStartMs = 0;
+            return 0;
         }
-        marks.Add(("runtime up to Main", processStartMs, GC.GetTotalMemory(false)));
     }
 
     public static void Mark(string what)
     {
-        if (watch.IsRunning) marks.Add((what, processStartMs + watch.Elapsed.TotalMilliseconds, GC.GetTotalMemory(false)));
+        if (watch.IsRunning) marks.Add((what, watch.Elapsed.TotalMilliseconds, GC.GetTotalMemory(false)));
     }
 
     /// <summary>"startup: ..." lines, each with the time since the process began, the step's own share and the managed heap then.</summary>
@@ -46,8 +59,10 @@ public static class StartupTimeline
     {
         var text = new StringBuilder();
         double last = 0;
-        foreach (var (what, ms, heap) in marks)
+        if (processStartMs == 0) processStartMs = RuntimeBeforeMain();
+        foreach (var (what, sinceMain, heap) in marks)
         {
+            double ms = processStartMs + sinceMain;
             text.Append(CultureInfo.InvariantCulture, $"startup: {ms,8:0.0} ms (+{ms - last,6:0.0}) {heap / 1048576.0,6:0.0} MiB managed  {what}\n");
             last = ms;
         }

@@ -9,7 +9,8 @@ using Tumblewick.Game.Sprites;
 
 /// <summary>
 /// The window's icon, drawn from assets/sprites/ui/icon_app.svg (the same picture the desktop entry
-/// shows) on a worker while the game starts, and handed to the window on the game thread once it is ready.
+/// shows), or read from the art cache, on a worker while the game starts, and handed to the window
+/// on the game thread once it is ready.
 /// </summary>
 public static class WindowIcon
 {
@@ -21,9 +22,10 @@ public static class WindowIcon
     /// <summary>The icon at <see cref="Side"/> pixels; throws for a missing or damaged picture.</summary>
     public static Texture2D Draw(string assetsDir)
     {
-        var svg = File.ReadAllText(Path.Combine(assetsDir, AssetPath));
-        if (!SvgRasterizer.TryGetPixelSize(svg, 1f, out int side, out _)) side = Side;
-        return SvgRasterizer.Rasterize(svg, Side / (float)side);
+        var file = File.ReadAllBytes(Path.Combine(assetsDir, AssetPath));
+        if (!SvgRasterizer.TryGetPixelSize(System.Text.Encoding.UTF8.GetString(file), 1f, out int side, out _)) side = Side;
+        // From the art cache when an earlier start drew it: the drawing library then stays unloaded.
+        return SvgRasterizer.RasterizeCached(file, Side / (float)side);
     }
 
     /// <summary>Draws the icon on a worker and sets it on <paramref name="window"/> after the first frame that finds it ready.</summary>

@@ -61,19 +61,29 @@ internal static class AnimatedPropertyWriter
     /// <summary>Alpha of materials (the renderer's own copies), material-less sprites and interface colours.</summary>
     public static void SetAlpha(GameObject go, float alpha, bool includeChildren)
     {
-        var renderers = includeChildren ? go.GetComponentsInChildren<Renderer>(true) : go.GetComponents<Renderer>();
-        foreach (var r in renderers)
+        // Walked where they are (switched off objects too), so that a fade allocates nothing.
+        if (go.isDestroyed) return;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            bool any = false;
-            foreach (var m in r.materials)
+            var c = components[i];
+            if (c.isDestroyed) continue;
+            if (c is Renderer r)
             {
-                if (m == null) continue;
-                m.color = m.color.WithAlpha(alpha);
-                any = true;
+                bool any = false;
+                for (int k = 0; k < r.materialCount; k++)
+                {
+                    var m = r.MaterialAt(k);
+                    if (m == null) continue;
+                    m.color = m.color.WithAlpha(alpha);
+                    any = true;
+                }
+                if (!any && r is SpriteRenderer sr) sr.color = sr.color.WithAlpha(alpha);
             }
-            if (!any && r is SpriteRenderer sr) sr.color = sr.color.WithAlpha(alpha);
+            if (c is Graphic g) g.color = g.color.WithAlpha(alpha);
         }
-        var graphics = includeChildren ? go.GetComponentsInChildren<Graphic>(true) : go.GetComponents<Graphic>();
-        foreach (var g in graphics) g.color = g.color.WithAlpha(alpha);
+        if (!includeChildren) return;
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) SetAlpha(children[i].gameObject, alpha, true);
     }
 }

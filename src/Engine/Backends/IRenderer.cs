@@ -24,8 +24,8 @@ public interface IFontHandle
 /// </summary>
 public interface IRenderer
 {
-    /// <summary>Uploads RGBA8 pixels, rows from top to bottom.</summary>
-    ITextureHandle CreateTexture(int width, int height, byte[] rgba);
+    /// <summary>Uploads RGBA8 pixels, rows from top to bottom; the backend keeps a copy of its own.</summary>
+    ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
 
     void DestroyTexture(ITextureHandle texture);
 
@@ -38,6 +38,12 @@ public interface IRenderer
     /// <summary>Size of a single-line text at a pixel size.</summary>
     Vector2 MeasureText(IFontHandle font, string text, float size);
 
+    /// <summary>
+    /// The same for characters held elsewhere (a part of a laid-out text): a backend that measures
+    /// them where they lie lays out texts without making strings.
+    /// </summary>
+    Vector2 MeasureText(IFontHandle font, ReadOnlySpan<char> text, float size) => MeasureText(font, text.ToString(), size);
+
     void BeginFrame(Color clear);
 
     /// <summary>Draws a triangle list; a null texture draws plain colour.</summary>
@@ -45,6 +51,10 @@ public interface IRenderer
 
     /// <summary>Draws one line of text whose top-left corner is at <paramref name="topLeft"/>.</summary>
     void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color);
+
+    /// <summary>The same for characters held elsewhere; they may change once the call returns, so a backend that draws later copies them.</summary>
+    void DrawText(IFontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) =>
+        DrawText(font, text.ToString(), topLeft, size, color);
 
     /// <summary>Limits drawing to a rectangle until <see cref="PopClip"/>.</summary>
     void PushClip(Rect rect);

@@ -133,6 +133,14 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>The same into <paramref name="results"/> (cleared first), so that code run every frame makes no array.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+            if (!c.isDestroyed && c is T t) results.Add(t);
+    }
+
     /// <summary>Components of this object and its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -125,13 +125,13 @@ public sealed class Scene
         if (!mb.awoken)
         {
             mb.awoken = true;
-            Guard(mb, mb.Awake);
+            Guard(mb, Hook.Awake);
         }
         if (mb.isDestroyed || !mb.gameObject.activeInHierarchy) return;
         if (mb.enabled && !mb.enableCalled)
         {
             mb.enableCalled = true;
-            Guard(mb, mb.OnEnable);
+            Guard(mb, Hook.OnEnable);
             if (!mb.started && !pendingStart.Contains(mb)) pendingStart.Add(mb);
         }
     }
@@ -141,7 +141,7 @@ public sealed class Scene
         if (!mb.enableCalled) return;
         mb.enableCalled = false;
         mb.StopAllCoroutines();
-        Guard(mb, mb.OnDisable);
+        Guard(mb, Hook.OnDisable);
     }
 
     internal void OnHierarchyActiveChanged(GameObject go, bool nowActive)
@@ -214,11 +214,21 @@ public sealed class Scene
                 yield return o;
     }
 
-    private static void Guard(MonoBehaviour mb, Action hook)
+    private enum Hook : byte { Awake, OnEnable, Start, OnDisable, OnDestroy }
+
+    /// <summary>Runs one hook, logging what it throws (by name, so that no delegate is made for each call).</summary>
+    private static void Guard(MonoBehaviour mb, Hook hook)
     {
         try
         {
-            hook();
+            switch (hook)
+            {
+                case Hook.Awake: mb.Awake(); break;
+                case Hook.OnEnable: mb.OnEnable(); break;
+                case Hook.Start: mb.Start(); break;
+                case Hook.OnDisable: mb.OnDisable(); break;
+                case Hook.OnDestroy: mb.OnDestroy(); break;
+            }
         }
         catch (Exception e)
         {
@@ -231,16 +241,22 @@ public sealed class Scene
     {
         while (pendingStart.Count > 0)
         {
-            var batch = pendingStart.ToArray();
+            // Starts that these starts cause run in the next round; the batch list is kept for reuse.
+            var batch = startBatch;
+            batch.Clear();
+            batch.AddRange(pendingStart);
             pendingStart.Clear();
             foreach (var mb in batch)
             {
                 if (mb.started || mb.isDestroyed || !mb.isActiveAndEnabled) continue;
                 mb.started = true;
-                Guard(mb, mb.Start);
+                Guard(mb, Hook.Start);
             }
+            batch.Clear();
         }
     }
+
+    private readonly List<MonoBehaviour> startBatch = new();
 
     // Reused every frame so that running the hooks allocates nothing.
     private readonly List<MonoBehaviour> frameSnapshot = new();
@@ -350,7 +366,7 @@ public sealed class Scene
             var o = all[i];
             foreach (var c in o.components.ToArray())
             {
-                if (c is MonoBehaviour mb && mb.awoken) Guard(mb, mb.OnDestroy);
+                if (c is MonoBehaviour mb && mb.awoken) Guard(mb, Hook.OnDestroy);
                 c.isDestroyed = true;
                 c.OnObjectDestroyed();
             }
@@ -369,7 +385,7 @@ public sealed class Scene
         if (c is MonoBehaviour mb)
         {
             Sleep(mb);
-            if (mb.awoken) Guard(mb, mb.OnDestroy);
+            if (mb.awoken) Guard(mb, Hook.OnDestroy);
         }
         c.isDestroyed = true;
         c.OnObjectDestroyed();

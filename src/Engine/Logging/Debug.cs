@@ -8,19 +8,35 @@ public static class Debug
     [KeptAcrossRuns("the log outlives a run: the program opens it before the run starts")]
     private static readonly List<ILogSink> sinks = new();
 
+    // The sinks as an array made again at each change, read by every line without a copy.
+    [KeptAcrossRuns("the log outlives a run: the program opens it before the run starts")]
+    private static volatile ILogSink[] current = Array.Empty<ILogSink>();
+
     public static void AddSink(ILogSink sink)
     {
-        lock (sinks) sinks.Add(sink);
+        lock (sinks)
+        {
+            sinks.Add(sink);
+            current = sinks.ToArray();
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (sinks) sinks.Remove(sink);
+        lock (sinks)
+        {
+            sinks.Remove(sink);
+            current = sinks.ToArray();
+        }
     }
 
     public static void ClearSinks()
     {
-        lock (sinks) sinks.Clear();
+        lock (sinks)
+        {
+            sinks.Clear();
+            current = Array.Empty<ILogSink>();
+        }
     }
 
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
@@ -33,8 +49,7 @@ public static class Debug
 
     public static void Write(LogLevel level, string message)
     {
-        ILogSink[] copy;
-        lock (sinks) copy = sinks.ToArray();
+        var copy = current;
         // One line at a time reaches the sinks: lines logged from workers (the audio device opening
         // beside the window) never interleave inside a sink.
         lock (writeGate)

@@ -5,6 +5,7 @@ public sealed class StreamLogSink : ILogSink, IDisposable
 {
     private readonly TextWriter writer;
     private readonly bool ownsWriter;
+    private char[] line = new char[256];
     private readonly LogLevel minimum;
 
     public StreamLogSink(TextWriter writer, bool ownsWriter, LogLevel minimum = LogLevel.Info)
@@ -37,7 +38,15 @@ public sealed class StreamLogSink : ILogSink, IDisposable
         string tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "info" };
         lock (writer)
         {
-            writer.WriteLine($"{tag}: {message}");
+            // The line is put together in a buffer kept for it and written in one piece (one flush,
+            // never split by another process writing the same file), without a new string.
+            int length = tag.Length + 2 + message.Length;
+            if (line.Length < length) line = new char[Math.Max(length, line.Length * 2)];
+            tag.CopyTo(line);
+            line[tag.Length] = ':';
+            line[tag.Length + 1] = ' ';
+            message.CopyTo(line.AsSpan(tag.Length + 2));
+            writer.WriteLine(line.AsSpan(0, length));
             writer.Flush();
         }
     }

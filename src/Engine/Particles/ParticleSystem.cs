@@ -119,7 +119,7 @@ public sealed class ParticleSystem : MonoBehaviour, IRenderable, IAssetUser
             emitCarry = 0;
             firstStep = true;
         }
-        if (withChildren) ForChildren(p => p.Play(false));
+        if (withChildren) ForChildren(gameObject, ChildCall.Play, false);
     }
 
     /// <summary>Stops emitting; live particles live out their time unless <paramref name="clear"/> is set.</summary>
@@ -128,14 +128,14 @@ public sealed class ParticleSystem : MonoBehaviour, IRenderable, IAssetUser
         playing = false;
         emitting = false;
         if (clear) count = 0;
-        if (withChildren) ForChildren(p => p.Stop(false, clear));
+        if (withChildren) ForChildren(gameObject, ChildCall.Stop, clear);
     }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear(bool withChildren = true)
     {
         count = 0;
-        if (withChildren) ForChildren(p => p.Clear(false));
+        if (withChildren) ForChildren(gameObject, ChildCall.Clear, false);
     }
 
     /// <summary>Emits <paramref name="n"/> particles at once, playing or not.</summary>
@@ -144,10 +144,28 @@ public sealed class ParticleSystem : MonoBehaviour, IRenderable, IAssetUser
         for (int i = 0; i < n; i++) EmitOne();
     }
 
-    private void ForChildren(Action<ParticleSystem> action)
+    private enum ChildCall : byte { Play, Stop, Clear }
+
+    /// <summary>
+    /// The call for every other particle system of the object and its descendants (switched off ones
+    /// too), in hierarchy order, walked where they are so that a burst allocates nothing.
+    /// </summary>
+    private void ForChildren(GameObject go, ChildCall call, bool clear)
     {
-        foreach (var p in GetComponentsInChildren<ParticleSystem>(true))
-            if (!ReferenceEquals(p, this)) action(p);
+        if (go.isDestroyed) return;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ParticleSystem p || p.isDestroyed || ReferenceEquals(p, this)) continue;
+            switch (call)
+            {
+                case ChildCall.Play: p.Play(false); break;
+                case ChildCall.Stop: p.Stop(false, clear); break;
+                case ChildCall.Clear: p.Clear(false); break;
+            }
+        }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) ForChildren(children[i].gameObject, call, clear);
     }
 
     private bool firstStep;

@@ -88,6 +88,29 @@ internal static class RenderPipeline
         renderer.EndFrame();
     }
 
+    /// <summary>
+    /// Starts making, on workers, the pixels of the pictures a frame drawn now would need (see
+    /// <see cref="Resources.PrepareFirstFrame"/>); nothing is drawn and the renderer is not called.
+    /// </summary>
+    internal static TexturePreparation PrepareAhead(IRenderer? renderer)
+    {
+        var scene = Scene.Current;
+        if (!ReferenceEquals(scene, registryScene))
+        {
+            registryScene = scene;
+            registry = scene.Registry<IRenderable>();
+        }
+        var camera = Camera.main;
+        context.Begin(renderer!, camera);
+        Collect(registry!, camera);
+        foreach (var item in world) item.Renderable.CollectTextures(context);
+        foreach (var item in screen) item.Renderable.CollectTextures(context);
+        var preparation = TexturePreparer.PrepareAhead(context.Pending);
+        world.Clear();
+        screen.Clear();
+        return preparation;
+    }
+
     private static void Collect(ComponentRegistry<IRenderable> all, Camera? camera)
     {
         world.Clear();

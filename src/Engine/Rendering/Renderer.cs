@@ -49,6 +49,12 @@ public abstract class Renderer : Behaviour, IRenderable, IAssetUser
         }
     }
 
+    /// <summary>How many materials the renderer has (one per sub-mesh).</summary>
+    public int materialCount => sharedMaterials.Length;
+
+    /// <summary>This renderer's own material <paramref name="index"/> (as <see cref="materials"/> holds it), without a copy of the array.</summary>
+    public Material? MaterialAt(int index) => GetInstanced(index);
+
     private void EnsureFlags()
     {
         if (instanced.Length != sharedMaterials.Length) Array.Resize(ref instanced, sharedMaterials.Length);

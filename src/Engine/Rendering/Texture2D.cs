@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.Rendering;
 
+using System.Runtime.InteropServices;
+
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Lifetime;
@@ -9,7 +11,10 @@ using Tumblewick.Engine.Logging;
 /// A picture: RGBA8 pixels (rows top to bottom) and, once drawn, its backend texture.
 /// A picture loaded from a file may keep no pixels in memory: they are made the first time they
 /// are needed (drawn or read), and let go again once the backend holds its own copy, since the
-/// file can make them again. Pixels handed out through <see cref="Pixels"/> stay for good.
+/// file can make them again. Pixels handed out through <see cref="Pixels"/> stay for good. A picture
+/// whose pixels are also kept on disk (<see cref="IStoredPixels"/>) reads them for its upload into a
+/// buffer that is freed as soon as the backend has its copy, and made ahead of time it only makes
+/// sure they are on disk instead of holding them.
 /// </summary>
 public sealed class Texture2D : Object
 {
@@ -21,7 +26,11 @@ public sealed class Texture2D : Object
     private bool shared;
     // Pixels being made ahead of time on a worker thread (see TexturePreparer); a draw that needs
     // them first waits for this rather than making them a second time.
-    private Task<byte[]>? making;
+    private Task<byte[]?>? making;
+    // The pixels on disk, when they are kept there; null for pictures made in memory.
+    private readonly IStoredPixels? stored;
+    // Pixels read from disk for the next upload, freed right after it.
+    private PixelBuffer? staged;
 
     /// <summary>
     /// How many times pixels were made because something needed them there and then (a draw or a
@@ -46,12 +55,13 @@ public sealed class Texture2D : Object
     /// give at least width × height × 4 bytes and may give the same array to several textures:
     /// they never write into it.
     /// </summary>
-    internal Texture2D(int width, int height, Func<byte[]> source)
+    internal Texture2D(int width, int height, Func<byte[]> source, IStoredPixels? stored = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         this.width = width;
         this.height = height;
         this.source = source ?? throw new ArgumentNullException(nameof(source));
+        this.stored = stored;
     }
 
     /// <summary>A picture over pixels that other textures may share (copied before the first change).</summary>
@@ -98,7 +108,16 @@ public sealed class Texture2D : Object
     {
         get
         {
-            lock (gate) return pixels == null;
+            lock (gate) return pixels == null && staged == null;
+        }
+    }
+
+    /// <summary>True while pixels read from disk wait for the upload (tests read it).</summary>
+    internal bool PixelsStaged
+    {
+        get
+        {
+            lock (gate) return staged != null;
         }
     }
 
@@ -144,9 +163,13 @@ public sealed class Texture2D : Object
                 // A failure is left to the plain path below, which reports it.
                 try
                 {
-                    pixels = work.GetAwaiter().GetResult();
-                    shared = true;
-                    return null;
+                    // Null: the work only made sure the pixels are on disk.
+                    if (work.GetAwaiter().GetResult() is { } made)
+                    {
+                        pixels = made;
+                        shared = true;
+                        return null;
+                    }
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -173,6 +196,71 @@ public sealed class Texture2D : Object
         }
     }
 
+    /// <summary>
+    /// Gets the pixels ready for the next upload, as <see cref="PreparePixels"/> does, but for a
+    /// picture kept on disk reads them into a buffer of their own that the upload frees. Safe on
+    /// worker threads, like <see cref="PreparePixels"/>.
+    /// </summary>
+    internal string? PrepareForUpload()
+    {
+        lock (gate)
+        {
+            if (pixels != null || staged != null) return null;
+            if (stored != null && source != null)
+            {
+                WaitForStoring();
+                if (ReadStored()) return null;
+            }
+        }
+        return PreparePixels();
+    }
+
+    // Work ahead of time still storing the pixels: its file is read once it is written. Pixels it
+    // made because they could not be stored are taken instead. Holds the gate.
+    private void WaitForStoring()
+    {
+        if (making == null) return;
+        var work = making;
+        try
+        {
+            if (work.GetAwaiter().GetResult() is { } made)
+            {
+                making = null;
+                pixels = made;
+                shared = true;
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The plain path makes them, and reports what is wrong.
+        }
+        if (making == work) making = null;
+    }
+
+    // Reads the pixels kept on disk for the next upload; false when there is no sound copy. Holds the gate.
+    private bool ReadStored()
+    {
+        if (pixels != null) return true;
+        PixelBuffer? read;
+        try
+        {
+            read = stored!.Read();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false; // made the plain way, which reports what is wrong
+        }
+        if (read == null) return false;
+        if (read.Length < width * height * 4)
+        {
+            read.Dispose();
+            return false;
+        }
+        Interlocked.Increment(ref madeOnDemand);
+        staged = read;
+        return true;
+    }
+
     private void CheckSize(byte[] px)
     {
         if (px.Length < width * height * 4)
@@ -196,15 +284,18 @@ public sealed class Texture2D : Object
     /// worker thread), or null when there is nothing to make. A draw in the meantime waits for that
     /// work; its pixels reach the texture through <see cref="AdoptPrepared"/>.
     /// </summary>
-    internal Task<byte[]>? BeginPrepared()
+    internal Task<byte[]?>? BeginPrepared()
     {
         lock (gate)
         {
-            if (pixels != null || making != null || source == null) return null;
+            if (pixels != null || staged != null || making != null || source == null) return null;
             var make = source;
-            // The work takes no lock of the texture: a draw waits for it while holding one.
-            var work = new Task<byte[]>(() =>
+            var disk = stored;
+            // The work takes no lock of the texture: a draw waits for it while holding one. Pixels
+            // that can be kept on disk are stored there and not held (null): the upload reads them.
+            var work = new Task<byte[]?>(() =>
             {
+                if (disk != null && disk.Store()) return null;
                 var px = make();
                 CheckSize(px);
                 return px;
@@ -219,13 +310,13 @@ public sealed class Texture2D : Object
     /// work (a draw took them already, or the preparation was let go of) or it failed (the next
     /// draw tries the plain way and reports why). True when taken.
     /// </summary>
-    internal bool AdoptPrepared(Task<byte[]> work)
+    internal bool AdoptPrepared(Task<byte[]?> work)
     {
         lock (gate)
         {
             if (making != work) return false;
             making = null;
-            if (!work.IsCompletedSuccessfully || pixels != null || source == null) return false;
+            if (!work.IsCompletedSuccessfully || work.Result == null || pixels != null || source == null) return false;
             pixels = work.Result;
             shared = true;
             return true;
@@ -247,11 +338,26 @@ public sealed class Texture2D : Object
                 pixels = null;
                 shared = false;
             }
+            if (source != null) FreeStaged();
         }
+    }
+
+    // Holds the gate (or runs where no other thread can reach the texture).
+    private void FreeStaged()
+    {
+        staged?.Dispose();
+        staged = null;
     }
 
     private byte[] LoadedPixels()
     {
+        if (pixels == null && staged != null)
+        {
+            // Read for an upload, wanted now as an array: copied, and the buffer let go of.
+            pixels = staged.Span[..(width * height * 4)].ToArray();
+            shared = false;
+            FreeStaged();
+        }
         if (pixels == null)
         {
             var error = PreparePixels();
@@ -265,12 +371,34 @@ public sealed class Texture2D : Object
     {
         if (Handle != null && HandleOwner == renderer && !Dirty) return Handle;
         if (Handle != null && HandleOwner != null) HandleOwner.DestroyTexture(Handle);
-        byte[] px;
-        lock (gate) px = LoadedPixels();
-        Handle = renderer.CreateTexture(width, height, px);
+        byte[]? px = null;
+        PixelBuffer? buffer;
+        lock (gate)
+        {
+            if (pixels == null && staged == null && stored != null && source != null)
+            {
+                WaitForStoring();
+                ReadStored();
+            }
+            buffer = staged;
+            staged = null;
+            if (buffer == null) px = LoadedPixels();
+        }
+        try
+        {
+            ReadOnlySpan<byte> rgba = buffer != null ? buffer.Span[..(width * height * 4)] : px.AsSpan(0, width * height * 4);
+            // A picture of one colour (a plain overlay, a see-through stand-in) goes as one texel:
+            // sampled anywhere it gives that colour, and the backend keeps 4 bytes, not the picture.
+            Handle = OneColour(rgba) ? renderer.CreateTexture(1, 1, rgba[..4]) : renderer.CreateTexture(width, height, rgba);
+        }
+        finally
+        {
+            // The backend has its own copy now: the buffer read for it goes back at once.
+            buffer?.Dispose();
+        }
         HandleOwner = renderer;
         Dirty = false;
-        // The backend has its own copy now; a picture that can be made again lets go of its pixels.
+        // A picture that can be made again lets go of its pixels too.
         lock (gate)
         {
             if (source != null)
@@ -282,9 +410,16 @@ public sealed class Texture2D : Object
         return Handle;
     }
 
+    private static bool OneColour(ReadOnlySpan<byte> rgba)
+    {
+        var texels = MemoryMarshal.Cast<byte, uint>(rgba);
+        return texels.Length > 1 && texels[1..].IndexOfAnyExcept(texels[0]) < 0;
+    }
+
     protected internal override void OnObjectDestroyed()
     {
         if (Handle != null && HandleOwner != null) HandleOwner.DestroyTexture(Handle);
         Handle = null;
+        lock (gate) FreeStaged();
     }
 }

@@ -3,16 +3,17 @@ namespace Tumblewick.Engine.Rendering;
 /// <summary>
 /// Pictures whose pixels are being made ahead of time (see <see cref="Resources.Prepare"/>). Each
 /// texture takes its pixels on the game thread when they are done and sends them to the backend
-/// when first drawn, which then needs no rasterising. <see cref="Release"/> lets go of pixels not
+/// when first drawn, which then needs no rasterising; art kept in the cache on disk is only made
+/// sure to be there, and its first draw reads it back. <see cref="Release"/> lets go of pixels not
 /// drawn yet, when the pictures are no longer expected on screen.
 /// </summary>
 public sealed class TexturePreparation
 {
     private readonly List<Texture2D> textures = new();
-    private readonly HashSet<Task<byte[]>> running = new();
+    private readonly HashSet<Task<byte[]?>> running = new();
     private bool released;
 
-    internal TexturePreparation(List<(Texture2D Texture, Task<byte[]> Work)> jobs)
+    internal TexturePreparation(List<(Texture2D Texture, Task<byte[]?> Work)> jobs)
     {
         foreach (var (texture, work) in jobs)
         {
@@ -46,7 +47,7 @@ public sealed class TexturePreparation
     }
 
     /// <summary>The work for <paramref name="texture"/> has ended; runs on the game thread.</summary>
-    internal void Finish(Texture2D texture, Task<byte[]> work)
+    internal void Finish(Texture2D texture, Task<byte[]?> work)
     {
         // The finished work is not kept: it holds the pixels, which the texture lets go of once uploaded.
         if (!running.Remove(work) || released) return;

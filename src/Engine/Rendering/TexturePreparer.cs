@@ -25,7 +25,7 @@ internal static class TexturePreparer
         if (textures.Count == 0) return; // the usual frame: nothing new on screen, nothing allocated
         if (textures.Count == 1)
         {
-            if (textures[0].PreparePixels() is { } error) Debug.LogError(error);
+            if (textures[0].PrepareForUpload() is { } error) Debug.LogError(error);
             return;
         }
         PrepareInParallel(textures);
@@ -35,7 +35,7 @@ internal static class TexturePreparer
     private static void PrepareInParallel(IReadOnlyList<Texture2D> textures)
     {
         var errors = new string?[textures.Count];
-        Parallel.For(0, textures.Count, i => errors[i] = textures[i].PreparePixels());
+        Parallel.For(0, textures.Count, i => errors[i] = textures[i].PrepareForUpload());
         foreach (var e in errors)
             if (e != null) Debug.LogError(e);
     }
@@ -48,7 +48,7 @@ internal static class TexturePreparer
     {
         ArgumentNullException.ThrowIfNull(textures);
         var renderer = EngineServices.Renderer;
-        var jobs = new List<(Texture2D Texture, Task<byte[]> Work)>();
+        var jobs = new List<(Texture2D Texture, Task<byte[]?> Work)>();
         var seen = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
         foreach (var t in textures)
         {
@@ -69,7 +69,7 @@ internal static class TexturePreparer
         return preparation;
     }
 
-    private static void HandBack(int gen, TexturePreparation preparation, Texture2D texture, Task<byte[]> work)
+    private static void HandBack(int gen, TexturePreparation preparation, Texture2D texture, Task<byte[]?> work)
     {
         lock (gate)
         {

@@ -6,6 +6,7 @@ using System.IO.Hashing;
 
 using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
+using Tumblewick.Engine.Rendering;
 
 /// <summary>
 /// Rasterised art kept on disk, so each picture is drawn from its SVG once per scale rather than
@@ -63,17 +64,9 @@ internal static class ArtCache
     {
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return null;
-            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
-                || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != FormatVersion) return null;
-            int width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            int height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-            ulong checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[16..]);
-            if (width <= 0 || height <= 0 || (long)width * height > MaxPixels) return null;
+            using var file = OpenEntry(path, out int width, out int height, out ulong checksum);
+            if (file == null) return null;
             int bytes = width * height * 4;
-            if (file.Length != HeaderBytes + (long)bytes) return null;
             var pixels = GC.AllocateUninitializedArray<byte>(bytes);
             if (file.ReadAtLeast(pixels, bytes, throwOnEndOfStream: false) != bytes) return null;
             if (Checksum(pixels, width, height) != checksum) return null;
@@ -85,8 +78,86 @@ internal static class ArtCache
         }
     }
 
+    /// <summary>
+    /// The pixels of the entry at <paramref name="path"/> read into a buffer of their own, when it is
+    /// sound and of this size; else null.
+    /// </summary>
+    internal static PixelBuffer? TryReadBuffer(string path, int width, int height)
+    {
+        PixelBuffer? buffer = null;
+        try
+        {
+            using var file = OpenEntry(path, out int w, out int h, out ulong checksum);
+            if (file == null || w != width || h != height) return null;
+            int bytes = width * height * 4;
+            buffer = new PixelBuffer(bytes);
+            if (file.ReadAtLeast(buffer.Span, bytes, throwOnEndOfStream: false) == bytes && Checksum(buffer.Span, width, height) == checksum)
+            {
+                var sound = buffer;
+                buffer = null;
+                return sound;
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            buffer?.Dispose();
+        }
+    }
+
+    /// <summary>True when the entry at <paramref name="path"/> has a sound header and the length it promises (the pixels are not read).</summary>
+    internal static bool LooksSound(string path)
+    {
+        try
+        {
+            using var file = OpenEntry(path, out _, out _, out _);
+            return file != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // The entry's file positioned at its pixels, when its header is sound and its length matches;
+    // else null (and the file closed).
+    private static FileStream? OpenEntry(string path, out int width, out int height, out ulong checksum)
+    {
+        width = height = 0;
+        checksum = 0;
+        var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        try
+        {
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes
+                && BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic
+                && BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) == FormatVersion)
+            {
+                width = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+                height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+                checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[16..]);
+                if (width > 0 && height > 0 && (long)width * height <= MaxPixels
+                    && file.Length == HeaderBytes + (long)width * height * 4)
+                {
+                    var sound = file;
+                    file = null;
+                    return sound;
+                }
+            }
+            return null;
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+
     // The size is part of the checksum: a header changed on disk cannot pass for another picture.
-    private static ulong Checksum(byte[] pixels, int width, int height)
+    private static ulong Checksum(ReadOnlySpan<byte> pixels, int width, int height)
         => XxHash3.HashToUInt64(pixels, ((long)width << 32) | (uint)height);
 
     private static void Write(string root, string path, DecodedPicture pic)

@@ -85,6 +85,13 @@ public static class Resources
     /// </summary>
     public static TexturePreparation Prepare(IEnumerable<Texture2D?> textures) => TexturePreparer.PrepareAhead(textures);
 
+    /// <summary>
+    /// Starts making, on worker threads, the pixels of the pictures the scene would draw now, before
+    /// its first frame (while the window opens, say): that frame then only sends them to the backend.
+    /// Release the result once the frame is drawn, to let go of pixels it turned out not to need.
+    /// </summary>
+    public static TexturePreparation PrepareFirstFrame() => RenderPipeline.PrepareAhead(EngineServices.Renderer);
+
     /// <summary>Makes <paramref name="asset"/> loadable under <paramref name="path"/>, replacing a registered asset of the same type.</summary>
     public static void Register(string path, Object asset)
     {
@@ -285,7 +292,7 @@ public static class Resources
             if (pic.Width != w || pic.Height != h)
                 throw new InvalidDataException($"the document declares {w} x {h} pixels but rasterises to {pic.Width} x {pic.Height}");
             return pic.Pixels;
-        })
+        }, new StoredSvgPixels(() => ReadCapped(file), scale, w, h))
         { name = name };
     }
 

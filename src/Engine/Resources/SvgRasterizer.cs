@@ -5,6 +5,7 @@ using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>
@@ -23,6 +24,19 @@ public static class SvgRasterizer
     public static Texture2D Rasterize(string svgText, float scale = 1f)
     {
         var p = RasterizePixels(svgText, scale);
+        return new Texture2D(p.Width, p.Height, p.Pixels);
+    }
+
+    /// <summary>
+    /// Like <see cref="Rasterize"/> for the bytes of an SVG file, but read from the art cache when an
+    /// earlier start left the picture there (and stored in it otherwise), so that a start with a warm
+    /// cache never loads the drawing library for it.
+    /// </summary>
+    public static Texture2D RasterizeCached(byte[] svgFile, float scale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(svgFile);
+        if (!float.IsFinite(scale) || scale <= 0f) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be a positive number");
+        var p = ArtCache.GetOrMake(svgFile, scale, () => RasterizePixels(System.Text.Encoding.UTF8.GetString(svgFile), scale));
         return new Texture2D(p.Width, p.Height, p.Pixels);
     }
 
@@ -110,9 +124,16 @@ public static class SvgRasterizer
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value) && value > 0f
         && value == MathF.Floor(value);
 
+    /// <summary>How many pictures were rasterised in this process; tests read its change.</summary>
+    internal static int Rasterized => Volatile.Read(ref rasterized);
+
+    [KeptAcrossRuns("a process-wide count of rasterised pictures, read as a difference")]
+    private static int rasterized;
+
     internal static DecodedPicture RasterizePixels(string svgText, float scale)
     {
         ArgumentNullException.ThrowIfNull(svgText);
+        Interlocked.Increment(ref rasterized);
         if (!float.IsFinite(scale) || scale <= 0f) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be a positive number");
         SKPicture? picture;
         using var svg = new SKSvg();

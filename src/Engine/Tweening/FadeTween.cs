@@ -8,16 +8,16 @@ using Tumblewick.Engine.UI;
 /// Fades the alpha of an object's renderer materials and interface colours (and, optionally, its
 /// descendants') to a value. Each surface moves from its own alpha; the other channels stay.
 /// </summary>
-internal sealed class FadeTween : TweenHandle
+internal sealed class FadeTween : Tweener
 {
     private readonly List<(Material Material, float From)> materials = new();
     private readonly List<(SpriteRenderer Renderer, float From)> sprites = new();
     private readonly List<(Graphic Graphic, float From)> graphics = new();
-    private readonly float to;
+    private float to;
 
-    public FadeTween(GameObject go, float alpha, float duration, Ease ease, Action? onComplete, bool includeChildren)
-        : base(go, TweenKind.Fade, duration, ease, onComplete)
+    internal void Begin(GameObject go, float alpha, float duration, Ease ease, Action? onComplete, bool includeChildren)
     {
+        BeginRun(go, TweenKind.Fade, duration, ease, onComplete, null, null);
         to = alpha;
         var renderers = includeChildren ? go.GetComponentsInChildren<Renderer>(true) : go.GetComponents<Renderer>();
         foreach (var r in renderers)
@@ -49,4 +49,12 @@ internal sealed class FadeTween : TweenHandle
     }
 
     private float Lerp(float from, float eased) => eased >= 1f ? to : from + (to - from) * eased;
+
+    private protected override void Release()
+    {
+        materials.Clear();
+        sprites.Clear();
+        graphics.Clear();
+        TweenRunner.Fades.Give(this);
+    }
 }

@@ -5,15 +5,16 @@ using System.Numerics;
 using Tumblewick.Engine.Core;
 
 /// <summary>Changes an object's local scale to a value.</summary>
-internal sealed class ScaleTween : TweenHandle
+internal sealed class ScaleTween : Tweener
 {
-    private readonly Transform transform;
-    private readonly Vector3 from;
-    private readonly Vector3 to;
+    private Transform? transform;
+    private Vector3 from;
+    private Vector3 to;
 
-    public ScaleTween(GameObject go, Vector3 to, float duration, Ease ease, Action? onComplete)
-        : base(go, TweenKind.Scale, duration, ease, onComplete)
+    internal void Begin(GameObject go, Vector3 to, float duration, Ease ease, Action? onComplete,
+        Action<object>? onCompleteWith, object? argument)
     {
+        BeginRun(go, TweenKind.Scale, duration, ease, onComplete, onCompleteWith, argument);
         transform = go.transform;
         this.to = to;
         from = transform.localScale;
@@ -22,5 +23,11 @@ internal sealed class ScaleTween : TweenHandle
     internal override bool TargetAlive => transform != null;
 
     internal override void Apply(float eased) =>
-        transform.localScale = eased >= 1f ? to : Vector3.Lerp(from, to, eased);
+        transform!.localScale = eased >= 1f ? to : Vector3.Lerp(from, to, eased);
+
+    private protected override void Release()
+    {
+        transform = null;
+        TweenRunner.Scales.Give(this);
+    }
 }

@@ -2,30 +2,33 @@ namespace Tumblewick.Engine.Tweening;
 
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Coroutines;
-using Tumblewick.Engine.Logging;
-using Tumblewick.Engine.Timing;
 
 /// <summary>
-/// A running tween. It can be waited on in a timed sequence (<c>yield return handle</c>), asked
+/// One run of a tween. It can be waited on in a timed sequence (<c>yield return handle</c>), asked
 /// whether it still runs, and stopped. Its completion runs once, from the frame's tween step,
 /// unless the tween is stopped, replaced or its target is destroyed first.
+/// Tweens are used again once they have ended: a handle speaks only for its own run, and once its
+/// tween has started another run the handle reads as ended (neither complete nor killed can be
+/// told any more) and <see cref="Stop"/> does nothing.
 /// </summary>
-public abstract class TweenHandle : IWait
+public readonly struct TweenHandle : IWait, IEquatable<TweenHandle>
 {
-    private readonly Action? onComplete;
+    private readonly Tweener? tween;
+    private readonly int generation;
 
-    private protected TweenHandle(GameObject target, TweenKind kind, float duration, Ease ease, Action? onComplete)
+    internal TweenHandle(Tweener tween)
     {
-        this.target = target;
-        this.kind = kind;
-        this.duration = float.IsNaN(duration) || duration < 0f ? 0f : duration;
-        this.ease = ease;
-        this.onComplete = onComplete;
-        startTime = Time.timeAsDouble;
+        this.tween = tween;
+        generation = tween.generation;
+        target = tween.target;
+        kind = tween.kind;
+        duration = tween.duration;
+        ease = tween.ease;
+        startTime = tween.startTime;
     }
 
-    /// <summary>The object whose tweens this belongs to (for volume tweens, the audio source's object).</summary>
-    public GameObject target { get; }
+    /// <summary>The object whose tweens this belongs to (for volume tweens, the audio source's object); null for a refused tween.</summary>
+    public GameObject? target { get; }
 
     public TweenKind kind { get; }
 
@@ -37,13 +40,19 @@ public abstract class TweenHandle : IWait
     /// <summary>Game time at which it started.</summary>
     public double startTime { get; }
 
+    /// <summary>A tween that never ran: its target was gone when it was asked for.</summary>
+    internal static TweenHandle Refused => default;
+
+    /// <summary>Whether this handle still speaks for its tween (the tween has not started another run since).</summary>
+    private bool Current => tween != null && tween.generation == generation;
+
     /// <summary>Reached its end (its completion has been called).</summary>
-    public bool isComplete { get; private set; }
+    public bool isComplete => Current && tween!.isComplete;
 
-    /// <summary>Stopped, replaced by a newer tween of its kind, or dropped with its destroyed target.</summary>
-    public bool isKilled { get; private set; }
+    /// <summary>Stopped, replaced by a newer tween of its kind, dropped with its destroyed target, or refused because the target was already gone.</summary>
+    public bool isKilled => tween == null || (Current && tween.isKilled);
 
-    public bool isRunning => !isComplete && !isKilled;
+    public bool isRunning => Current && tween!.isRunning;
 
     /// <summary>For waits: over once it completed or was killed.</summary>
     public bool IsDone => !isRunning;
@@ -52,37 +61,17 @@ public abstract class TweenHandle : IWait
     public void Stop()
     {
         if (!isRunning) return;
-        TweenRunner.Remove(this);
-        Kill();
+        TweenRunner.Remove(tween!);
+        tween!.Kill();
     }
 
-    internal void Kill() => isKilled = true;
+    public bool Equals(TweenHandle other) => ReferenceEquals(tween, other.tween) && generation == other.generation;
 
-    /// <summary>Whatever it changes is still there.</summary>
-    internal abstract bool TargetAlive { get; }
+    public override bool Equals(object? obj) => obj is TweenHandle other && Equals(other);
 
-    /// <summary>Writes the value for eased progress <paramref name="eased"/> (1 writes the exact end value).</summary>
-    internal abstract void Apply(float eased);
+    public override int GetHashCode() => HashCode.Combine(tween, generation);
 
-    /// <summary>Linear progress 0..1 at game time <paramref name="now"/>.</summary>
-    internal float Progress(double now)
-    {
-        if (duration <= 0f) return 1f;
-        return (float)Math.Clamp((now - startTime) / duration, 0.0, 1.0);
-    }
+    public static bool operator ==(TweenHandle a, TweenHandle b) => a.Equals(b);
 
-    internal void MarkComplete() => isComplete = true;
-
-    internal void RunCompletion()
-    {
-        if (onComplete == null) return;
-        try
-        {
-            onComplete();
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
-    }
+    public static bool operator !=(TweenHandle a, TweenHandle b) => !a.Equals(b);
 }

@@ -38,6 +38,7 @@ public sealed class EventSystem : MonoBehaviour
     private readonly CanvasWalker walker = new();
     private readonly CanvasWalker queryWalker = new();
     private readonly List<RaycastResult> hits = new();
+    private BaseEventData? selectionData;
 
     /// <summary>The event system that handles the pointer: the first enabled one of the current scene.</summary>
     public static EventSystem? current
@@ -83,7 +84,10 @@ public sealed class EventSystem : MonoBehaviour
         alreadySelecting = true;
         try
         {
-            var data = new BaseEventData(this);
+            // One event object serves every change of selection (as each pointer's does its events):
+            // a handler reads it during its call and keeps nothing of it.
+            var data = selectionData ??= new BaseEventData(this);
+            data.Reset();
             var old = selected;
             selected = go;
             ExecuteEvents.Execute<IDeselectHandler, BaseEventData>(old, data, static (h, d) => h.OnDeselect(d));

@@ -1,7 +1,5 @@
 namespace Tumblewick.Engine.UI;
 
-using System.Text;
-
 using Tumblewick.Engine.Core;
 
 /// <summary>
@@ -15,12 +13,12 @@ internal static class RichText
     /// Turns <paramref name="source"/> into the characters to show, line breaks as '\n', and for
     /// each character the index into <paramref name="colors"/> of its colour (-1: the text's own colour).
     /// </summary>
-    public static void Parse(string source, bool rich, StringBuilder plain, List<int> colorIndex, List<Color> colors)
+    public static void Parse(ReadOnlySpan<char> source, bool rich, List<char> plain, List<int> colorIndex, List<Color> colors, Stack<int> stack)
     {
         plain.Clear();
         colorIndex.Clear();
         colors.Clear();
-        var stack = new Stack<int>();
+        stack.Clear();
         int current = -1;
         for (int i = 0; i < source.Length; i++)
         {
@@ -28,10 +26,11 @@ internal static class RichText
             if (ch == '\r') continue;
             if (rich && ch == '<')
             {
-                int close = source.IndexOf('>', i + 1);
+                int after = source[(i + 1)..].IndexOf('>');
+                int close = after < 0 ? -1 : i + 1 + after;
                 if (close > i)
                 {
-                    var tag = source.AsSpan(i + 1, close - i - 1).Trim();
+                    var tag = source.Slice(i + 1, close - i - 1).Trim();
                     if (TryTag(tag, ref current, stack, colors, plain, colorIndex))
                     {
                         i = close;
@@ -39,17 +38,18 @@ internal static class RichText
                     }
                 }
             }
-            plain.Append(ch);
+            plain.Add(ch);
             colorIndex.Add(ch == '\n' ? -1 : current);
         }
+        stack.Clear();
     }
 
-    private static bool TryTag(ReadOnlySpan<char> tag, ref int current, Stack<int> stack, List<Color> colors, StringBuilder plain, List<int> colorIndex)
+    private static bool TryTag(ReadOnlySpan<char> tag, ref int current, Stack<int> stack, List<Color> colors, List<char> plain, List<int> colorIndex)
     {
         if (tag.Equals("br", StringComparison.OrdinalIgnoreCase) || tag.Equals("br/", StringComparison.OrdinalIgnoreCase)
             || tag.Equals("br /", StringComparison.OrdinalIgnoreCase))
         {
-            plain.Append('\n');
+            plain.Add('\n');
             colorIndex.Add(-1);
             return true;
         }
@@ -95,8 +95,8 @@ internal static class RichText
     /// <summary>The shown characters of a text, without its mark-up.</summary>
     public static string StripTags(string source)
     {
-        var sb = new StringBuilder();
-        Parse(source, true, sb, new List<int>(), new List<Color>());
-        return sb.ToString();
+        var plain = new List<char>();
+        Parse(source, true, plain, new List<int>(), new List<Color>(), new Stack<int>());
+        return new string(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(plain));
     }
 }

@@ -16,7 +16,13 @@ using Tumblewick.Engine.Rendering;
 /// </summary>
 public class Text : Graphic
 {
-    [SerializeField] private string textValue = "";
+    // The characters shown: the string last given, or (null then) those last spelled into the
+    // reused buffer, so that a counter can write its number without making a string.
+    [SerializeField] private string? textValue = "";
+    [SerializeField] private char[]? spelled;
+    [SerializeField] private int spelledLength;
+    // Counts the changes of the characters, for the layout's cache.
+    [NonSerialized] private int changes;
 
     /// <summary>The font; null uses <see cref="Font.Default"/>.</summary>
     public Font? font;
@@ -52,15 +58,46 @@ public class Text : Graphic
     /// <summary>Where the shadow lies, in the text's own pixels (y up).</summary>
     public Vector2 shadowOffset = new(2f, -2f);
 
+    /// <summary>The characters shown (made into a string here if they were spelled with <see cref="SetText(ReadOnlySpan{char})"/>).</summary>
     public string text
     {
-        get => textValue;
-        set => textValue = value ?? "";
+        get => textValue ??= new string(spelled!, 0, spelledLength);
+        set
+        {
+            var v = value ?? "";
+            if (!Chars.SequenceEqual(v)) changes++;
+            textValue = v;
+        }
     }
+
+    /// <summary>
+    /// Shows <paramref name="chars"/>, copied into a buffer the text keeps: a number formatted into
+    /// a span on the stack is shown without a string. Nothing changes when they are the same.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (Chars.SequenceEqual(chars)) return;
+        if (spelled == null || spelled.Length < chars.Length)
+        {
+            var bigger = new char[Math.Max(16, Math.Max(chars.Length, (spelled?.Length ?? 0) * 2))];
+            chars.CopyTo(bigger);
+            spelled = bigger;
+        }
+        else
+        {
+            chars.CopyTo(spelled);
+        }
+        spelledLength = chars.Length;
+        textValue = null;
+        changes++;
+    }
+
+    /// <summary>The characters shown, wherever they are kept.</summary>
+    internal ReadOnlySpan<char> Chars => textValue != null ? textValue.AsSpan() : spelled.AsSpan(0, spelledLength);
 
     // The last layout and what it was made from.
     private TextLayout? layout;
-    private string? laidText;
+    private int laidChanges;
     private Font? laidFont;
     private IRenderer? laidRenderer;
     private Vector2 laidSize;
@@ -82,7 +119,7 @@ public class Text : Graphic
         get
         {
             var l = new TextLayout();
-            l.SetSource(textValue, supportRichText);
+            l.SetSource(Chars, supportRichText);
             l.Wrap(fontSize, lineSpacing, float.PositiveInfinity, MeasureFunc(CurrentRenderer));
             return l.width;
         }
@@ -94,7 +131,7 @@ public class Text : Graphic
         get
         {
             var l = new TextLayout();
-            l.SetSource(textValue, supportRichText);
+            l.SetSource(Chars, supportRichText);
             l.Wrap(fontSize, lineSpacing, WrapWidth(), MeasureFunc(CurrentRenderer));
             return l.height;
         }
@@ -105,27 +142,36 @@ public class Text : Graphic
 
     private float WrapWidth() => horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0, rectTransform.rect.width) : float.PositiveInfinity;
 
+    // What the measuring delegate (made once per text) measures with.
+    [NonSerialized] private IRenderer? measureRenderer;
+    [NonSerialized] private Font? measureFont;
+    [NonSerialized] private TextMeasure? measureWith;
+
     /// <summary>Measures single lines through the renderer with the font's handle for each size.</summary>
-    internal Func<string, float, float> MeasureFunc(IRenderer? renderer)
+    internal TextMeasure MeasureFunc(IRenderer? renderer)
     {
-        var f = usedFont;
         if (renderer == null) return static (s, size) => s.Length * size * 0.55f;
-        return (s, size) => renderer.MeasureText(f.GetHandle(renderer, size), s, size).X;
+        measureRenderer = renderer;
+        measureFont = usedFont;
+        return measureWith ??= MeasureWithRenderer;
     }
+
+    private float MeasureWithRenderer(ReadOnlySpan<char> s, float size) =>
+        measureRenderer!.MeasureText(measureFont!.GetHandle(measureRenderer, size), s, size).X;
 
     /// <summary>The lines as they are drawn, made again only when something they depend on changed.</summary>
     internal TextLayout GetLayout(IRenderer? renderer)
     {
         var size = rectTransform.rect.size;
         var f = usedFont;
-        if (layout != null && laidText == textValue && ReferenceEquals(laidFont, f) && ReferenceEquals(laidRenderer, renderer)
+        if (layout != null && laidChanges == changes && ReferenceEquals(laidFont, f) && ReferenceEquals(laidRenderer, renderer)
             && laidSize == size && laidFontSize == fontSize && laidSpacing == lineSpacing && laidRich == supportRichText
             && laidBestFit == resizeTextForBestFit && laidMin == resizeTextMinSize && laidMax == resizeTextMaxSize
             && laidWrap == horizontalOverflow && laidVertical == verticalOverflow)
             return layout;
 
         layout ??= new TextLayout();
-        layout.SetSource(textValue, supportRichText);
+        layout.SetSource(Chars, supportRichText);
         var measure = MeasureFunc(renderer);
         float maxWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0, size.X) : float.PositiveInfinity;
         if (resizeTextForBestFit)
@@ -148,7 +194,7 @@ public class Text : Graphic
             layout.Wrap(Math.Max(1, fontSize), lineSpacing, maxWidth, measure);
         }
 
-        laidText = textValue;
+        laidChanges = changes;
         laidFont = f;
         laidRenderer = renderer;
         laidSize = size;
@@ -195,7 +241,7 @@ public class Text : Graphic
 
     internal override void Draw(UiDrawContext context, float alpha)
     {
-        if (textValue.Length == 0) return;
+        if (Chars.Length == 0) return;
         context.DrawText(this, alpha);
     }
 }

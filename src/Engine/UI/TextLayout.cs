@@ -1,25 +1,28 @@
 namespace Tumblewick.Engine.UI;
 
-using System.Text;
+using System.Runtime.InteropServices;
 
 using Tumblewick.Engine.Core;
 
 /// <summary>
 /// A text broken into lines that fit a width, each line a list of runs of one colour with their
-/// measured widths. Built again only when the text or its box changes.
+/// measured widths. Built again only when the text or its box changes, into the lists it already
+/// has: lines and runs are ranges of its own characters, so a text laid out again (a counter
+/// that moved on) makes no garbage.
 /// </summary>
 internal sealed class TextLayout
 {
-    /// <summary>A run of one colour: its offset from the line's left edge and its width, at <see cref="fontSize"/>.</summary>
-    public readonly record struct Segment(string Text, int ColorIndex, float X, float Width);
+    /// <summary>A run of one colour: its characters (a range of the shown ones), its offset from the line's left edge and its width, at <see cref="fontSize"/>.</summary>
+    public readonly record struct Segment(int Start, int Length, int ColorIndex, float X, float Width);
 
-    public readonly record struct Line(string Text, int FirstSegment, int SegmentCount, float Width);
+    public readonly record struct Line(int Start, int Length, int FirstSegment, int SegmentCount, float Width);
 
     public readonly List<Line> lines = new();
     public readonly List<Segment> segments = new();
     public readonly List<Color> colors = new();
-    private readonly StringBuilder plain = new();
+    private readonly List<char> plain = new();
     private readonly List<int> colorIndex = new();
+    private readonly Stack<int> colorStack = new();
 
     public float fontSize { get; private set; }
 
@@ -36,13 +39,21 @@ internal sealed class TextLayout
     public bool brokeWord { get; private set; }
 
     /// <summary>The characters shown, line breaks as '\n'.</summary>
-    public string plainText => plain.ToString();
+    public string plainText => new(Chars);
+
+    private ReadOnlySpan<char> Chars => CollectionsMarshal.AsSpan(plain);
+
+    /// <summary>The characters of a run.</summary>
+    public ReadOnlySpan<char> TextOf(Segment s) => Chars.Slice(s.Start, s.Length);
+
+    /// <summary>The characters of a line.</summary>
+    public ReadOnlySpan<char> TextOf(Line l) => Chars.Slice(l.Start, l.Length);
 
     /// <summary>Reads the mark-up once; <see cref="Wrap"/> can then be called for several sizes.</summary>
-    public void SetSource(string source, bool rich) => RichText.Parse(source, rich, plain, colorIndex, colors);
+    public void SetSource(ReadOnlySpan<char> source, bool rich) => RichText.Parse(source, rich, plain, colorIndex, colors, colorStack);
 
     /// <summary>Breaks the parsed text into lines no wider than <paramref name="maxWidth"/> (infinite: no wrapping).</summary>
-    public void Wrap(float size, float lineSpacing, float maxWidth, Func<string, float, float> measure)
+    public void Wrap(float size, float lineSpacing, float maxWidth, TextMeasure measure)
     {
         fontSize = size;
         lineAdvance = size * lineSpacing;
@@ -50,7 +61,7 @@ internal sealed class TextLayout
         segments.Clear();
         width = 0;
         brokeWord = false;
-        int n = plain.Length;
+        int n = plain.Count;
         int ps = 0;
         while (true)
         {
@@ -62,7 +73,7 @@ internal sealed class TextLayout
         }
     }
 
-    private void WrapParagraph(int ps, int pe, float size, float maxWidth, Func<string, float, float> measure)
+    private void WrapParagraph(int ps, int pe, float size, float maxWidth, TextMeasure measure)
     {
         if (float.IsPositiveInfinity(maxWidth))
         {
@@ -123,10 +134,10 @@ internal sealed class TextLayout
 
     private static bool IsSeparator(char c) => c is '/' or '\\' or '-' or '_' or '.';
 
-    private float Measure(int start, int end, float size, Func<string, float, float> measure)
-        => end <= start ? 0 : measure(plain.ToString(start, end - start), size);
+    private float Measure(int start, int end, float size, TextMeasure measure)
+        => end <= start ? 0 : measure(Chars[start..end], size);
 
-    private void AddLine(int start, int end, float size, Func<string, float, float> measure)
+    private void AddLine(int start, int end, float size, TextMeasure measure)
     {
         int first = segments.Count;
         float x = 0;
@@ -136,13 +147,12 @@ internal sealed class TextLayout
             int ci = colorIndex[s];
             int e = s + 1;
             while (e < end && colorIndex[e] == ci) e++;
-            var text = plain.ToString(s, e - s);
-            float w = measure(text, size);
-            segments.Add(new Segment(text, ci, x, w));
+            float w = measure(Chars[s..e], size);
+            segments.Add(new Segment(s, e - s, ci, x, w));
             x += w;
             s = e;
         }
-        lines.Add(new Line(plain.ToString(start, end - start), first, segments.Count - first, x));
+        lines.Add(new Line(start, end - start, first, segments.Count - first, x));
         if (x > width) width = x;
     }
 }

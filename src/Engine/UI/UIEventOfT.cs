@@ -1,5 +1,7 @@
 namespace Tumblewick.Engine.UI;
 
+using System.Buffers;
+
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 
@@ -34,18 +36,31 @@ public class UIEvent<T>
     public void Invoke(T arg)
     {
         if (calls.Count == 0) return;
-        var snapshot = calls.ToArray();
-        foreach (var call in snapshot)
+        // The listeners as they were when the event was raised (one may add or remove others), in a
+        // rented array that is cleared before it goes back: raising an event allocates nothing.
+        int count = calls.Count;
+        var snapshot = ArrayPool<Action<T>>.Shared.Rent(count);
+        calls.CopyTo(snapshot);
+        try
         {
-            if (call.Target is Object o && o == null) continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                call(arg);
+                var call = snapshot[i];
+                if (call.Target is Object o && o == null) continue;
+                try
+                {
+                    call(arg);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogError($"event listener {call.Method.DeclaringType?.Name}.{call.Method.Name} failed: {e}");
+                }
             }
-            catch (Exception e)
-            {
-                Debug.LogError($"event listener {call.Method.DeclaringType?.Name}.{call.Method.Name} failed: {e}");
-            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Action<T>>.Shared.Return(snapshot);
         }
     }
 }

@@ -97,7 +97,8 @@ internal sealed class UiDrawContext
             for (int s = 0; s < line.SegmentCount; s++)
             {
                 var seg = layout.segments[line.FirstSegment + s];
-                if (seg.Text.Length == 0 || string.IsNullOrWhiteSpace(seg.Text)) continue;
+                var chars = layout.TextOf(seg);
+                if (chars.IsEmpty || chars.IsWhiteSpace()) continue;
                 Color c;
                 if (solid is Color effect)
                 {
@@ -116,7 +117,7 @@ internal sealed class UiDrawContext
                 }
                 if (c.a <= 0f) continue;
                 var p = Project(new Vector2(left + seg.X + offset.X, y + offset.Y), m);
-                Renderer.DrawText(font, seg.Text, p, size, c);
+                Renderer.DrawText(font, chars, p, size, c);
             }
         }
     }

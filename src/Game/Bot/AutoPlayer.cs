@@ -66,6 +66,24 @@ public class AutoPlayer : MonoBehaviour
     {
         Clicks++;
         if (missed) Misses++;
-        Debug.Log("AutoPlayer: click " + (missed ? "beside " : "on ") + (target != null ? target.Name : "nothing"));
+        Debug.Log(ClickLine(target, missed));
+    }
+
+    // The log lines of the things clicked, made once each: the bot clicks the same cells again and
+    // again (they come back from their panels' pools), so a click makes no new string.
+    [NonSerialized] private readonly Dictionary<RectTransform, (string On, string Beside)> clickLines = new();
+
+    private string ClickLine(AutoPlayerTarget? target, bool missed)
+    {
+        var rect = target?.Rect;
+        if (target == null || rect == null) return "AutoPlayer: click " + (missed ? "beside " : "on ") + (target != null ? target.Name : "nothing");
+        if (!clickLines.TryGetValue(rect, out var lines))
+        {
+            // Destroyed cells of locations left behind leave with the rest, now and then.
+            if (clickLines.Count >= 256) clickLines.Clear();
+            lines = ("AutoPlayer: click on " + target.Name, "AutoPlayer: click beside " + target.Name);
+            clickLines[rect] = lines;
+        }
+        return missed ? lines.Beside : lines.On;
     }
 }

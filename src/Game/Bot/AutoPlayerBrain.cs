@@ -57,7 +57,7 @@ internal sealed class AutoPlayerBrain
                 float reaction = Draw(owner.reactionMin, owner.reactionMax);
                 // Until play has started (the start button hides itself), the start button is the
                 // target; a press swallowed by the opening fade is simply tried again.
-                var button = AutoPlayerTargets.StartButton(owner.startButton);
+                var button = targets.StartButton(owner.startButton);
                 if (button != null)
                 {
                     BeginAim(button, now, reaction, allowMiss: false);
@@ -68,7 +68,7 @@ internal sealed class AutoPlayerBrain
                 var advert = BannerMyShowController.Instance;
                 if (advert != null)
                 {
-                    var close = AutoPlayerTargets.StartButton(advert.buttonClose);
+                    var close = targets.StartButton(advert.buttonClose);
                     if (close == null)
                     {
                         nextAt = now + 0.25;

@@ -5,12 +5,15 @@ using System.Numerics;
 using Tumblewick.Engine.Core;
 using Tumblewick.Game.Rewards;
 
-/// <summary>Something on screen the bot aims at: a cell or a button, read live from its rectangle.</summary>
+/// <summary>
+/// Something on screen the bot aims at: a cell or a button, read live from its rectangle. The bot
+/// aims at one thing at a time, so it keeps one of these and points it at each new target.
+/// </summary>
 internal sealed class AutoPlayerTarget
 {
-    private readonly RectTransform rect;
-    private readonly TapCell? cell;
-    private readonly bool isCell;
+    private RectTransform rect;
+    private TapCell? cell;
+    private bool isCell;
 
     public AutoPlayerTarget(RectTransform rect, TapCell? cell)
     {
@@ -18,6 +21,18 @@ internal sealed class AutoPlayerTarget
         this.cell = cell;
         isCell = cell is not null;
     }
+
+    /// <summary>Aims at another rectangle (and its cell, for a cell).</summary>
+    public AutoPlayerTarget Set(RectTransform rect, TapCell? cell)
+    {
+        this.rect = rect;
+        this.cell = cell;
+        isCell = cell is not null;
+        return this;
+    }
+
+    /// <summary>The rectangle aimed at (it may have been destroyed since).</summary>
+    public RectTransform Rect => rect;
 
     public string Name => rect != null ? rect.name : "(gone)";
 

@@ -10,9 +10,9 @@ using Tumblewick.Game.Rewards;
 /// <summary>Finds what the bot can see: the cells crossing the screen, read from the live panels.</summary>
 internal sealed class AutoPlayerTargets
 {
-    private PanelCells[] panels = Array.Empty<PanelCells>();
-    private double panelsReadAt = double.NegativeInfinity;
     private readonly List<TapCell> candidates = new();
+    // The one target the bot aims at, pointed at each new pick: choosing allocates nothing.
+    private AutoPlayerTarget? aimed;
 
     /// <summary>The middle of the rectangle's bottom-left and top-right world corners (read every frame while aiming, so no corner array).</summary>
     public static Vector2 CentreOf(RectTransform rt)
@@ -28,11 +28,14 @@ internal sealed class AutoPlayerTargets
     public static bool OnScreen(Vector2 p, float margin) =>
         p.X >= margin && p.X <= Screen.width - margin && p.Y >= margin && p.Y <= Screen.height - margin;
 
-    public static AutoPlayerTarget? StartButton(GameObject? button)
+    /// <summary>The button as the target, if it can be pressed now.</summary>
+    public AutoPlayerTarget? StartButton(GameObject? button)
     {
         if (button == null || !button.activeInHierarchy || button.rectTransform == null) return null;
-        return new AutoPlayerTarget(button.rectTransform, null);
+        return Aim(button.rectTransform, null);
     }
+
+    private AutoPlayerTarget Aim(RectTransform rect, TapCell? cell) => aimed == null ? aimed = new AutoPlayerTarget(rect, cell) : aimed.Set(rect, cell);
 
     /// <summary>
     /// A cell the bot could reach after <paramref name="reaction"/> seconds: on screen then, not tapped.
@@ -40,15 +43,11 @@ internal sealed class AutoPlayerTargets
     /// </summary>
     public AutoPlayerTarget? Pick(System.Random rnd, float reaction, float painChance)
     {
-        double now = Time.realtimeSinceStartupAsDouble;
-        if (now - panelsReadAt > 2.0)
-        {
-            panels = Tumblewick.Engine.Core.Object.FindObjectsOfType<PanelCells>();
-            panelsReadAt = now;
-        }
         candidates.Clear();
-        foreach (var panel in panels)
+        var panels = PanelCells.Enabled;
+        for (int i = 0; i < panels.Count; i++)
         {
+            var panel = panels[i];
             if (panel == null || !panel.isActiveAndEnabled) continue;
             foreach (var list in panel.cells_buffer.Values)
                 foreach (var cell in list)
@@ -63,7 +62,7 @@ internal sealed class AutoPlayerTargets
         }
         if (candidates.Count == 0) return null;
         var pick = candidates[rnd.Next(candidates.Count)];
-        return new AutoPlayerTarget((RectTransform)pick.transform, pick);
+        return Aim((RectTransform)pick.transform, pick);
     }
 
     public static bool IsPain(TapCell cell) => cell is TapCellDistance d && d.ddistance < 0;

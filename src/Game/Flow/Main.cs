@@ -53,7 +53,9 @@ public class Main : MonoBehaviour
     [NonSerialized] public LocationValue? currentLocation;
 
     /// <summary>The pending end of the current running step; null when no step runs.</summary>
-    [NonSerialized] public Coroutine? ieStopPlayMove;
+    [NonSerialized] public TimedAction? ieStopPlayMove;
+    // The running step's end, made once and started again at every step.
+    [NonSerialized] private TimedAction? stepEnd;
 
     /// <summary>The total distance seen when the current step began.</summary>
     public float lastDistance = -1f;
@@ -96,6 +98,12 @@ public class Main : MonoBehaviour
         if (loc != null) SetCurrentLocation(loc);
         else if (currentLocation != null && captionLanguage != Account.language) ShowLevelCaption(currentLocation);
     }
+
+    /// <summary>The running step ends here, after the frame's timed sequences, where they would end it.</summary>
+    protected override void LateUpdate() => stepEnd?.Tick();
+
+    /// <summary>Switched off, the pending end of a step never comes (the step stays pending), as a timed sequence's would not.</summary>
+    protected override void OnDisable() => stepEnd?.Stop();
 
     protected override void OnDestroy()
     {
@@ -301,7 +309,8 @@ public class Main : MonoBehaviour
         if (animPlayer != null && !animPlayer.isPlaying) animPlayer.Play();
         if (currentLocation?.location != null && !currentLocation.location.IsPlaying) currentLocation.location.StartPlay(null);
         lastDistance = Account.GetTotalDistance();
-        ieStopPlayMove = IEAction(stepDuration, StartPlayMoveComplete);
+        stepEnd ??= new TimedAction(StartPlayMoveComplete);
+        ieStopPlayMove = stepEnd.Start(stepDuration);
     }
 
     public void StartPlayMoveComplete()

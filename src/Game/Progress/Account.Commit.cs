@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Progress;
 using System.Collections.Concurrent;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Storage;
@@ -76,29 +77,78 @@ public sealed partial class Account
         DeliverSaveResults();
         var r = record;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        string xml;
-        try
+        string path = AccountPath();
+        // The file will hold the account as it is now, whenever the writer gets to it: a copy is
+        // handed over (no serialising in the frame, and nothing allocated once the copy has grown
+        // to the record's size); the writer serialises it, refuses what could not be read back,
+        // and replaces the file the crash-safe way.
+        lock (snapshotGate)
         {
-            // The file will hold the account as it is now, whenever the writer gets to it.
-            xml = SerializeToString(r);
+            pendingSnapshot ??= new RecordAccount();
+            r.CopyInto(pendingSnapshot);
+            pendingFolderCheck = FolderCheck;
+            snapshotFresh = true;
         }
-        catch (Exception e)
-        {
-            OnSaveFailed(new XMLStoreException("Could Not Serialize object to " + getPath() + fileName, e));
-            return;
-        }
-        try
-        {
-            QueueEncrypted(xml, fileName, OnWriteFinished, FolderCheck);
-        }
-        catch (Exception e)
-        {
-            // Refused before any disk is touched (a record too large to be read back): told like
-            // any other failed save, and the old file stays.
-            OnSaveFailed(e);
-            return;
-        }
+        Writer.SubmitUnwatched(path, WriteSnapshotAction, WriteFinishedAction);
         SaveMetrics.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    // The account as last committed, waiting for the writer, and the copy the writer is
+    // serialising; the writer swaps them when it finds a newer commit waiting. The game thread
+    // touches only the first, under the gate; the writer only the second.
+    [KeptAcrossRuns("a lock, no state")]
+    private static readonly object snapshotGate = new();
+    private static RecordAccount? pendingSnapshot;
+    private static RecordAccount? writingSnapshot;
+    private static Func<string?>? pendingFolderCheck;
+    private static Func<string?>? writingFolderCheck;
+    private static bool snapshotFresh;
+
+    [KeptAcrossRuns("a delegate of a static method, no state")]
+    private static readonly Action<Stream> WriteSnapshotAction = WriteSnapshot;
+
+    [KeptAcrossRuns("a delegate of a static method, no state")]
+    private static readonly Action<BackgroundFileWriter.PendingWrite> WriteFinishedAction = OnWriteFinished;
+
+    // The file's path, made again only when the data folder's changes.
+    private static string? pathFolder;
+    private static string? pathOfFile;
+
+    private static string AccountPath()
+    {
+        string folder = XMLStoreClass.getPath();
+        if (!ReferenceEquals(folder, pathFolder) || pathOfFile == null)
+        {
+            pathOfFile = folder + fileName;
+            pathFolder = folder;
+        }
+        return pathOfFile;
+    }
+
+    /// <summary>
+    /// Writer thread: the latest committed account into the file. A record whose text could not
+    /// be read back is refused before anything is written, and the old file stays.
+    /// </summary>
+    private static void WriteSnapshot(Stream stream)
+    {
+        RecordAccount? snapshot;
+        Func<string?>? stillOurs;
+        lock (snapshotGate)
+        {
+            if (snapshotFresh)
+            {
+                (pendingSnapshot, writingSnapshot) = (writingSnapshot, pendingSnapshot);
+                writingFolderCheck = pendingFolderCheck;
+                snapshotFresh = false;
+            }
+            snapshot = writingSnapshot;
+            stillOurs = writingFolderCheck;
+        }
+        if (snapshot == null) throw new InvalidOperationException("no committed account to write");
+        string xml = SerializeToString(snapshot);
+        CheckReadableLength(xml.Length);
+        if (stillOurs?.Invoke() is { } why) throw new DataFolderTakenException(why);
+        WriteEncrypted(stream, xml);
     }
 
     /// <summary>Waits until every save asked for so far is on disk and hands its results on (closing the game, tests).</summary>
@@ -131,12 +181,13 @@ public sealed partial class Account
 
     // Results of finished writes travel from the writer thread to the game thread through this
     // queue; one drain is posted to the game thread whenever the queue stops being empty.
-    private static readonly ConcurrentQueue<(string Path, Exception? Error)> finishedWrites = new();
+    private static readonly ConcurrentQueue<(string Path, Exception? Error, int Requests)> finishedWrites = new();
     private static int drainPosted;
 
     private static void OnWriteFinished(BackgroundFileWriter.PendingWrite job)
     {
-        finishedWrites.Enqueue((job.Path, job.Error));
+        // The values only: the writer uses the job's record again.
+        finishedWrites.Enqueue((job.Path, job.Error, job.Requests));
         if (Interlocked.Exchange(ref drainPosted, 1) == 0) MainThreadQueue.Post(PostedDelivery);
     }
 
@@ -156,13 +207,14 @@ public sealed partial class Account
             {
                 if (savingOff == null) TurnSavingOff(taken.Message, CauseFolderTaken);
             }
-            else OnSaveFailed(new XMLStoreException("Could Not Serialize object to " + done.Path, done.Error));
+            else OnSaveFailed(new XMLStoreException("Could Not Serialize object to " + done.Path, done.Error), done.Requests);
         }
     }
 
-    private static void OnSaveFailed(Exception e)
+    /// <summary>A failed write; <paramref name="saves"/> commits were folded into it, each a save that failed.</summary>
+    private static void OnSaveFailed(Exception e, int saves = 1)
     {
-        failedSaves++;
+        failedSaves += saves;
         string cause = SaveFailureCause.Describe(e);
         if (cause == failingCause) return;
         failingCause = cause;
@@ -198,6 +250,16 @@ public sealed partial class Account
         onSaveFailed = null;
         FolderCheck = null;
         failingCause = null;
+        lock (snapshotGate)
+        {
+            pendingSnapshot = null;
+            writingSnapshot = null;
+            pendingFolderCheck = null;
+            writingFolderCheck = null;
+            snapshotFresh = false;
+        }
+        pathFolder = null;
+        pathOfFile = null;
         savingOff = null;
         savingOffCause = null;
         failedSaves = 0;

@@ -76,6 +76,102 @@ public class RecordAccount : IXmlLoaded
     [XmlIgnore]
     public bool toolsSpecified { get => tools != null; set => Mark(32, value); }
 
+    /// <summary>
+    /// Makes <paramref name="into"/> hold what this record holds (the stored fields; lists as
+    /// lists of their own, null where these are null), reusing its lists and entries: the copy a
+    /// save hands to the file writer, made without serialising and, once the copy has grown to
+    /// the record's size, without allocating.
+    /// </summary>
+    public void CopyInto(RecordAccount into)
+    {
+        into.nickName = nickName;
+        if (money == null) into.money = null;
+        else
+        {
+            into.money ??= new Money();
+            into.money.ingame = money.ingame;
+            into.money.real = money.real;
+            into.money.special = money.special;
+        }
+        into.total_distance = total_distance;
+        into.score = score;
+        into.last_geo_lon = last_geo_lon;
+        into.last_geo_lat = last_geo_lat;
+        into.last_zoom = last_zoom;
+        into.results = CopyResults(results, into.results);
+        into.current_build = current_build;
+        into.installed_build = installed_build;
+        into.musicOn = musicOn;
+        into.soundOn = soundOn;
+        into.language = language;
+        into.language_system = language_system;
+        into.microphoneOn = microphoneOn;
+        into.skins_current = CopyList(skins_current, into.skins_current);
+        into.skins = CopyList(skins, into.skins);
+        into.skins_viewed = CopyList(skins_viewed, into.skins_viewed);
+        into.locations_open = CopyList(locations_open, into.locations_open);
+        into.curr_location_id = curr_location_id;
+        into.levels_unlocked = levels_unlocked;
+        into.help_start_time = help_start_time;
+        into.dates_list = CopyDates(dates_list, into.dates_list);
+        into.tools = CopyList(tools, into.tools);
+        into.hint_tap_done = hint_tap_done;
+        into.soundVolume = soundVolume;
+        into.musicVolume = musicVolume;
+    }
+
+    private static List<T>? CopyList<T>(List<T>? from, List<T>? into)
+    {
+        if (from == null) return null;
+        into ??= new List<T>(from.Count);
+        into.Clear();
+        into.AddRange(from);
+        return into;
+    }
+
+    private static RecordResult[]? CopyResults(RecordResult[]? from, RecordResult[]? into)
+    {
+        if (from == null) return null;
+        if (into == null || into.Length != from.Length) into = new RecordResult[from.Length];
+        for (int i = 0; i < from.Length; i++)
+        {
+            var f = from[i];
+            if (f == null)
+            {
+                into[i] = null!;
+                continue;
+            }
+            var t = into[i] ??= new RecordResult();
+            t.scene_id = f.scene_id;
+            t.stars = f.stars;
+            t.fails_inrow = f.fails_inrow;
+            t.first_win_time = f.first_win_time;
+        }
+        return into;
+    }
+
+    private static List<RecordDate>? CopyDates(List<RecordDate>? from, List<RecordDate>? into)
+    {
+        if (from == null) return null;
+        into ??= new List<RecordDate>(from.Count);
+        // Entries are the copy's own (the live ones change in place); extra ones are dropped.
+        for (int i = 0; i < from.Count; i++)
+        {
+            var f = from[i];
+            if (i == into.Count) into.Add(null!);
+            if (f == null)
+            {
+                into[i] = null!;
+                continue;
+            }
+            var t = into[i] ??= new RecordDate();
+            t.id = f.id;
+            t.date = f.date;
+        }
+        if (into.Count > from.Count) into.RemoveRange(from.Count, into.Count - from.Count);
+        return into;
+    }
+
     void IXmlLoaded.OnXmlLoaded()
     {
         if ((listsPresent & 1) == 0) skins_current = null;

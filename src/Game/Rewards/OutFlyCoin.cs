@@ -27,7 +27,7 @@ public class OutFlyCoin : OutFlyObject
 
     public override void SetValue(int value)
     {
-        if (textValue != null) textValue.text = GainText(value);
+        if (textValue != null) NumberText.WritePlus(textValue, value);
         for (int i = 0; i < coins.Length; i++)
             if (coins[i] != null) coins[i].gameObject.SetActive(i < Math.Max(1, value));
     }

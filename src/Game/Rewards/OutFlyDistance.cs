@@ -13,7 +13,7 @@ public class OutFlyDistance : OutFlyObject
     public override void SetValue(int value)
     {
         if (textValue == null) return;
-        textValue.text = Label(value);
+        NumberText.WriteGain(textValue, value);
     }
 
     /// <summary>"+" and the amount when it is above zero, otherwise "-" and its size.</summary>

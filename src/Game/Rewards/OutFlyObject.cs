@@ -45,7 +45,19 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
     [NonSerialized] private Vector3 baseLocalPos;
     [NonSerialized] private Vector3 baseLocalScale = Vector3.One;
     [NonSerialized] private bool baseTaken;
-    [NonSerialized] private Coroutine? armRoutine;
+    // Armed: moved to its container, waiting (game time, always to a later frame) for its flight to
+    // start; kept in fields and checked each frame, so a tap makes no timed sequence.
+    [NonSerialized] private ArmState arm;
+    [NonSerialized] private float armEnd;
+    [NonSerialized] private int armFrame;
+
+    private enum ArmState : byte
+    {
+        None,
+        Waiting,
+        /// <summary>Switched off while waiting: its flight never starts by itself; a restore or the next flight pays it.</summary>
+        Stopped,
+    }
 
     public RectTransform? RectTransform => rectTransform ??= transform as RectTransform;
 
@@ -53,7 +65,7 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
     public bool IsFlying => startTime >= 0;
 
     /// <summary>Moved to its container and waiting for the start of its flight.</summary>
-    public bool IsArmed => armRoutine != null;
+    public bool IsArmed => arm != ArmState.None;
 
     protected override void Awake() => TakeBase();
 
@@ -82,16 +94,31 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
         this.onComplete = onComplete;
         gameObject.SetActive(true);
         transform.SetParent(container, true);
-        armRoutine = StartCoroutine(Arm(2f * Time.deltaTime));
+        if (!isActiveAndEnabled)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+            arm = ArmState.Stopped;
+            return;
+        }
+        arm = ArmState.Waiting;
+        armEnd = Time.time + 2f * Time.deltaTime;
+        armFrame = Time.frameCount;
     }
 
-    private IEnumerator Arm(float delay)
+    protected override void OnDisable()
     {
-        yield return new WaitForSeconds(delay);
-        armRoutine = null;
+        if (arm == ArmState.Waiting) arm = ArmState.Stopped;
+    }
+
+    /// <summary>The wait before the flight is over: it starts now (and takes its first step next frame).</summary>
+    private bool ArmIfDue()
+    {
+        if (arm != ArmState.Waiting || Time.frameCount <= armFrame || Time.time < armEnd) return false;
+        arm = ArmState.None;
         var done = onComplete;
         onComplete = null;
         Go(done);
+        return true;
     }
 
     /// <summary>Starts the flight to this kind's target.</summary>
@@ -144,7 +171,7 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
 
     protected override void Update()
     {
-        if (!IsFlying) return;
+        if (ArmIfDue() || !IsFlying) return;
         float elapsed = Time.realtimeSinceStartup - startTime;
         float t = flyTime > 0 ? Math.Min(flyTime, elapsed) / flyTime : 1f;
         var p = t >= 1f ? endPos : PathPoint(t);
@@ -179,11 +206,7 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
     private void FinishOwedFlight()
     {
         bool owed = IsFlying || IsArmed;
-        if (armRoutine != null)
-        {
-            StopCoroutine(armRoutine);
-            armRoutine = null;
-        }
+        arm = ArmState.None;
         startTime = -1f;
         if (!owed) return;
         CallCompleteOnce();
@@ -238,7 +261,8 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
     {
         if (c.transform is RectTransform rt)
         {
-            var corners = rt.GetWorldCorners();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            rt.GetWorldCorners(corners);
             var mid = (corners[0] + corners[2]) * 0.5f;
             return new Vector2(mid.X, mid.Y);
         }
@@ -264,16 +288,36 @@ public class OutFlyObject : MonoBehaviour, IAssetUser
     /// <summary>Starts the flight to <paramref name="counter"/> (see <see cref="CounterPoint"/>) and plays the item's sound; the counter pops when the reward lands.</summary>
     protected void GoToCounter(Component? counter, string missingLog, Action? onComplete)
     {
-        GoWithRandomBend(CounterPoint(counter, missingLog), PopOnLanding(counter, onComplete));
+        // The landing is one delegate made once per item, with the counter and the caller's
+        // completion beside it: a flight makes no closure.
+        popCounter = counter;
+        popThen = onComplete;
+        landAndPop ??= LandAndPop;
+        GoWithRandomBend(CounterPoint(counter, missingLog), landAndPop);
         PlaySound();
     }
 
-    /// <summary><paramref name="onComplete"/>, then the pop of the counter the reward lands on.</summary>
+    [NonSerialized] private Component? popCounter;
+    [NonSerialized] private Action? popThen;
+    [NonSerialized] private Action? landAndPop;
+
+    /// <summary><paramref name="onComplete"/>, then the pop of the counter the reward lands on (a closure: for rare flights).</summary>
     protected static Action PopOnLanding(Component? counter, Action? onComplete) => () =>
     {
         onComplete?.Invoke();
         CounterPop.PopOf(counter);
     };
+
+    /// <summary>The caller's completion, then the pop of the counter the reward lands on.</summary>
+    private void LandAndPop()
+    {
+        var counter = popCounter;
+        var then = popThen;
+        popCounter = null;
+        popThen = null;
+        then?.Invoke();
+        CounterPop.PopOf(counter);
+    }
 
     /// <summary>A gain as its label shows it: "+" and the amount.</summary>
     protected static string GainText(int value) => "+" + value.ToString(CultureInfo.InvariantCulture);

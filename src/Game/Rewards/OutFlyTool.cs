@@ -5,6 +5,7 @@ using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Inventory;
+using Tumblewick.Game.Ui;
 
 /// <summary>
 /// A tool reward flying to the counter of its tool kind (or the tool panel's cell of that kind),
@@ -28,7 +29,7 @@ public class OutFlyTool : OutFlyObject
             Debug.LogError("no textValue in" + name);
             return;
         }
-        textValue.text = GainText(value);
+        NumberText.WritePlus(textValue, value);
     }
 
     /// <summary>Where this tool flies: the counter of its kind, else the shared tool panel's cell of its kind, or nothing.</summary>

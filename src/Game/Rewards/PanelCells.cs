@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Timing;
@@ -36,6 +37,17 @@ public class PanelCells : MonoBehaviour
     [NonSerialized] public RandomizerWeight? rndCells;
     /// <summary>Copies between their launch and the end of their travel.</summary>
     [NonSerialized] private readonly HashSet<TapCell> travelling = new();
+
+    static PanelCells() => RunResets.Register(typeof(PanelCells), () => enabledPanels.Clear());
+
+    private static readonly List<PanelCells> enabledPanels = new();
+
+    /// <summary>The panels switched on now, in the order they were switched on (read without a search).</summary>
+    public static IReadOnlyList<PanelCells> Enabled => enabledPanels;
+
+    protected override void OnEnable() => enabledPanels.Add(this);
+
+    protected override void OnDisable() => enabledPanels.Remove(this);
 
     protected override void Awake()
     {
@@ -146,6 +158,9 @@ public class PanelCells : MonoBehaviour
         return null;
     }
 
+    [NonSerialized] private Action<object>? cellComplete;
+    [NonSerialized] private Action<object>? cellScaleFocus;
+
     /// <summary>Launches one copy now.</summary>
     public void LauchCell()
     {
@@ -169,10 +184,12 @@ public class PanelCells : MonoBehaviour
         var start = copy.transform.position;
         var target = new Vector3(start.X + d * dir.X, start.Y + d * dir.Y, start.Z);
         travelling.Add(copy);
-        var launched = copy;
-        Tween.MoveTo(go, target, time, Ease.Linear, () => CellComplete(launched));
+        // The completions are made once per panel and take the copy as their argument: a launch allocates nothing.
+        cellComplete ??= c => CellComplete((TapCell)c);
+        cellScaleFocus ??= c => CellScaleFocus((TapCell)c);
+        Tween.MoveTo(go, target, time, Ease.Linear, cellComplete, copy);
         copy.transform.localScale = new Vector3(scaleInSide);
-        Tween.ScaleTo(go, new Vector3(scaleInFocus), time * 0.5f, Ease.Linear, () => CellScaleFocus(launched));
+        Tween.ScaleTo(go, new Vector3(scaleInFocus), time * 0.5f, Ease.Linear, cellScaleFocus, copy);
 
         nextCellTime = NextCellTime;
         if (recordDateId != 0)

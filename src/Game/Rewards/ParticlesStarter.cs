@@ -21,8 +21,24 @@ public class ParticlesStarter : MonoBehaviour, IAssetUser
             Debug.LogError(name + " has no particles!");
             return;
         }
-        Debug.Log(name + " play particles " + particles.name);
+        Debug.Log(PlayLine(particles));
         particles.Play();
         if (sound != null) ObjBase.PlayAudio(gameObject, sound);
+    }
+
+    // The log line of a burst, made again only when a name changed: a burst every tap makes no string.
+    [NonSerialized] private string? playLine;
+    [NonSerialized] private string? lineName, lineParticlesName;
+
+    private string PlayLine(ParticleSystem p)
+    {
+        string own = name, theirs = p.name;
+        if (playLine == null || !ReferenceEquals(own, lineName) || !ReferenceEquals(theirs, lineParticlesName))
+        {
+            playLine = own + " play particles " + theirs;
+            lineName = own;
+            lineParticlesName = theirs;
+        }
+        return playLine;
     }
 }

@@ -62,8 +62,12 @@ public class TapCell : MonoBehaviour, IAssetUser
         }
         isOutFlyItemActive = outFlyItem.gameObject.activeSelf;
         outFlyItem.destroyOnComplete = false;
-        outFlyItem.FlyTo(transform.parent, FlyTime, OnFlyComplete);
+        flyComplete ??= OnFlyComplete;
+        outFlyItem.FlyTo(transform.parent, FlyTime, flyComplete);
     }
+
+    // Made once per cell: a tap hands the flight its completion without a new delegate.
+    [NonSerialized] private Action? flyComplete;
 
     /// <summary>Resets the cell after its travel ended; a label still in flight credits its reward now.</summary>
     public void Restore()

@@ -62,14 +62,16 @@ public static class TouchInputBuilder
         var face = mouse.GetComponent<MouseFace>();
         var touch = mouse.AddComponent<TouchObject>();
         touch.onItemTap = new();
+        // The squash's way back is made once, with the scale it returns to beside it: a tap allocates nothing.
+        var rest = Vector3.One;
+        Action back = () => Tween.ScaleTo(mouse, rest, MouseSquashSeconds, Ease.OutQuad);
         touch.onItemTap.AddListener(o =>
         {
             ObjBase.PlayAudio(voice, giggle);
             if (face != null) face.Laugh();
-            var rest = o.transform.localScale;
             if (Tween.IsRunning(o.gameObject, TweenKind.Scale)) return;
-            Tween.ScaleTo(o.gameObject, new Vector3(rest.X * MouseSquash.X, rest.Y * MouseSquash.Y, rest.Z * MouseSquash.Z), MouseSquashSeconds, Ease.OutQuad,
-                () => Tween.ScaleTo(o.gameObject, rest, MouseSquashSeconds, Ease.OutQuad));
+            rest = o.transform.localScale;
+            Tween.ScaleTo(o.gameObject, new Vector3(rest.X * MouseSquash.X, rest.Y * MouseSquash.Y, rest.Z * MouseSquash.Z), MouseSquashSeconds, Ease.OutQuad, back);
         });
         return touch;
     }

@@ -2,6 +2,7 @@ namespace Tumblewick.Game.Sprites;
 
 using Tumblewick.Engine.Animation;
 using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Lifetime;
 using Tumblewick.Engine.Rendering;
 
 /// <summary>Ready-made animation clips for the art: the mouse's pain reaction and the location flash.</summary>
@@ -51,15 +52,24 @@ public static class ArtClips
     public static void Tint(GameObject go, float amount)
     {
         var tint = Color.Lerp(Color.white, MouseRig.PainTint, amount);
-        foreach (var r in go.GetComponents<Renderer>())
+        // Called every frame of the reaction: the renderers are read into a kept list and the
+        // materials where they are, so the tint makes no garbage.
+        var renderers = tintRenderers;
+        go.GetComponents(renderers);
+        foreach (var r in renderers)
         {
             if (r is SpriteRenderer sr && sr.sharedMaterial == null)
             {
                 sr.color = new Color(tint.r, tint.g, tint.b, sr.color.a);
                 continue;
             }
-            foreach (var m in r.materials)
-                if (m != null) m.color = new Color(tint.r, tint.g, tint.b, m.color.a);
+            for (int i = 0; i < r.materialCount; i++)
+                if (r.MaterialAt(i) is { } m) m.color = new Color(tint.r, tint.g, tint.b, m.color.a);
         }
+        renderers.Clear();
     }
+
+    static ArtClips() => RunResets.Register(typeof(ArtClips), () => tintRenderers.Clear());
+
+    private static readonly List<Renderer> tintRenderers = new();
 }

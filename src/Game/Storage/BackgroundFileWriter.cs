@@ -16,11 +16,14 @@ public sealed class BackgroundFileWriter
     {
         internal PendingWrite(string path) => Path = path;
 
-        public string Path { get; }
+        public string Path { get; internal set; }
 
         internal Action<Stream>? write;
         internal Action<PendingWrite>? done;
         internal bool finished;
+
+        /// <summary>Nobody holds this record of the write: once written it is used for the next unwatched one.</summary>
+        internal bool unwatched;
 
         /// <summary>Why the write failed (the underlying I/O error), or null when it worked or has not run yet.</summary>
         public Exception? Error { get; internal set; }
@@ -35,6 +38,8 @@ public sealed class BackgroundFileWriter
     private PendingWrite? current;
     private Thread? thread;
     private bool held;
+    // Records of finished unwatched writes, used again so that a save asks for its write without allocating.
+    private readonly Stack<PendingWrite> spare = new();
 
     /// <summary>
     /// Asks for <paramref name="path"/> to be replaced by what <paramref name="write"/> puts into a
@@ -47,20 +52,63 @@ public sealed class BackgroundFileWriter
     {
         lock (gate)
         {
-            EnsureThread();
-            if (waiting.TryGetValue(path, out var job))
-            {
-                job.write = write;
-                if (done != null && (job.done == null || !job.done.GetInvocationList().Contains(done))) job.done += done;
-                job.Requests++;
-                return job;
-            }
-            job = new PendingWrite(path) { write = write, done = done };
-            waiting[path] = job;
-            queue.Enqueue(job);
-            Monitor.PulseAll(gate);
+            var job = Enter(path, write, done, null);
+            // Handed out: whoever holds it may wait on it or read it later, so it is never used again.
+            job.unwatched = false;
             return job;
         }
+    }
+
+    /// <summary>
+    /// The same for a caller that keeps no record of the write (its outcome reaches
+    /// <paramref name="done"/>, which must not keep the record either): the record is used again
+    /// once written, so that a frequent save asks for its write without allocating.
+    /// </summary>
+    public void SubmitUnwatched(string path, Action<Stream>? write, Action<PendingWrite>? done = null)
+    {
+        lock (gate)
+        {
+            PendingWrite? reused = spare.Count > 0 ? spare.Pop() : null;
+            var job = Enter(path, write, done, reused);
+            if (!ReferenceEquals(job, reused) && reused != null) spare.Push(reused);
+        }
+    }
+
+    /// <summary>Under the gate: folds the request into the waiting write of the path, or queues a new one (in <paramref name="reuse"/> when given).</summary>
+    private PendingWrite Enter(string path, Action<Stream>? write, Action<PendingWrite>? done, PendingWrite? reuse)
+    {
+        EnsureThread();
+        if (waiting.TryGetValue(path, out var job))
+        {
+            job.write = write;
+            if (done != null && !Holds(job.done, done)) job.done += done;
+            job.Requests++;
+            return job;
+        }
+        if (reuse != null)
+        {
+            job = reuse;
+            job.Path = path;
+            job.write = write;
+            job.done = done;
+            job.unwatched = true;
+        }
+        else
+        {
+            job = new PendingWrite(path) { write = write, done = done, unwatched = true };
+        }
+        waiting[path] = job;
+        queue.Enqueue(job);
+        Monitor.PulseAll(gate);
+        return job;
+    }
+
+    /// <summary>Whether <paramref name="done"/> is among the completions already (looked up without a copy of the list when there is one).</summary>
+    private static bool Holds(Action<PendingWrite>? completions, Action<PendingWrite> done)
+    {
+        if (completions == null) return false;
+        if (completions.HasSingleTarget) return completions.Equals(done);
+        return completions.GetInvocationList().Contains(done);
     }
 
     /// <summary>Waits until <paramref name="job"/> has been written (or has failed).</summary>
@@ -172,6 +220,16 @@ public sealed class BackgroundFileWriter
             {
                 job.finished = true;
                 current = null;
+                if (job.unwatched)
+                {
+                    // Nobody holds it: it waits for the next unwatched write, its last outcome forgotten.
+                    job.write = null;
+                    job.done = null;
+                    job.Error = null;
+                    job.Requests = 1;
+                    job.finished = false;
+                    spare.Push(job);
+                }
                 Monitor.PulseAll(gate);
             }
         }

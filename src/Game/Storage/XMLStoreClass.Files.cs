@@ -228,7 +228,7 @@ public partial class XMLStoreClass
         return false;
     }
 
-    private static void CheckReadableLength(long chars)
+    internal static void CheckReadableLength(long chars)
     {
         if (chars > MaxDocumentChars) throw new DocumentTooLargeException(chars);
     }

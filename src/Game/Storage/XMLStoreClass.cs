@@ -17,13 +17,29 @@ using Tumblewick.Engine.Resources;
 /// </summary>
 public partial class XMLStoreClass
 {
-    static XMLStoreClass() => RunResets.Register(typeof(XMLStoreClass), () => lastDirectoryError = null);
+    static XMLStoreClass() => RunResets.Register(typeof(XMLStoreClass), () =>
+    {
+        lastDirectoryError = null;
+        lastDirectory = null;
+        lastDirectoryPath = null;
+    });
 
     /// <summary>
     /// Upper bound on the characters of any document we read, and so of any we write: a document
     /// longer than this is refused when it is saved, since it could not be read back.
     /// </summary>
     public const long MaxDocumentChars = 1L << 22;
+
+    [KeptAcrossRuns("the root element of each record type, found once per process")]
+    private static readonly ConcurrentDictionary<Type, (string Name, string Namespace)> roots = new();
+
+    private static (string Name, string Namespace) RootOf(Type type) => roots.GetOrAdd(type, t =>
+    {
+        var mapping = new XmlReflectionImporter().ImportTypeMapping(t);
+        return (mapping.ElementName, mapping.Namespace ?? "");
+    });
+
+    private static string Shorten(string name) => name.Length > 60 ? name[..60] + "..." : name;
 
     [KeptAcrossRuns("a serialiser per record type, built once per process")]
     private static readonly ConcurrentDictionary<Type, Lazy<XmlSerializer>> serializers = new();
@@ -44,8 +60,8 @@ public partial class XMLStoreClass
         {
             try
             {
-                // A round trip of an empty record also readies the serialiser's generated reading
-                // and writing code, which is otherwise compiled during the first real load.
+                // A round trip of an empty record also readies the serialiser's reading and
+                // writing of the type, which is otherwise done during the first real load.
                 var serializer = GetSerializer(t);
                 if (t.GetConstructor(Type.EmptyTypes) != null && Activator.CreateInstance(t) is { } empty)
                 {
@@ -95,7 +111,16 @@ public partial class XMLStoreClass
     /// <summary>Reads one record of <paramref name="type"/> and lets it finish itself (<see cref="IXmlLoaded"/>).</summary>
     public static object? Deserialize(Type type, XmlReader reader)
     {
-        var result = GetSerializer(type).Deserialize(reader);
+        var serializer = GetSerializer(type);
+        // A document whose root is another element is refused here: the serialiser refuses it
+        // itself only when it compiles its reader, and the game maps records by reflection.
+        if (reader.MoveToContent() == XmlNodeType.Element)
+        {
+            var (name, ns) = RootOf(type);
+            if (reader.LocalName != name || reader.NamespaceURI != ns)
+                throw new InvalidOperationException($"There is an error in the XML document: <{Shorten(reader.Name)}> was not expected, <{name}> was.");
+        }
+        var result = serializer.Deserialize(reader);
         if (result is IXmlLoaded loaded) loaded.OnXmlLoaded();
         return result;
     }
@@ -108,7 +133,8 @@ public partial class XMLStoreClass
         string dir = Application.persistentDataPath;
         try
         {
-            Directory.CreateDirectory(dir);
+            // Asked first, so that a save to a folder that is there (every save) allocates nothing.
+            if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
         }
         catch (Exception e)
         {
@@ -120,10 +146,19 @@ public partial class XMLStoreClass
             return dir + "/";
         }
         lastDirectoryError = null;
-        return dir + "/";
+        if (!ReferenceEquals(dir, lastDirectory) || lastDirectoryPath == null)
+        {
+            lastDirectoryPath = dir + "/";
+            lastDirectory = dir;
+        }
+        return lastDirectoryPath;
     }
 
     private static string? lastDirectoryError;
+
+    // The last folder asked for, and its path with the "/": made again only when it changes.
+    private static string? lastDirectory;
+    private static string? lastDirectoryPath;
 
     // ---- built-in resources ------------------------------------------------------------------
 

@@ -38,15 +38,14 @@ public class CountDisplay : MonoBehaviour
 
     public virtual void Redraw()
     {
-        // Each text is made only for an element that shows it, and the maximum only when it changed.
-        string? shown = textCount != null || textCountCountMax != null ? FloatText(count) : null;
-        if (textCount != null) textCount.text = shown!;
+        // The count is spelled into its texts without a string; the maximum's text is made only when it changed.
+        if (textCount != null) NumberText.Write(textCount, count);
         if (textCountMax != null && (maxShownIn != textCountMax || writtenMax != countMax || maxText == null))
         {
             textCountMax.text = MaxText();
             maxShownIn = textCountMax;
         }
-        if (textCountCountMax != null) textCountCountMax.text = shown + " / " + MaxText();
+        if (textCountCountMax != null) NumberText.WriteOutOf(textCountCountMax, count, MaxText());
     }
 
     private string? maxText;

@@ -19,6 +19,7 @@ public class CounterPop : MonoBehaviour
 
     [NonSerialized] private Vector3 baseScale = Vector3.One;
     [NonSerialized] private bool baseTaken;
+    [NonSerialized] private Action? settle;
 
     protected override void Awake() => TakeBase();
 
@@ -35,9 +36,12 @@ public class CounterPop : MonoBehaviour
         if (!gameObject.activeInHierarchy) return;
         Tween.Stop(gameObject, TweenKind.Scale);
         transform.localScale = baseScale;
-        Tween.ScaleTo(gameObject, baseScale * scale, duration * 0.35f, Ease.OutQuad,
-            () => Tween.ScaleTo(gameObject, baseScale, duration * 0.65f, Ease.OutBack));
+        // One delegate for every pop, so a pop allocates nothing.
+        settle ??= Settle;
+        Tween.ScaleTo(gameObject, baseScale * scale, duration * 0.35f, Ease.OutQuad, settle);
     }
+
+    private void Settle() => Tween.ScaleTo(gameObject, baseScale, duration * 0.65f, Ease.OutBack);
 
     protected override void OnDisable()
     {

@@ -71,7 +71,7 @@ public class MoneyDisplay : MonoBehaviour
     {
         if (value == currentValue && !anyway) return;
         currentValue = value;
-        if (textCount != null) textCount.text = value.ToString(CultureInfo.InvariantCulture);
+        if (textCount != null) NumberText.Write(textCount, value);
         else Debug.LogError("no textCount in " + name);
     }
 

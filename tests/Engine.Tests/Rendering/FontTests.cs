@@ -39,7 +39,7 @@ public sealed class FontTests : IDisposable
 
         public IFontHandle DefaultFont => Inner.DefaultFont;
         public Vector2 MeasureText(IFontHandle f, string t, float s) => new(t.Length * s * (f is Handle ? 1f : 0.5f), s);
-        public ITextureHandle CreateTexture(int w, int h, byte[] rgba) => Inner.CreateTexture(w, h, rgba);
+        public ITextureHandle CreateTexture(int w, int h, ReadOnlySpan<byte> rgba) => Inner.CreateTexture(w, h, rgba);
         public void DestroyTexture(ITextureHandle t) => Inner.DestroyTexture(t);
         public void BeginFrame(Color clear) => Drawn.Clear();
         public void DrawTriangles(ITextureHandle? t, ReadOnlySpan<Vertex2D> v) { }

@@ -17,7 +17,7 @@ public class RenderPipelineTests
     {
         public readonly HeadlessRenderer Inner = new();
         public readonly List<Color> Clears = new();
-        public ITextureHandle CreateTexture(int w, int h, byte[] rgba) => Inner.CreateTexture(w, h, rgba);
+        public ITextureHandle CreateTexture(int w, int h, ReadOnlySpan<byte> rgba) => Inner.CreateTexture(w, h, rgba);
         public void DestroyTexture(ITextureHandle t) => Inner.DestroyTexture(t);
         public IFontHandle? LoadFont(string path, int size) => Inner.LoadFont(path, size);
         public IFontHandle DefaultFont => Inner.DefaultFont;

@@ -89,6 +89,32 @@ public sealed class TexturePreparationTests : EngineWorld
     }
 
     [Fact]
+    public void Before_the_first_frame_the_pictures_it_will_draw_and_only_those_are_made_ahead()
+    {
+        var shown = new CountedPicture("shown", 120);
+        var hidden = new CountedPicture("hidden", 30);
+        Show(shown.Texture);
+        var off = new GameObject("hidden");
+        off.AddComponent<SpriteRenderer>(r => r.sprite = Sprite.Create(hidden.Texture));
+        off.SetActive(false);
+
+        // The scene stands and no frame has run yet: what it shows is made on workers meanwhile.
+        var preparation = Resources.PrepareFirstFrame();
+        Assert.Equal(new[] { shown.Texture }, preparation.preparedTextures);
+        Assert.Equal(0, Backend.Renderer.LiveTextures);
+        int madeBefore = Texture2D.PixelsMadeOnDemand;
+        Step(); // the first frame takes the work's pixels (waiting for it if need be), it makes none
+        Assert.Equal(madeBefore, Texture2D.PixelsMadeOnDemand);
+        Assert.NotNull(shown.Texture.Handle);
+        Assert.Equal(1, shown.Calls);
+        Assert.NotEqual(gameThread, shown.CallerThread);
+        Assert.Equal(0, hidden.Calls);
+        Settle();
+        preparation.Release();
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void The_pixels_handed_back_are_the_ones_the_file_makes()
     {
         var picture = new CountedPicture("red", 200);

@@ -1,5 +1,6 @@
 namespace Tumblewick.Engine.Tests.Resources;
 
+using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Logging;
 using Tumblewick.Engine.Platform;
 using Tumblewick.Engine.Rendering;
@@ -96,6 +97,52 @@ public sealed class ArtCacheTests : EngineWorld
         Assert.Equal(6 * 4, Get().Pixels.Length);
         Assert.Equal(2, made);
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("art cache: cannot write", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_picture_drawn_from_an_svg_file_outside_the_assets_is_kept_and_read_back_from_the_cache()
+    {
+        var file = "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4' fill='#00ff00'/></svg>"u8.ToArray();
+        var first = SvgRasterizer.RasterizeCached(file, 2f);
+        Assert.Equal((8, 8), (first.width, first.height));
+        Assert.Equal(255, first.Pixels[1]); // green
+        var entry = Assert.Single(Directory.GetFiles(cache.Path));
+        Assert.Equal(ArtCache.EntryPath(cache.Path, file, 2f), entry);
+
+        // The next start finds the entry: marked here, so that its use shows.
+        var marked = ArtCache.TryRead(entry)!;
+        marked.Pixels[1] = 9;
+        File.Delete(entry);
+        ArtCache.GetOrMake(file, 2f, () => marked);
+        var second = SvgRasterizer.RasterizeCached(file, 2f);
+        Assert.Equal(9, second.Pixels[1]);
+        Assert.Equal(first.Pixels[2..], second.Pixels[2..]);
+    }
+
+    [Fact]
+    public void Art_prepared_ahead_waits_in_the_cache_not_in_memory_and_its_draw_rasterises_nothing()
+    {
+        assets.Write("band.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='4'><rect width='8' height='2' fill='#ff0000'/></svg>");
+        var band = Resources.Load<Texture2D>("band")!;
+        int rasterized = SvgRasterizer.Rasterized;
+        var preparation = Resources.Prepare(new[] { band });
+        Settle();
+        Assert.True(preparation.isDone);
+        Assert.Equal(rasterized + 1, SvgRasterizer.Rasterized);
+        Assert.Single(Directory.GetFiles(cache.Path));
+        Assert.True(band.PixelsPending, "the pixels wait on disk");
+
+        Resources.ForgetDecodedPixels();
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.position = new System.Numerics.Vector3(0, 0, -10);
+        cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
+        new GameObject("band").AddComponent<SpriteRenderer>(s => s.sprite = Sprite.Create(band));
+        Step();
+        Assert.NotNull(band.Handle);
+        Assert.True(band.PixelsPending);
+        Assert.Equal(rasterized + 1, SvgRasterizer.Rasterized);
+        Assert.Equal(new Color(1, 0, 0, 1), band.GetPixel(0, 0)); // and the cache gives the picture itself
+        Assert.Empty(Log.Errors);
     }
 
     [Fact]

@@ -132,11 +132,11 @@ public class UiTests
     [InlineData("<color=#zzz>x</color>", "<color=#zzz>x", null)]
     public void RichTextMarkupIsParsed(string source, string shown, int[]? colorIndices)
     {
-        var plain = new System.Text.StringBuilder();
+        var plain = new List<char>();
         var indices = new List<int>();
         var colors = new List<Color>();
-        RichText.Parse(source, true, plain, indices, colors);
-        Assert.Equal(shown, plain.ToString());
+        RichText.Parse(source, true, plain, indices, colors, new Stack<int>());
+        Assert.Equal(shown, new string(plain.ToArray()));
         if (colorIndices != null) Assert.Equal(colorIndices, indices);
     }
 
@@ -220,7 +220,7 @@ public class UiTests
         var layout = new TextLayout();
         layout.SetSource(source, true);
         layout.Wrap(10, 1, width, static (s, size) => s.Length * size * 0.55f);
-        Assert.Equal(lines, layout.lines.Select(l => l.Text));
+        Assert.Equal(lines, layout.lines.Select(l => layout.TextOf(l).ToString()));
         Assert.All(layout.lines, l => Assert.True(l.Width <= width));
     }
 

@@ -8,6 +8,7 @@ using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
+using Tumblewick.TestSupport;
 
 /// <summary>The next location's art is made ahead of time, so the world switch draws it without rasterising.</summary>
 [Collection("Game")]
@@ -58,6 +59,38 @@ public class NextLocationPreparerTests
         Assert.All(ArtOf(third), t => Assert.False(t.PixelsPending, t.name + " is not ready"));
         Assert.All(first.location!.GetComponentsInChildren<SpriteRenderer>(true).Where(s => s.sprite!.texture.Handle != null),
             s => Assert.Same(w.Backend.Renderer, s.sprite!.texture.HandleOwner));
+        Assert.Equal("", string.Join("\n", w.Log.Errors));
+    }
+
+    [Fact]
+    public void With_an_art_cache_the_next_location_waits_on_disk_not_in_memory_and_the_switch_rasterises_nothing()
+    {
+        using var w = new SceneWorld();
+        using var cache = new TempDir();
+        Resources.artCachePath = cache.Path;
+        var refs = Open(w);
+        var main = refs.Main;
+        var second = main.locations[1];
+        Assert.True(main.GetComponent<NextLocationPreparer>()!.PreparationOf(second)!.isDone);
+        var art = ArtOf(second);
+        Assert.All(art, t => Assert.True(t.PixelsPending, t.name + " is held in memory"));
+        Assert.True(Directory.GetFiles(cache.Path, "*.px").Length >= art.Count / 2, "the art is in the cache");
+
+        // Every other location's art goes into the cache too, so that what the switch starts for
+        // the one after it is read, not drawn, and any drawing would be the switch's own.
+        foreach (var other in main.locations) Resources.Prepare(ArtOf(other));
+        w.Settle();
+        int rasterized = SvgRasterizer.Rasterized;
+        Resources.ForgetDecodedPixels();
+        SceneWorld.SetDistance((uint)second.distanceFrom + 1);
+        w.Run(SceneValues.FlashDuration + 0.2f);
+        Assert.Same(second, main.currentLocation);
+        Assert.Equal(rasterized, SvgRasterizer.Rasterized);
+        foreach (var sr in second.location!.GetComponentsInChildren<SpriteRenderer>(false))
+        {
+            Assert.NotNull(sr.sprite!.texture.Handle);
+            Assert.True(sr.sprite.texture.PixelsPending, sr.sprite.texture.name + " kept its pixels after the upload");
+        }
         Assert.Equal("", string.Join("\n", w.Log.Errors));
     }
 

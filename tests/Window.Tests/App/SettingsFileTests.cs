@@ -211,4 +211,32 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(taken, !Warnings.Any(w => w.Contains($"{name} '{value}' is not a usable value")));
         Assert.Equal(GameConfig.DefaultResourceServer, GameConfig.ResourceServer);
     }
+
+    /// <summary>
+    /// Whether the file may set multisampling decides whether the window opens before the file is
+    /// read: a "surely not" must never be said of a file that could set it.
+    /// </summary>
+    [Theory]
+    [InlineData(null, true)]                                                                    // no file
+    [InlineData("<settings><StartupTimeline>true</StartupTimeline></settings>", true)]
+    [InlineData("<settings><Msaa>true</Msaa></settings>", false)]
+    [InlineData("<settings><Msaa>off</Msaa></settings>", false)]                                // read to know
+    [InlineData("<settings><!-- Msaa --></settings>", false)]                                   // spelt, even unused
+    [InlineData("<settings><Msaa />", false)]                                                   // damaged: the reader decides
+    [InlineData("<settings><msaa>true</msaa></settings>", true)]                                // another name (unknown, ignored)
+    public void OnlyAFileThatCannotSetMultisamplingLetsTheWindowOpenBeforeItIsRead(string? text, bool surelyLacks)
+    {
+        var path = text == null ? dir.File("absent.xml") : Write(text);
+        Assert.Equal(surelyLacks, SettingsFile.SurelyLacks(path, nameof(GameConfig.Msaa)));
+    }
+
+    [Fact]
+    public void AFileInAWideEncodingIsReadBeforeTheWindowOpens()
+    {
+        // The name is not spelt in single bytes there, yet the reader takes the setting.
+        var wide = dir.File("wide.xml");
+        File.WriteAllText(wide, "<settings><Msaa>true</Msaa></settings>", System.Text.Encoding.Unicode);
+        Assert.True(SettingsFile.Read(wide).ContainsKey(nameof(GameConfig.Msaa)));
+        Assert.False(SettingsFile.SurelyLacks(wide, nameof(GameConfig.Msaa)));
+    }
 }

@@ -41,7 +41,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     public IFontHandle DefaultFont { get; } = new Font { BaseSize = 10 };
 
-    public ITextureHandle CreateTexture(int width, int height, byte[] rgba)
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer too small");
         LiveTextures++;
@@ -53,7 +53,9 @@ public sealed class HeadlessRenderer : IRenderer
     public IFontHandle? LoadFont(string path, int pixelSize) => File.Exists(path) ? new Font { BaseSize = pixelSize } : null;
 
     /// <summary>A fixed-pitch estimate: 0.55 of the size per character, one size high.</summary>
-    public Vector2 MeasureText(IFontHandle font, string text, float size) => new(text.Length * size * 0.55f, size);
+    public Vector2 MeasureText(IFontHandle font, string text, float size) => MeasureText(font, text.AsSpan(), size);
+
+    public Vector2 MeasureText(IFontHandle font, ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.55f, size);
 
     public void BeginFrame(Color clear)
     {
@@ -70,6 +72,12 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color)
     {
         if (Record) texts.Add(new TextCommand(text, topLeft, size, color));
+    }
+
+    /// <summary>Makes a string only when the draw list is kept.</summary>
+    public void DrawText(IFontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
+    {
+        if (Record) texts.Add(new TextCommand(text.ToString(), topLeft, size, color));
     }
 
     public void PushClip(Rect rect) => clips.Push(rect);

@@ -13,12 +13,23 @@ internal static unsafe class DisplayProbe
     [KeptAcrossRuns("the display answers the same for the whole process")]
     private static string? confirmedDisplay;
 
+    [KeptAcrossRuns("the display answers the same for the whole process")]
+    private static float? foreseenScale;
+
+    /// <summary>
+    /// The scale the window layer will give a window on the confirmed X display: the display's
+    /// "Xft.dpi" resource over 96, as the window layer reads it, 1 without one; null where no X
+    /// display was asked (the window itself has to tell).
+    /// </summary>
+    public static float? ForeseenScale => foreseenScale;
+
     /// <summary>Looks once per display: asking again for the same display costs nothing.</summary>
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";
         var asked = Environment.GetEnvironmentVariable("DISPLAY");
         if (asked != null && asked == confirmedDisplay) return true;
+        foreseenScale = null;
         if (!Probe(out reason)) return false;
         confirmedDisplay = asked;
         return true;
@@ -54,6 +65,7 @@ internal static unsafe class DisplayProbe
         bool glx;
         fixed (byte* name = "GLX\0"u8)
             glx = query(handle, name, &opcode, &firstEvent, &firstError) != 0;
+        foreseenScale = glx ? ResourceScale(lib, handle) : null;
         close(handle);
         if (!glx)
         {
@@ -61,5 +73,55 @@ internal static unsafe class DisplayProbe
             return false;
         }
         return true;
+    }
+
+    // An X resource's value as the resource manager hands it over.
+    private struct XrmValue
+    {
+        public uint Size;
+        public byte* Addr;
+    }
+
+    /// <summary>The display's "Xft.dpi" over 96, looked up the way the window layer does (1 without it), or null when the lookup is not possible.</summary>
+    private static float? ResourceScale(IntPtr lib, IntPtr display)
+    {
+        if (!NativeLibrary.TryGetExport(lib, "XResourceManagerString", out var rmString)
+            || !NativeLibrary.TryGetExport(lib, "XrmInitialize", out var rmInit)
+            || !NativeLibrary.TryGetExport(lib, "XrmGetStringDatabase", out var rmDatabase)
+            || !NativeLibrary.TryGetExport(lib, "XrmGetResource", out var rmGet)
+            || !NativeLibrary.TryGetExport(lib, "XrmDestroyDatabase", out var rmDestroy))
+            return null;
+        float dpi = 96f;
+        ((delegate* unmanaged[Cdecl]<void>)rmInit)();
+        var resources = ((delegate* unmanaged[Cdecl]<IntPtr, sbyte*>)rmString)(display);
+        if (resources != null)
+        {
+            var db = ((delegate* unmanaged[Cdecl]<sbyte*, IntPtr>)rmDatabase)(resources);
+            if (db != IntPtr.Zero)
+            {
+                sbyte* type = null;
+                XrmValue value = default;
+                int found;
+                fixed (byte* name = "Xft.dpi\0"u8, kind = "Xft.Dpi\0"u8)
+                    found = ((delegate* unmanaged[Cdecl]<IntPtr, byte*, byte*, sbyte**, XrmValue*, int>)rmGet)(db, name, kind, &type, &value);
+                if (found != 0 && type != null && new string(type) == "String" && value.Addr != null)
+                    dpi = (float)LeadingNumber(new string((sbyte*)value.Addr));
+                ((delegate* unmanaged[Cdecl]<IntPtr, void>)rmDestroy)(db);
+            }
+        }
+        return dpi / 96f;
+    }
+
+    /// <summary>The number a text starts with, read as the C library's atof reads it (0 when there is none).</summary>
+    internal static double LeadingNumber(string text)
+    {
+        var t = text.TrimStart(' ', '\t', '\n', '\r', '\f', '\v');
+        for (int n = t.Length; n > 0; n--)
+        {
+            if (double.TryParse(t.AsSpan(0, n), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)
+                && !double.IsInfinity(v) && !double.IsNaN(v))
+                return v;
+        }
+        return 0;
     }
 }

@@ -26,8 +26,11 @@ internal sealed class FrameDraws
         Text,
     }
 
-    /// <summary>One call of the frame: triangles of a texture (null: plain colour) or a line of text, with the scissor in force.</summary>
-    public readonly record struct Command(RaylibTexture? Texture, int Start, int Count, Rect Scissor, RaylibFont? Font, string? Text, Vector2 At, float Size, Color TextColor);
+    /// <summary>
+    /// One call of the frame: triangles of a texture (null: plain colour) or, with a font, a line of
+    /// text (its UTF-8 bytes from <see cref="Start"/> in <see cref="TextBytes"/>, closed by a zero), with the scissor in force.
+    /// </summary>
+    public readonly record struct Command(RaylibTexture? Texture, int Start, int Count, Rect Scissor, RaylibFont? Font, Vector2 At, float Size, Color TextColor);
 
     /// <summary>
     /// What is sent: a quad's run (its window corners and texture box), a triangle (its first
@@ -50,12 +53,18 @@ internal sealed class FrameDraws
     private List<int> below = new(), current = new();
     private Vertex2D[] vertices = new Vertex2D[4096];
     private int vertexCount;
+    // The frame's texts, each copied in as UTF-8 and closed by a zero: what raylib reads.
+    private byte[] textBytes = new byte[1024];
+    private int textByteCount;
     private ulong[] covered = Array.Empty<ulong>();
     private int columns, rows;
 
     public IReadOnlyList<Command> Commands => commands;
 
     public ReadOnlySpan<Vertex2D> Vertices => vertices.AsSpan(0, vertexCount);
+
+    /// <summary>The texts of the frame's text commands.</summary>
+    public byte[] TextBytes => textBytes;
 
     /// <summary>The pieces to send, last first: send them from the end of the list.</summary>
     public IReadOnlyList<Piece> PiecesLastFirst => pieces;
@@ -68,6 +77,7 @@ internal sealed class FrameDraws
         commands.Clear();
         pieces.Clear();
         vertexCount = 0;
+        textByteCount = 0;
     }
 
     public void AddTriangles(RaylibTexture? texture, ReadOnlySpan<Vertex2D> source, Rect scissor)
@@ -75,12 +85,20 @@ internal sealed class FrameDraws
         int count = source.Length - source.Length % 3;
         if (vertexCount + count > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + count));
         source[..count].CopyTo(vertices.AsSpan(vertexCount));
-        commands.Add(new Command(texture, vertexCount, count, scissor, null, null, default, 0, default));
+        commands.Add(new Command(texture, vertexCount, count, scissor, null, default, 0, default));
         vertexCount += count;
     }
 
-    public void AddText(RaylibFont font, string text, Vector2 at, float size, Color color, Rect scissor)
-        => commands.Add(new Command(null, 0, 0, scissor, font, text, at, size, color));
+    /// <summary>A line of text; its characters are copied, so the caller's may change at once.</summary>
+    public void AddText(RaylibFont font, ReadOnlySpan<char> text, Vector2 at, float size, Color color, Rect scissor)
+    {
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (textByteCount + most > textBytes.Length) Array.Resize(ref textBytes, Math.Max(textBytes.Length * 2, textByteCount + most));
+        int n = System.Text.Encoding.UTF8.GetBytes(text, textBytes.AsSpan(textByteCount));
+        textBytes[textByteCount + n] = 0;
+        commands.Add(new Command(null, textByteCount, n, scissor, font, at, size, color));
+        textByteCount += n + 1;
+    }
 
     /// <summary>Cuts the frame's commands into pieces, last drawn first, leaving out the hidden ones.</summary>
     public void Resolve(in Letterbox box, int windowWidth, int windowHeight)
@@ -94,7 +112,7 @@ internal sealed class FrameDraws
         for (int c = commands.Count - 1; c >= 0; c--)
         {
             var command = commands[c];
-            if (command.Text != null) pieces.Add(new Piece { Kind = Kind.Text, Command = c });
+            if (command.Font != null) pieces.Add(new Piece { Kind = Kind.Text, Command = c });
             else ResolveTriangles(c, command, box);
         }
     }

@@ -2,16 +2,52 @@ namespace Tumblewick.Engine.Backends.Raylib;
 
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
+using Tumblewick.Engine.Lifetime;
 using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The window layer built into the raylib library does not export its functions; on Linux they
-/// are found through the library's symbol table, relative to an exported raylib function.
+/// are found through the library's symbol table, relative to an exported raylib function. The
+/// functions the backend uses are looked up together, once per process (reading the table takes
+/// a few milliseconds), and can be looked up ahead on a worker while the window opens.
 /// </summary>
 internal static class GlfwSymbols
 {
+    /// <summary>Every window-layer function the backend calls, found in one reading of the table.</summary>
+    internal static readonly string[] Used =
+    {
+        "glfwGetCurrentContext", "glfwGetWindowAttrib", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwMakeContextCurrent",
+    };
+
+    // The library stays loaded at the same place for the whole process, so one answer serves every window.
+    [KeptAcrossRuns("the library's functions stay at the same addresses for the whole process")]
+    private static readonly Lazy<(IntPtr[] Addresses, string? Why)> used = new(() =>
+    {
+        bool ok = Find(Used, out var addresses, out var why);
+        return (addresses, ok ? null : why);
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts looking up <see cref="Used"/> on a worker (it touches no window), so the window's first use finds them ready.</summary>
+    public static void LookUpAhead() => ThreadPool.UnsafeQueueUserWorkItem(_ => _ = used.Value, null);
+
     /// <summary>The addresses of <paramref name="names"/> in this process, in their order; false with the reason when any is missing.</summary>
     public static bool TryFind(IReadOnlyList<string> names, out IntPtr[] addresses, [NotNullWhen(false)] out string? why)
+    {
+        var indexes = names.Select(n => Array.IndexOf(Used, n)).ToArray();
+        if (indexes.Any(i => i < 0)) return Find(names, out addresses, out why);
+        var (all, whyNot) = used.Value;
+        if (whyNot != null)
+        {
+            addresses = Array.Empty<IntPtr>();
+            why = whyNot;
+            return false;
+        }
+        addresses = indexes.Select(i => all[i]).ToArray();
+        why = null;
+        return true;
+    }
+
+    private static bool Find(IReadOnlyList<string> names, out IntPtr[] addresses, [NotNullWhen(false)] out string? why)
     {
         addresses = Array.Empty<IntPtr>();
         why = null;

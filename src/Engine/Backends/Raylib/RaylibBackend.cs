@@ -33,9 +33,10 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <summary>How often a resting game looks at the window's events, so that it wakes at once.</summary>
     private const int RestingPollMs = 20;
 
-    private RaylibBackend(RaylibWindowOptions options, SystemClock clock, IAudioDevice audio)
+    private RaylibBackend(RaylibWindowOptions options, SystemClock clock, IAudioDevice audio, IVideoDecoder? video)
     {
         this.clock = clock;
+        Video = video ?? new Tumblewick.Engine.Video.FfmpegVideoDecoder();
         placement = WindowedPlacement();
         // Full screen is taken up with the first frame, once the run has its screen state.
         fullScreenPending = options.FullScreen || options.Placement?.FullScreen == true;
@@ -63,13 +64,50 @@ public sealed class RaylibBackend : IPlatformBackend
             error = reason;
             return null;
         }
+        var clock = new SystemClock();
+        var audioOpening = BeforeWindow(options, clock);
+        InitWindow(options);
+        return AfterWindow(options, clock, OpenedAudio(audioOpening, clock), null, out error);
+    }
+
+    /// <summary>
+    /// Starts opening the window on a thread of its own where the window layer allows it (see
+    /// <see cref="PendingWindow"/>), so the caller can build its scene meanwhile; null with a
+    /// one-line reason when there is no display to open it on.
+    /// </summary>
+    public static PendingWindow? BeginOpen(RaylibWindowOptions options, out string? error)
+    {
+        error = null;
+        if (!HasDisplay(out var reason))
+        {
+            error = reason;
+            return null;
+        }
+        var clock = new SystemClock();
+        return new PendingWindow(options, clock, BeforeWindow(options, clock));
+    }
+
+    /// <summary>What is set up before the window: raylib's log, and the sound card's search on a worker.</summary>
+    private static Task<IAudioDevice>? BeforeWindow(RaylibWindowOptions options, SystemClock clock)
+    {
         RaylibLog.Install();
         // Before any other thread of ours starts: setting the environment races with reading it.
         SoftwareGlThreads.Apply();
         // The sound card is looked for on a worker while the window opens (they share nothing), so
         // a machine without one does not wait for the search.
-        var clock = new SystemClock();
         var audioOpening = options.Audio ? Task.Run(() => RaylibAudioDevice.Open(() => clock.Now)) : null;
+        // The window layer's functions (for the input hooks) are read from the library's file meanwhile too.
+        GlfwSymbols.LookUpAhead();
+        return audioOpening;
+    }
+
+    /// <summary>The sound card found, or silence.</summary>
+    internal static IAudioDevice OpenedAudio(Task<IAudioDevice>? opening, SystemClock clock)
+        => opening?.GetAwaiter().GetResult() ?? new SilentAudioDevice(() => clock.Now);
+
+    /// <summary>Asks raylib for the window and its GL context, on the calling thread.</summary>
+    internal static void InitWindow(RaylibWindowOptions options)
+    {
         // Always-run: left to itself, raylib waits for the next window event while the window is
         // minimised, and a SIGTERM or Ctrl+C then ends nothing until the window comes back. The game
         // rests on its own instead (see Rest), looking at its signals every few hundredths of a second.
@@ -77,7 +115,12 @@ public sealed class RaylibBackend : IPlatformBackend
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(Screen.width, Screen.height, options.Title);
-        var audio = audioOpening?.GetAwaiter().GetResult() ?? new SilentAudioDevice(() => clock.Now);
+    }
+
+    /// <summary>The rest of the opening, on the thread that draws: the window's limits and place, and the backend; null with the reason when there is no window.</summary>
+    internal static RaylibBackend? AfterWindow(RaylibWindowOptions options, SystemClock clock, IAudioDevice audio, IVideoDecoder? video, out string? error)
+    {
+        error = null;
         if (!RL.IsWindowReady())
         {
             (audio as IDisposable)?.Dispose();
@@ -89,7 +132,7 @@ public sealed class RaylibBackend : IPlatformBackend
         RL.SetWindowMinSize(MinWidth, MinHeight);
         if (options.Placement is { } last) Place(last);
         else FitToMonitor();
-        return new RaylibBackend(options, clock, audio);
+        return new RaylibBackend(options, clock, audio, video);
     }
 
     private static int MinWidth => Screen.width / 4;
@@ -167,7 +210,7 @@ public sealed class RaylibBackend : IPlatformBackend
     public IAudioDevice Audio => audio;
 
     /// <summary>Videos are decoded by the system's ffmpeg programs (none when they are not installed).</summary>
-    public IVideoDecoder? Video { get; } = new Tumblewick.Engine.Video.FfmpegVideoDecoder();
+    public IVideoDecoder? Video { get; }
 
     /// <summary>The ad networks speak HTTP to the ad server the game names (on a developer machine, the test ad network).</summary>
     private readonly object[] adSdks = { new Tumblewick.Engine.AdNetworks.HttpVantleSdk(), new Tumblewick.Engine.AdNetworks.HttpZarvoSdk() };

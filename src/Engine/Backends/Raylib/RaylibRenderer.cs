@@ -68,7 +68,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public static Letterbox CurrentLetterbox()
         => new(RL.GetScreenWidth(), RL.GetScreenHeight(), Screen.width, Screen.height);
 
-    public ITextureHandle CreateTexture(int width, int height, byte[] rgba)
+    public ITextureHandle CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         if (rgba.Length < width * height * 4) throw new ArgumentException("pixel buffer too small", nameof(rgba));
@@ -116,9 +116,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Makes the font's atlas again with every supported glyph when the text needs one it lacks.</summary>
-    private void EnsureGlyphs(RaylibFont font, string text)
+    private void EnsureGlyphs(RaylibFont font, ReadOnlySpan<char> text)
     {
-        if (font.Complete || font.Builtin || font.Path == null || !text.AsSpan().ContainsAnyExcept(firstChars)) return;
+        if (font.Complete || font.Builtin || font.Path == null || !text.ContainsAnyExcept(firstChars)) return;
         font.Complete = true;
         // Texts of this frame are sent when it ends: they all use the new atlas.
         if (LoadAtlas(font.Path, font.BaseSize, FontCodepoints) is not { } whole)
@@ -130,12 +130,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         font.Font = whole;
     }
 
-    public Vector2 MeasureText(IFontHandle font, string text, float size)
+    public Vector2 MeasureText(IFontHandle font, string text, float size) => MeasureText(font, text.AsSpan(), size);
+
+    // Reused for the characters raylib measures, as UTF-8 closed by a zero.
+    private byte[] measureBytes = new byte[256];
+
+    public Vector2 MeasureText(IFontHandle font, ReadOnlySpan<char> text, float size)
     {
         var f = AsFont(font);
-        if (string.IsNullOrEmpty(text)) return new Vector2(0, size);
+        if (text.IsEmpty) return new Vector2(0, size);
         EnsureGlyphs(f, text);
-        return RL.MeasureTextEx(f.Font, text, size, f.Spacing(size));
+        int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (measureBytes.Length < most) measureBytes = new byte[Math.Max(most, measureBytes.Length * 2)];
+        int n = System.Text.Encoding.UTF8.GetBytes(text, measureBytes);
+        measureBytes[n] = 0;
+        fixed (byte* p = measureBytes)
+            return RL.MeasureTextEx(f.Font, (sbyte*)p, size, f.Spacing(size));
     }
 
     public void BeginFrame(Color clear)
@@ -183,7 +193,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (piece.Kind == FrameDraws.Kind.Text)
             {
                 var f = command.Font!;
-                RL.DrawTextEx(f.Font, command.Text!, box.ToWindow(command.At), command.Size * box.Scale, f.Spacing(command.Size) * box.Scale, ToRaylib(command.TextColor));
+                fixed (byte* text = &frame.TextBytes[command.Start])
+                    RL.DrawTextEx(f.Font, (sbyte*)text, box.ToWindow(command.At), command.Size * box.Scale, f.Spacing(command.Size) * box.Scale, ToRaylib(command.TextColor));
                 continue;
             }
             var tex = command.Texture;
@@ -237,9 +248,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex2f(window.X, window.Y);
     }
 
-    public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color)
+    public void DrawText(IFontHandle font, string text, Vector2 topLeft, float size, Color color) =>
+        DrawText(font, text.AsSpan(), topLeft, size, color);
+
+    public void DrawText(IFontHandle font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
-        if (!inFrame || string.IsNullOrEmpty(text)) return;
+        if (!inFrame || text.IsEmpty) return;
         var f = AsFont(font);
         EnsureGlyphs(f, text);
         frame.AddText(f, text, topLeft, size, color, CurrentScissor());
