@@ -21,13 +21,16 @@ using Tumblewick.TestSupport;
 /// Frame times across changes of location: the bot plays from an account a few metres short of
 /// the end of the first world, and every whole frame (hooks and drawing) is timed. Prints the
 /// longest frame in the second around each world switch and the longest elsewhere.
-/// <c>dotnet run -c Release --project bench/Benchmarks -- trace [--window [--screenshot FILE]] [--frames N]</c>.
+/// <c>dotnet run -c Release --project bench/Benchmarks -- trace [--window [--screenshot FILE]] [--frames N] [--art-cache]</c>;
+/// with <c>--art-cache</c> the art is kept in a cache folder, as the game keeps it: the next location's
+/// art then waits on disk, and the switch reads it back.
 /// </summary>
 internal static class LocationChangeTrace
 {
     public static void Run(string[] args)
     {
         bool window = args.Contains("--window");
+        bool artCache = args.Contains("--art-cache");
         int frames = 3600;
         int i = Array.IndexOf(args, "--frames");
         if (i >= 0 && i + 1 < args.Length) frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -56,6 +59,7 @@ internal static class LocationChangeTrace
         using (var host = SceneBuilder.Run(backend, dir, 7).Start())
         {
             Tumblewick.Engine.Logging.Debug.AddSink(log);
+            if (artCache) Resources.artCachePath = Path.Combine(dir, "art");
             GameSceneBuilder.Build();
             var ms = new List<double>();
             var watch = new Stopwatch();
@@ -74,7 +78,7 @@ internal static class LocationChangeTrace
             Tumblewick.Engine.Logging.Debug.RemoveSink(log);
             if (screenshot != null && !backend.Renderer.SaveScreenshot(screenshot)) Console.WriteLine("no screenshot");
 
-            Console.WriteLine($"trace: backend={backend.Name} frames={frames} distance={Account.GetTotalDistance()}");
+            Console.WriteLine($"trace: backend={backend.Name} frames={frames} distance={Account.GetTotalDistance()} art cache={(artCache ? "yes" : "no")}");
             var near = new HashSet<int>();
             foreach (int s in switches)
             {
