@@ -88,4 +88,47 @@ public sealed class FrameDrawsTests
         Assert.Equal(new[] { (812f, 828f), (844f, 860f) },
             frame.PiecesLastFirst.Where(p => p.Command == 0).Select(p => (p.Y0, p.Y1)).OrderBy(p => p.Item1));
     }
+
+    [Fact]
+    public void APictureDrawnAtOneTexelAPixelIsToldApartFromOneDrawnScaled()
+    {
+        var box = new Letterbox(540, 960, 540, 960);
+        var scissor = new Rect(0, 0, 540, 960);
+        var frame = new FrameDraws();
+        var picture = Picture(seeThroughTop: false);
+        // 32 x 48 texels over 32 x 48 pixels, at a fraction of a pixel: one texel a pixel.
+        frame.AddTriangles(picture, Quad(100.4f, 100.3f, 132.4f, 148.3f, Color.white), scissor);
+        frame.Resolve(box, 540, 960);
+        Assert.NotEqual(frame.Resolves, picture.ScaledAt);
+
+        // One draw of it a pixel wider in the next frame: that frame samples it between texels.
+        frame.Clear();
+        frame.AddTriangles(picture, Quad(100, 100, 132, 148, Color.white), scissor);
+        frame.AddTriangles(picture, Quad(200, 100, 233, 148, Color.white), scissor);
+        frame.Resolve(box, 540, 960);
+        Assert.Equal(frame.Resolves, picture.ScaledAt);
+    }
+
+    [Fact]
+    public void AWindowPartIsCoveredOnlyWhereOpaquePiecesThatAreSentHoldEveryPixel()
+    {
+        var box = new Letterbox(540, 960, 540, 960);
+        var scissor = new Rect(0, 0, 540, 960);
+        var frame = new FrameDraws();
+        frame.AddTriangles(null, Quad(0, 0, 540, 960, Color.white), scissor);
+        frame.AddTriangles(null, Quad(10, 10, 20, 20, Color.red.WithAlpha(0.5f)), scissor);
+        frame.Resolve(box, 540, 960);
+        Assert.True(frame.Covers(0, 0, 540, 960));
+
+        frame.Clear();
+        frame.AddTriangles(null, Quad(0, 0, 540, 959.4f, Color.white), scissor);
+        frame.Resolve(box, 540, 960);
+        Assert.False(frame.Covers(0, 0, 540, 960)); // the top row of pixels: its centres lie outside
+        Assert.True(frame.Covers(0, 1, 540, 960));
+
+        frame.Clear();
+        frame.AddTriangles(null, Quad(0, 0, 540, 960, Color.white.WithAlpha(0.99f)), scissor);
+        frame.Resolve(box, 540, 960);
+        Assert.False(frame.Covers(0, 0, 540, 960)); // see-through: what lies beneath shows
+    }
 }

@@ -23,6 +23,12 @@ internal static unsafe class DisplayProbe
     /// </summary>
     public static float? ForeseenScale => foreseenScale;
 
+    [KeptAcrossRuns("the display answers the same for the whole process")]
+    private static (int Width, int Height)? foreseenScreen;
+
+    /// <summary>The size in pixels of the confirmed X display's default screen; null where it was not asked.</summary>
+    public static (int Width, int Height)? ForeseenScreen => foreseenScreen;
+
     /// <summary>Looks once per display: asking again for the same display costs nothing.</summary>
     public static bool CanOpenWindow(out string reason)
     {
@@ -30,6 +36,7 @@ internal static unsafe class DisplayProbe
         var asked = Environment.GetEnvironmentVariable("DISPLAY");
         if (asked != null && asked == confirmedDisplay) return true;
         foreseenScale = null;
+        foreseenScreen = null;
         if (!Probe(out reason)) return false;
         confirmedDisplay = asked;
         return true;
@@ -66,6 +73,7 @@ internal static unsafe class DisplayProbe
         fixed (byte* name = "GLX\0"u8)
             glx = query(handle, name, &opcode, &firstEvent, &firstError) != 0;
         foreseenScale = glx ? ResourceScale(lib, handle) : null;
+        foreseenScreen = glx ? ScreenSize(lib, handle) : null;
         close(handle);
         if (!glx)
         {
@@ -110,6 +118,19 @@ internal static unsafe class DisplayProbe
             }
         }
         return dpi / 96f;
+    }
+
+    /// <summary>The default screen's size in pixels, or null when the library does not tell.</summary>
+    private static (int Width, int Height)? ScreenSize(IntPtr lib, IntPtr display)
+    {
+        if (!NativeLibrary.TryGetExport(lib, "XDefaultScreen", out var defaultScreen)
+            || !NativeLibrary.TryGetExport(lib, "XDisplayWidth", out var width)
+            || !NativeLibrary.TryGetExport(lib, "XDisplayHeight", out var height))
+            return null;
+        int screen = ((delegate* unmanaged[Cdecl]<IntPtr, int>)defaultScreen)(display);
+        int w = ((delegate* unmanaged[Cdecl]<IntPtr, int, int>)width)(display, screen);
+        int h = ((delegate* unmanaged[Cdecl]<IntPtr, int, int>)height)(display, screen);
+        return w > 0 && h > 0 ? (w, h) : null;
     }
 
     /// <summary>The number a text starts with, read as the C library's atof reads it (0 when there is none).</summary>

@@ -69,6 +69,12 @@ internal sealed class FrameDraws
     /// <summary>The pieces to send, last first: send them from the end of the list.</summary>
     public IReadOnlyList<Piece> PiecesLastFirst => pieces;
 
+    /// <summary>
+    /// How many times <see cref="Resolve"/> ran: a texture whose <see cref="RaylibTexture.ScaledAt"/>
+    /// is not the last was drawn at one texel a pixel wherever that frame drew it.
+    /// </summary>
+    public int Resolves { get; private set; }
+
     /// <summary>Pieces left out by the last <see cref="Resolve"/> because later opaque pieces hid them.</summary>
     public int Hidden { get; private set; }
 
@@ -103,6 +109,7 @@ internal sealed class FrameDraws
     /// <summary>Cuts the frame's commands into pieces, last drawn first, leaving out the hidden ones.</summary>
     public void Resolve(in Letterbox box, int windowWidth, int windowHeight)
     {
+        Resolves++;
         pieces.Clear();
         Hidden = 0;
         columns = Math.Max(1, (windowWidth + Tile - 1) / Tile);
@@ -134,9 +141,10 @@ internal sealed class FrameDraws
             var (i, quad) = units[u];
             if (quad)
             {
-                ResolveQuad(c, command.Start + i, v.Slice(i, 6), coverage, clip, box);
+                ResolveQuad(c, command.Start + i, v.Slice(i, 6), command.Texture, clip, box);
                 continue;
             }
+            if (command.Texture != null) command.Texture.ScaledAt = Resolves;
             Vertex2D a = v[i], b = v[i + 1], d = v[i + 2];
             if (coverage != null && coverage.IsEmpty(
                     Min(a.Uv.X, b.Uv.X, d.Uv.X), Min(a.Uv.Y, b.Uv.Y, d.Uv.Y), Max(a.Uv.X, b.Uv.X, d.Uv.X), Max(a.Uv.Y, b.Uv.Y, d.Uv.Y)))
@@ -147,13 +155,16 @@ internal sealed class FrameDraws
         }
     }
 
-    private void ResolveQuad(int c, int first, ReadOnlySpan<Vertex2D> q, TextureCoverage? coverage, Rect clip, in Letterbox box)
+    private void ResolveQuad(int c, int first, ReadOnlySpan<Vertex2D> q, RaylibTexture? texture, Rect clip, in Letterbox box)
     {
+        var coverage = texture?.Coverage;
         Vertex2D bl = q[0], br = q[1], tl = q[5];
         float uA = bl.Uv.X, uB = br.Uv.X, vA = tl.Uv.Y, vB = bl.Uv.Y;
         var pTl = box.ToWindow(tl.Position);
         var pBr = box.ToWindow(br.Position);
         float xA = pTl.X, xB = pBr.X, yA = pTl.Y, yB = pBr.Y;
+        if (texture != null && !(OneTexelAPixel(xA, xB, uA, uB, texture.Width) && OneTexelAPixel(yA, yB, vA, vB, texture.Height)))
+            texture.ScaledAt = Resolves;
         float uMin = Math.Min(uA, uB), uMax = Math.Max(uA, uB), vMin = Math.Min(vA, vB), vMax = Math.Max(vA, vB);
         runs.Clear();
         if (coverage != null) coverage.VisibleRuns(uMin, vMin, uMax, vMax, runs);
@@ -226,6 +237,9 @@ internal sealed class FrameDraws
         return bl.Uv.X != br.Uv.X && bl.Uv.Y != tl.Uv.Y && bl.Position.X != br.Position.X && bl.Position.Y != tl.Position.Y;
     }
 
+    /// <summary>After <see cref="Resolve"/>: whether opaque pieces that are sent cover every pixel x0..x1-1, y0..y1-1 of the window.</summary>
+    public bool Covers(int x0, int y0, int x1, int y1) => x1 <= x0 || y1 <= y0 || Each(x0, y0, x1 - 1, y1 - 1, set: false);
+
     /// <summary>Every pixel whose centre the box may hold (its edges included) is covered.</summary>
     private bool AllCovered(float left, float top, float right, float bottom)
     {
@@ -280,6 +294,14 @@ internal sealed class FrameDraws
         if (t == t1) return p1;
         return p0 + (t - t0) / (t1 - t0) * (p1 - p0);
     }
+
+    /// <summary>
+    /// Whether a side from window position p0 to p1, sampling texture coordinates t0 to t1 of a
+    /// picture <paramref name="texels"/> wide, takes one texel a pixel: off by less than a quarter
+    /// of a pixel over its whole length, so that the nearest texel is the one a pixel's centre lies on.
+    /// </summary>
+    public static bool OneTexelAPixel(float p0, float p1, float t0, float t1, int texels)
+        => Math.Abs(Math.Abs(p1 - p0) - Math.Abs(t1 - t0) * texels) < 0.25f;
 
     private static bool Same(in Vertex2D a, in Vertex2D b) => a.Position == b.Position && a.Uv == b.Uv && a.Color == b.Color;
 

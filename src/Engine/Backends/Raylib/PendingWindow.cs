@@ -49,6 +49,7 @@ public sealed unsafe class PendingWindow : IPlatformBackend
         Audio = new PendingAudio(this);
         // The density the window will have, known ahead on an X display (the art is drawn at it).
         if (DisplayProbe.ForeseenScale is { } scale) foreseenDpi = 96f * (scale > 0 ? scale : 1f);
+        if (DisplayProbe.ForeseenScreen is { } screen) ForeseenFieldScale = RaylibBackend.ForeseenFieldScale(options, screen.Width, screen.Height);
         opener = new Thread(Open) { Name = "window opening", IsBackground = true };
         opener.Start();
     }
@@ -77,6 +78,9 @@ public sealed unsafe class PendingWindow : IPlatformBackend
             openerFault = ExceptionDispatchInfo.Capture(e);
         }
     }
+
+    /// <summary>Window pixels per logical pixel the window is foreseen to open with; null where the screen's size is not known ahead.</summary>
+    public float? ForeseenFieldScale { get; }
 
     /// <summary>True once the opening has ended (opened or not).</summary>
     public bool IsFinished => finished;

@@ -182,16 +182,34 @@ public sealed class RaylibBackend : IPlatformBackend
         int monitor = RL.GetCurrentMonitor();
         int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return;
-        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
-        float fit = Math.Min(1f, Math.Min(mw * 0.95f / w, mh * 0.9f / h));
-        if (fit < 1f)
-        {
-            w = (int)(w * fit);
-            h = (int)(h * fit);
-            RL.SetWindowSize(w, h);
-        }
+        int w0 = RL.GetScreenWidth(), h0 = RL.GetScreenHeight();
+        var (w, h) = Fitted(w0, h0, mw, mh);
+        if (w != w0 || h != h0) RL.SetWindowSize(w, h);
         var origin = RL.GetMonitorPosition(monitor);
         RL.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    /// <summary>A window of w x h made small enough for a monitor of mw x mh (its proportions kept), or as it is when it fits.</summary>
+    internal static (int Width, int Height) Fitted(int w, int h, int mw, int mh)
+    {
+        float fit = Math.Min(1f, Math.Min(mw * 0.95f / w, mh * 0.9f / h));
+        return fit < 1f ? ((int)(w * fit), (int)(h * fit)) : (w, h);
+    }
+
+    /// <summary>
+    /// The window pixels per logical pixel the window will open with on a screen of the given size:
+    /// full screen fills it, a remembered placement keeps its size (as far as the screen holds it),
+    /// a first window is fitted to it. The art is rasterised at this scale so that the window draws
+    /// most pictures at one texel a pixel.
+    /// </summary>
+    internal static float ForeseenFieldScale(RaylibWindowOptions options, int screenWidth, int screenHeight)
+    {
+        int w, h;
+        if (options.FullScreen || options.Placement?.FullScreen == true) (w, h) = (screenWidth, screenHeight);
+        else if (options.Placement is { } last)
+            (w, h) = (Math.Clamp(last.Width, MinWidth, Math.Max(MinWidth, screenWidth)), Math.Clamp(last.Height, MinHeight, Math.Max(MinHeight, screenHeight)));
+        else (w, h) = Fitted(Screen.width, Screen.height, screenWidth, screenHeight);
+        return new Letterbox(w, h, Screen.width, Screen.height).Scale;
     }
 
     public string Name => "raylib";

@@ -42,6 +42,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly FrameDraws frame = new();
     private readonly List<RaylibFont> fonts = new();
     private readonly RaylibFont builtinFont;
+    private readonly Shader shader;
     private Letterbox box;
     private RlImage? kept;
     private bool inFrame;
@@ -51,8 +52,32 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         KeepLastFrame = keepLastFrame;
         builtinFont = new RaylibFont(RL.GetFontDefault(), builtin: true);
+        // raylib's own shader also multiplies by a uniform tint, which this game leaves white: the
+        // same picture for a multiplication less at every pixel the software GL fills. Where the
+        // driver refuses it, raylib hands back its own.
+        shader = RL.LoadShaderFromMemory(VertexShader, FragmentShader);
         box = CurrentLetterbox();
     }
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main() { fragTexCoord = vertexTexCoord; fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
 
     /// <summary>Copy every finished frame to memory so that <see cref="SaveScreenshot"/> can write it later.</summary>
     public bool KeepLastFrame { get; set; }
@@ -154,14 +179,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RL.BeginDrawing();
         inFrame = true;
         box = CurrentLetterbox();
-        RL.ClearBackground(BarColor);
         Rlgl.DisableBackfaceCulling();
         clips.Clear();
         clips.Push(box.Field);
         frame.Clear();
-        ApplyClip();
-        // Cleared, not filled: a clear of the scissored field costs a fraction of a drawn rectangle.
-        RL.ClearBackground(ToRaylib(clear.WithAlpha(1f)));
+        // The window is cleared when the frame is sent, where its draws leave pixels to clear.
+        fieldColor = ToRaylib(clear.WithAlpha(1f));
+    }
+
+    private RlColor fieldColor;
+
+    /// <summary>
+    /// Gives the bars around the play field their colour, and the field its clear colour unless
+    /// opaque pieces of the frame cover it all. The software GL clears a scissored part of the
+    /// window by drawing it, and even a whole clear touches every pixel of colour and depth: a
+    /// frame whose background hides the field costs no clear at all.
+    /// </summary>
+    private void ClearAroundPieces(int width, int height)
+    {
+        var field = ScissorOf(box.Field);
+        int fx0 = Math.Clamp((int)field.x, 0, width), fy0 = Math.Clamp((int)field.y, 0, height);
+        int fx1 = Math.Clamp((int)field.xMax, fx0, width), fy1 = Math.Clamp((int)field.yMax, fy0, height);
+        ClearPart(0, 0, fx0, height, BarColor);
+        ClearPart(fx1, 0, width - fx1, height, BarColor);
+        ClearPart(fx0, 0, fx1 - fx0, fy0, BarColor);
+        ClearPart(fx0, fy1, fx1 - fx0, height - fy1, BarColor);
+        if (!frame.Covers(fx0, fy0, fx1, fy1)) ClearPart(fx0, fy0, fx1 - fx0, fy1 - fy0, fieldColor);
+    }
+
+    private static void ClearPart(int x, int y, int width, int height, RlColor color)
+    {
+        if (width <= 0 || height <= 0) return;
+        RL.BeginScissorMode(x, y, width, height);
+        RL.ClearBackground(color);
     }
 
     public void DrawTriangles(ITextureHandle? texture, ReadOnlySpan<Vertex2D> vertices)
@@ -175,8 +225,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void SendFrame()
     {
         frame.Resolve(box, RL.GetScreenWidth(), RL.GetScreenHeight());
+        ClearAroundPieces(RL.GetScreenWidth(), RL.GetScreenHeight());
         var pieces = frame.PiecesLastFirst;
         var commands = frame.Commands;
+        // Nothing of this frame is in raylib's batch yet: each picture's sampling is set for the whole frame.
+        for (int c = 0; c < commands.Count; c++)
+        {
+            if (commands[c].Texture is not { Released: false } t || t.Texture.Id == 0) continue;
+            bool nearest = t.ScaledAt != frame.Resolves;
+            if (nearest == t.Nearest) continue;
+            RL.SetTextureFilter(t.Texture, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
+            t.Nearest = nearest;
+        }
+        RL.BeginShaderMode(shader);
         var vertices = frame.Vertices;
         var scissor = box.Field;
         bool first = true;
@@ -216,6 +277,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
+        RL.EndShaderMode();
         frame.Clear();
     }
 
@@ -319,6 +381,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (kept is { } image) RL.UnloadImage(image);
         kept = null;
         foreach (var f in fonts) RL.UnloadFont(f.Font);
+        RL.UnloadShader(shader);
         fonts.Clear();
         disposed = true;
     }
@@ -337,12 +400,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (crop.Width >= 1 && crop.Height >= 1) RL.ImageCrop(ref image, crop);
         if (kept is { } old) RL.UnloadImage(old);
         kept = image;
-    }
-
-    private void ApplyClip()
-    {
-        var s = ScissorOf(clips.Peek());
-        RL.BeginScissorMode((int)s.x, (int)s.y, (int)s.width, (int)s.height);
     }
 
     /// <summary>The whole window pixels a clip rectangle lets through.</summary>
