@@ -162,11 +162,12 @@ public static class GameRunner
             }
             StartupTimeline.Mark("font");
             Resources.artCachePath = AppPaths.CacheDirectory(env);
-            // Art is rasterised at the screen's density, so it stays sharp on high-density screens,
-            // and at the window's scale where the window is smaller than the play field: drawn at one
-            // texel a pixel, pictures are sampled texel for texel, which the software GL fills quicker.
-            float fieldScale = backend is PendingWindow { ForeseenFieldScale: { } foreseen } ? Math.Clamp(foreseen, 0.25f, 1f) : 1f;
-            Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f) * fieldScale;
+            // Art is rasterised at the screen's density, so it stays sharp on high-density screens;
+            // on others at the window's scale where the window is smaller than the play field: drawn
+            // at one texel a pixel, pictures are sampled texel for texel, which the software GL fills quicker.
+            float density = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
+            float fieldScale = density == 1f && backend is PendingWindow { ForeseenFieldScale: { } foreseen } ? Math.Clamp(foreseen, 0.25f, 1f) : 1f;
+            Resources.svgScale = density * fieldScale;
 
             GameSceneBuilder.Build();
             StartupTimeline.Mark("scene built");
