@@ -12,9 +12,10 @@ using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
 /// <summary>
-/// One save of the account file: serialise, scramble, write a temporary file, flush it to disk,
-/// replace the old file, flush the folder. <see cref="Save"/> waits for all of it; <see cref="Commit"/>
-/// is the part a credited reward pays on the game thread, the rest happens on the writer thread.
+/// One save of the account file: copy the account, serialise, scramble, write a temporary file,
+/// flush it to disk, replace the old file, flush the folder. <see cref="Save"/> waits for all of it;
+/// <see cref="Commit"/> is the part a credited reward pays on the game thread (the copy), the rest
+/// happens on the writer thread.
 /// </summary>
 [MemoryDiagnoser]
 public class AccountSaveBenchmark
@@ -52,7 +53,7 @@ public class AccountSaveBenchmark
         Account.Save();
     }
 
-    /// <summary>What a credited reward costs the frame now: serialise the account and hand it to the writer thread.</summary>
+    /// <summary>What a credited reward costs the frame now: copy the account into the kept copy and hand the write to the writer thread.</summary>
     [Benchmark]
     public void Commit()
     {

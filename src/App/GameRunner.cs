@@ -194,6 +194,7 @@ public static class GameRunner
             {
                 host.FrameFinished -= FirstFrameShown;
                 firstPictures?.Release();
+                if (profileJit) JitProfile.StartIsOver();
                 StartupTimeline.Mark("first frame shown");
                 StartupTimeline.End();
                 if (GameConfig.StartupTimeline)
