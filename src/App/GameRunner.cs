@@ -174,6 +174,9 @@ public static class GameRunner
                 // The scene's pictures are made on workers while the window finishes opening; those
                 // the first frame does not show are let go of once it is drawn.
                 firstPictures = Resources.PrepareFirstFrame();
+                // Meanwhile this thread takes what the workers have finished (downloads that failed
+                // at once, those pictures), which the first frame would otherwise begin with.
+                while (!pending.WaitOpened(TimeSpan.FromMilliseconds(1))) host.RunPostedWork();
                 windowed = pending.Finish(out var notOpened);
                 if (windowed == null) throw new WindowNotOpenedException(notOpened!);
                 StartupTimeline.Mark("window and audio");

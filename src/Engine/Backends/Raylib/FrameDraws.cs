@@ -11,7 +11,9 @@ using Tumblewick.Engine.Core;
 /// grid of small window tiles: an opaque piece covers the tiles lying wholly inside it, and a piece
 /// whose every pixel is covered changes nothing. Each tile keeps one bit per pixel, set where an
 /// opaque piece's inside holds the pixel's centre, so that pieces meeting side by side cover
-/// the pixels of the tiles they share.
+/// the pixels of the tiles they share. Runs that show under the same columns in rows one below
+/// the other are sent as one taller piece: the software GL shades the blocks along each edge of
+/// a piece twice, and a picture cut into rows of cells has many edges.
 /// </summary>
 internal sealed class FrameDraws
 {
@@ -48,6 +50,7 @@ internal sealed class FrameDraws
     private readonly List<Piece> pieces = new();
     private readonly List<(int Index, bool Quad)> units = new();
     private readonly List<UvBox> runs = new();
+    private List<int> below = new(), current = new();
     private Vertex2D[] vertices = new Vertex2D[4096];
     private int vertexCount;
     // The frame's texts, each copied in as UTF-8 and closed by a zero: what raylib reads.
@@ -158,9 +161,20 @@ internal sealed class FrameDraws
         // Only an untinted alpha leaves an opaque texel opaque.
         var (_, _, _, alpha) = bl.Color.ToBytes();
         bool solidTint = alpha == 255;
+        // Pieces of the row below (the runs come row by row from the top; they are walked from the
+        // bottom): a run under the same columns makes one of them taller instead of a piece of its own.
+        below.Clear();
+        current.Clear();
+        float rowBottom = float.NaN;
         for (int r = runs.Count - 1; r >= 0; r--)
         {
             var run = runs[r];
+            if (run.Bottom != rowBottom)
+            {
+                (below, current) = (current, below);
+                current.Clear();
+                rowBottom = run.Bottom;
+            }
             float x0 = Along(run.Left, uA, uB, xA, xB), x1 = Along(run.Right, uA, uB, xA, xB);
             float y0 = Along(run.Top, vA, vB, yA, yB), y1 = Along(run.Bottom, vA, vB, yA, yB);
             float left = Math.Max(Math.Min(x0, x1), clip.xMin), right = Math.Min(Math.Max(x0, x1), clip.xMax);
@@ -171,8 +185,27 @@ internal sealed class FrameDraws
                 Hidden++;
                 continue;
             }
+            bool solid = run.Opaque && solidTint;
+            if (solid) Cover(left, top, right, bottom);
+            int taller = -1;
+            foreach (int k in below)
+            {
+                var p = pieces[k];
+                if (p.Uv.Top == run.Bottom && p.Uv.Left == run.Left && p.Uv.Right == run.Right && p.Uv.Opaque == run.Opaque && p.X0 == x0 && p.X1 == x1)
+                {
+                    taller = k;
+                    break;
+                }
+            }
+            if (taller >= 0)
+            {
+                var p = pieces[taller];
+                pieces[taller] = p with { Y0 = y0, Uv = p.Uv with { Top = run.Top } };
+                current.Add(taller);
+                continue;
+            }
+            current.Add(pieces.Count);
             pieces.Add(new Piece { Kind = Kind.Quad, Command = c, Vertex = first, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, Uv = run, Color = bl.Color });
-            if (run.Opaque && solidTint) Cover(left, top, right, bottom);
         }
     }
 

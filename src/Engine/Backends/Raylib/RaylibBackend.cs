@@ -91,6 +91,8 @@ public sealed class RaylibBackend : IPlatformBackend
     private static Task<IAudioDevice>? BeforeWindow(RaylibWindowOptions options, SystemClock clock)
     {
         RaylibLog.Install();
+        // Before any other thread of ours starts: setting the environment races with reading it.
+        SoftwareGlThreads.Apply();
         // The sound card is looked for on a worker while the window opens (they share nothing), so
         // a machine without one does not wait for the search.
         var audioOpening = options.Audio ? Task.Run(() => RaylibAudioDevice.Open(() => clock.Now)) : null;
