@@ -1,12 +1,11 @@
 namespace Tumblewick.Benchmarks;
 
 using System.Globalization;
-
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
 using Tumblewick.Engine.Backends.Raylib;
-using Tumblewick.Engine.Loop;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
