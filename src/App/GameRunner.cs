@@ -12,6 +12,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.Sprites;
@@ -165,7 +166,7 @@ public static class GameRunner
             // Art is rasterised at the screen's density, so it stays sharp on high-density screens.
             Resources.svgScale = Math.Clamp(backend.Dpi / 96f, 1f, 2f);
 
-            GameSceneBuilder.Build();
+            var scene = GameSceneBuilder.Build();
             StartupTimeline.Mark("scene built");
             RaylibBackend? windowed = null;
             TexturePreparation? firstPictures = null;
@@ -173,6 +174,8 @@ public static class GameRunner
             {
                 // The scene's pictures are made on workers while the window finishes opening; those
                 // the first frame does not show are let go of once it is drawn.
+                // The world the game opens in first: its large layers take longest.
+                scene.Main.GetComponent<NextLocationPreparer>()?.HoldBeforeFirstFrame();
                 firstPictures = Resources.PrepareFirstFrame();
                 // Meanwhile this thread takes what the workers have finished (downloads that failed
                 // at once, those pictures), which the first frame would otherwise begin with.
