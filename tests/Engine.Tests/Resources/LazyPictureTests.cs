@@ -108,20 +108,6 @@ public sealed class LazyPictureTests : EngineWorld
         Assert.Equal((18, 8), (w, h));
     }
 
-    private SpriteRenderer Show(Sprite sprite, bool active = true)
-    {
-        if (Camera.main == null)
-        {
-            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-            cam.transform.position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        }
-        var go = new GameObject(sprite.name);
-        var r = go.AddComponent<SpriteRenderer>(s => s.sprite = sprite);
-        go.SetActive(active);
-        return r;
-    }
-
     [Fact]
     public void A_loaded_svg_is_rasterised_when_first_drawn_and_lets_go_of_its_pixels_once_uploaded()
     {
