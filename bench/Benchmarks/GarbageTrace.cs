@@ -1,9 +1,11 @@
 namespace Tumblewick.Benchmarks;
 
 using System.Globalization;
-
+using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Backends.Raylib;
 using Tumblewick.Engine.Lifetime;
+using Tumblewick.Engine.Loop;
 using Tumblewick.Game.Bot;
 using Tumblewick.Game.Screens;
 using Tumblewick.TestSupport;
@@ -17,7 +19,9 @@ using Tumblewick.TestSupport;
 /// With <c>--types</c> it also samples the types allocated while counting (one sample per 100 KB);
 /// with <c>--sources</c> it runs each frame step by step and tells which steps and components
 /// allocated in how many frames (the totals of that run include the measuring's own delegates).
-/// <c>dotnet run -c Release --project bench/Benchmarks -- garbage [--frames N] [--no-taps] [--types] [--sources]</c>.
+/// With <c>--window</c> the game plays in a raylib window (under Xvfb here), so the window's own
+/// drawing and input are counted too (its frames are paced: use fewer, <c>--frames 3600</c>).
+/// <c>dotnet run -c Release --project bench/Benchmarks -- garbage [--frames N] [--no-taps] [--types] [--sources] [--window]</c>.
 /// </summary>
 internal static class GarbageTrace
 {
@@ -26,7 +30,11 @@ internal static class GarbageTrace
         int frames = SceneBuilder.IntOption(args, "--frames", 36_000);
         using var temp = new TempDir();
         var bytes = new long[frames];
-        using (var host = SceneBuilder.StartPlayed(temp.Path, 42))
+        // In the window (a display is needed) the frames are paced and drawn by raylib.
+        using IDisposable? window = args.Contains("--window")
+            ? RaylibBackend.TryOpen(new RaylibWindowOptions(), out var error) ?? throw new InvalidOperationException("no window: " + error)
+            : null;
+        using (var host = window is RaylibBackend backend ? StartPlayed(backend, temp.Path) : SceneBuilder.StartPlayed(temp.Path, 42))
         {
             for (int f = 0; f < 3_600; f++) host.Step();
             if (args.Contains("--no-taps"))
@@ -51,5 +59,12 @@ internal static class GarbageTrace
             $"garbage: frames={frames} without_garbage={zero} ({100.0 * zero / frames:0.#}%) mean_bytes={bytes.Average():0} median_bytes={sorted[frames / 2]} p99_bytes={sorted[(int)(frames * 0.99)]} max_bytes={sorted[^1]}"));
         Console.WriteLine("garbage: most frequent amounts (bytes x frames): " + string.Join(", ",
             bytes.Where(b => b != 0).GroupBy(b => b).OrderByDescending(g => g.Count()).Take(12).Select(g => $"{g.Key}x{g.Count()}")));
+    }
+
+    private static EngineHost StartPlayed(IPlatformBackend backend, string dataDir)
+    {
+        var host = SceneBuilder.Run(backend, dataDir, 42).Start();
+        GameSceneBuilder.Build();
+        return host;
     }
 }

@@ -12,6 +12,7 @@ using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
 using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
+using Tumblewick.Game.Flow;
 using Tumblewick.Game.Progress;
 using Tumblewick.Game.Screens;
 using Tumblewick.Game.Sprites;
@@ -169,7 +170,7 @@ public static class GameRunner
             float fieldScale = density == 1f && backend is PendingWindow { ForeseenFieldScale: { } foreseen } ? Math.Clamp(foreseen, 0.25f, 1f) : 1f;
             Resources.svgScale = density * fieldScale;
 
-            GameSceneBuilder.Build();
+            var scene = GameSceneBuilder.Build();
             StartupTimeline.Mark("scene built");
             RaylibBackend? windowed = null;
             TexturePreparation? firstPictures = null;
@@ -177,7 +178,12 @@ public static class GameRunner
             {
                 // The scene's pictures are made on workers while the window finishes opening; those
                 // the first frame does not show are let go of once it is drawn.
+                // The world the game opens in first: its large layers take longest.
+                scene.Main.GetComponent<NextLocationPreparer>()?.HoldBeforeFirstFrame();
                 firstPictures = Resources.PrepareFirstFrame();
+                // Meanwhile this thread takes what the workers have finished (downloads that failed
+                // at once, those pictures), which the first frame would otherwise begin with.
+                while (!pending.WaitOpened(TimeSpan.FromMilliseconds(1))) host.RunPostedWork();
                 windowed = pending.Finish(out var notOpened);
                 if (windowed == null) throw new WindowNotOpenedException(notOpened!);
                 StartupTimeline.Mark("window and audio");

@@ -2,6 +2,8 @@ namespace Tumblewick.Engine.Tests;
 
 using Tumblewick.Engine.Backends;
 using Tumblewick.Engine.Backends.Headless;
+using Tumblewick.Engine.Core;
+using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Timing;
 using Tumblewick.TestSupport;
 
@@ -20,4 +22,22 @@ public abstract class EngineWorld : TestWorld
         int guard = 0;
         while (Time.time < seconds - 1e-4f && guard++ < 1_000_000) Host.Step();
     }
+
+    /// <summary>Puts <paramref name="sprite"/> on screen, in front of the main camera (made first if there is none).</summary>
+    protected static SpriteRenderer Show(Sprite sprite, bool active = true)
+    {
+        if (Camera.main == null)
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+            cam.transform.position = new System.Numerics.Vector3(0, 0, -10);
+            cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
+        }
+        var go = new GameObject(sprite.name);
+        var r = go.AddComponent<SpriteRenderer>(s => s.sprite = sprite);
+        go.SetActive(active);
+        return r;
+    }
+
+    /// <summary>Puts the whole of <paramref name="texture"/> on screen (see <see cref="Show(Sprite, bool)"/>).</summary>
+    protected static SpriteRenderer Show(Texture2D texture) => Show(Sprite.Create(texture));
 }

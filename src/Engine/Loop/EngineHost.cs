@@ -104,6 +104,13 @@ public sealed class EngineHost : IDisposable
         FrameFinished?.Invoke();
     }
 
+    /// <summary>
+    /// Runs, outside a frame, the work other threads have handed to the game thread (finished
+    /// downloads, pictures made ahead): idle time before the first frame (the window still opening)
+    /// is spent on it, so that the frame finds it done. A frame runs such work first anyway.
+    /// </summary>
+    public void RunPostedWork() => MainThreadQueue.Drain();
+
     /// <summary>Runs until the window closes, the game quits, or <paramref name="maxFrames"/> frames have run (negative: no limit).</summary>
     public int Run(int maxFrames = -1)
     {

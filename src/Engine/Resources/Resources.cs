@@ -240,6 +240,17 @@ public static class Resources
         return File.ReadAllBytes(file);
     }
 
+    private static FileStream OpenCapped(string file)
+    {
+        var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 4096);
+        if (stream.Length > MaxFileBytes)
+        {
+            stream.Dispose();
+            throw new InvalidDataException($"file is {new FileInfo(file).Length} bytes, more than {MaxFileBytes}");
+        }
+        return stream;
+    }
+
     private static string FileName(string key) => key[(key.LastIndexOf('/') + 1)..];
 
     private static Sprite? LoadSprite(string key)
@@ -282,10 +293,15 @@ public static class Resources
 
         var known = Peek(file, variant);
         if (known != null) return known.ToTexture(name);
-        var bytes = ReadCapped(file);
-        var text = System.Text.Encoding.UTF8.GetString(bytes);
-        if (!SvgRasterizer.TryGetPixelSize(text, scale, out int w, out int h))
+        // Only the start of the file is read for its size: the rest waits for the pixels.
+        bool sized;
+        int w, h;
+        using (var head = OpenCapped(file)) sized = SvgRasterizer.TryGetPixelSize(head, scale, out w, out h);
+        if (!sized)
+        {
+            var bytes = ReadCapped(file);
             return Cached(file, variant, () => RasterizeOrCached(bytes, scale)).ToTexture(name);
+        }
         return new Texture2D(w, h, () =>
         {
             var pic = Cached(file, variant, Rasterize);

@@ -49,9 +49,24 @@ public static class SvgRasterizer
     public static bool TryGetPixelSize(string svgText, float scale, out int width, out int height)
     {
         ArgumentNullException.ThrowIfNull(svgText);
+        return TryGetPixelSize(settings => XmlReader.Create(new StringReader(svgText), settings), scale, out width, out height);
+    }
+
+    /// <summary>
+    /// The same for the bytes of an SVG file, read only as far as the root element's start tag
+    /// (the rest of the file is neither read nor turned into text).
+    /// </summary>
+    internal static bool TryGetPixelSize(Stream svgFile, float scale, out int width, out int height)
+    {
+        ArgumentNullException.ThrowIfNull(svgFile);
+        return TryGetPixelSize(settings => XmlReader.Create(svgFile, settings), scale, out width, out height);
+    }
+
+    private static bool TryGetPixelSize(Func<XmlReaderSettings, XmlReader> open, float scale, out int width, out int height)
+    {
         if (!float.IsFinite(scale) || scale <= 0f) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be a positive number");
         width = height = 0;
-        if (!TryReadDocumentSize(svgText, out float w, out float h)) return false;
+        if (!TryReadDocumentSize(open, out float w, out float h)) return false;
         int pw = PixelSide(w, scale), ph = PixelSide(h, scale);
         if (pw <= 0 || ph <= 0 || pw > MaxSide || ph > MaxSide) return false;
         (width, height) = (pw, ph);
@@ -83,7 +98,7 @@ public static class SvgRasterizer
 
     private static int PixelSide(float units, float scale) => (int)MathF.Ceiling(units * scale - 1e-3f);
 
-    private static bool TryReadDocumentSize(string svgText, out float width, out float height)
+    private static bool TryReadDocumentSize(Func<XmlReaderSettings, XmlReader> open, out float width, out float height)
     {
         width = height = 0;
         var settings = new XmlReaderSettings
@@ -96,7 +111,7 @@ public static class SvgRasterizer
         };
         try
         {
-            using var reader = XmlReader.Create(new StringReader(svgText), settings);
+            using var reader = open(settings);
             if (reader.MoveToContent() != XmlNodeType.Element || reader.LocalName != "svg") return false;
             string? w = reader.GetAttribute("width"), h = reader.GetAttribute("height"), box = reader.GetAttribute("viewBox");
             if (w != null || h != null) return TryLength(w, out width) && TryLength(h, out height);

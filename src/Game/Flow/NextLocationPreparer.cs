@@ -48,6 +48,16 @@ public class NextLocationPreparer : MonoBehaviour
         if (next != null) Hold(next);
     }
 
+    /// <summary>
+    /// Before the first frame (the scene just built, the window still opening): holds the art of the
+    /// location the game will open in, as the first frame would, so that it is made on workers
+    /// meanwhile instead of in that frame. The next one follows with that frame, as usual.
+    /// </summary>
+    public void HoldBeforeFirstFrame()
+    {
+        if (main != null && main.locations.Count > 0) Hold(main.DefineCurrentLocation());
+    }
+
     protected override void OnDestroy()
     {
         foreach (var preparation in held.Values) preparation.Release();

@@ -96,18 +96,6 @@ public sealed class StoredPixelsTests : EngineWorld
         return px;
     }
 
-    private void Show(Texture2D texture)
-    {
-        if (Camera.main == null)
-        {
-            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-            cam.transform.position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        }
-        var go = new GameObject(texture.name);
-        go.AddComponent<SpriteRenderer>(s => s.sprite = Sprite.Create(texture));
-    }
-
     [Fact]
     public void The_first_draw_reads_the_pixels_from_disk_and_frees_them_right_after_the_upload()
     {

@@ -45,18 +45,6 @@ public sealed class TexturePreparationTests : EngineWorld
         public int CallerThread => Volatile.Read(ref callerThread);
     }
 
-    private void Show(Texture2D texture)
-    {
-        if (Camera.main == null)
-        {
-            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-            cam.transform.position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        }
-        var go = new GameObject(texture.name);
-        go.AddComponent<SpriteRenderer>(s => s.sprite = Sprite.Create(texture));
-    }
-
     [Fact]
     public void Prepared_pictures_are_made_off_the_game_thread_and_their_first_draw_makes_nothing()
     {

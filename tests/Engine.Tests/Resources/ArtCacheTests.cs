@@ -133,10 +133,7 @@ public sealed class ArtCacheTests : EngineWorld
         Assert.True(band.PixelsPending, "the pixels wait on disk");
 
         Resources.ForgetDecodedPixels();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new System.Numerics.Vector3(0, 0, -10);
-        cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        new GameObject("band").AddComponent<SpriteRenderer>(s => s.sprite = Sprite.Create(band));
+        Show(band);
         Step();
         Assert.NotNull(band.Handle);
         Assert.True(band.PixelsPending);

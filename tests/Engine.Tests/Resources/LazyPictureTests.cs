@@ -66,18 +66,46 @@ public sealed class LazyPictureTests : EngineWorld
     public void Documents_that_do_not_say_their_size_plainly_are_left_to_the_rasteriser(string svg) =>
         Assert.False(SvgRasterizer.TryGetPixelSize(svg, 1f, out _, out _));
 
-    private SpriteRenderer Show(Sprite sprite, bool active = true)
+    public static TheoryData<string> AllDocuments()
     {
-        if (Camera.main == null)
+        var all = new TheoryData<string>();
+        foreach (var row in SizedDocuments) all.Add((string)row[0]);
+        foreach (var doc in new[]
         {
-            var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-            cam.transform.position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>(c => c.orthographicSize = 4.8f);
-        }
-        var go = new GameObject(sprite.name);
-        var r = go.AddComponent<SpriteRenderer>(s => s.sprite = sprite);
-        go.SetActive(active);
-        return r;
+            "<svg xmlns='http://www.w3.org/2000/svg' width='50%' height='50%' viewBox='0 0 10 10'/>",
+            "<svg xmlns='http://www.w3.org/2000/svg' width='10.5' height='3.2'/>",
+            "<html><body>oops</body></html>",
+            "not xml at all",
+            "<svg xmlns='http://www.w3.org/2000/svg' width='7' height='5'><title>caf\u00e9 \u00e0 la cr\u00e8me</title></svg>",
+        })
+            all.Add(doc);
+        return all;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllDocuments))]
+    public void A_file_tells_its_size_from_its_first_bytes_as_its_whole_text_does(string svg)
+    {
+        bool fromText = SvgRasterizer.TryGetPixelSize(svg, 1.5f, out int tw, out int th);
+        using var file = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
+        bool fromBytes = SvgRasterizer.TryGetPixelSize(file, 1.5f, out int bw, out int bh);
+        Assert.Equal((fromText, tw, th), (fromBytes, bw, bh));
+        if (fromBytes) Assert.True(file.Position < 4096 || file.Length < 4096);
+    }
+
+    [Fact]
+    public void Only_the_start_of_a_large_file_is_read_for_its_size()
+    {
+        var svg = "<svg xmlns='http://www.w3.org/2000/svg' width='9' height='4'>" + string.Concat(Enumerable.Repeat("<rect width='1' height='1'/>", 20_000)) + "</svg>";
+        using var file = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
+        Assert.True(SvgRasterizer.TryGetPixelSize(file, 1f, out int w, out int h));
+        Assert.Equal((9, 4), (w, h));
+        Assert.True(file.Position < 64 * 1024, $"read {file.Position} of {file.Length} bytes");
+
+        // A file that starts with a byte-order mark is read as the XML it is.
+        using var marked = new MemoryStream(System.Text.Encoding.UTF8.GetPreamble().Concat(System.Text.Encoding.UTF8.GetBytes(svg)).ToArray());
+        Assert.True(SvgRasterizer.TryGetPixelSize(marked, 2f, out w, out h));
+        Assert.Equal((18, 8), (w, h));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ namespace Tumblewick.Game.Tests.Flow;
 using Tumblewick.Engine.Core;
 using Tumblewick.Engine.Rendering;
 using Tumblewick.Engine.Resources;
+using Tumblewick.Engine.Timing;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
 using Tumblewick.Game.Locations;
@@ -59,6 +60,39 @@ public class NextLocationPreparerTests
         Assert.All(ArtOf(third), t => Assert.False(t.PixelsPending, t.name + " is not ready"));
         Assert.All(first.location!.GetComponentsInChildren<SpriteRenderer>(true).Where(s => s.sprite!.texture.Handle != null),
             s => Assert.Same(w.Backend.Renderer, s.sprite!.texture.HandleOwner));
+        Assert.Equal("", string.Join("\n", w.Log.Errors));
+    }
+
+    [Fact]
+    public void Before_the_first_frame_the_art_of_the_world_the_game_opens_in_is_made_ahead()
+    {
+        using var w = new SceneWorld();
+        Resources.ForgetDecodedPixels();
+        var refs = GameSceneBuilder.Build();
+        int frames = Time.frameCount;
+        var main = refs.Main;
+        var preparer = main.GetComponent<NextLocationPreparer>()!;
+        preparer.HoldBeforeFirstFrame();
+        var first = main.locations[0];
+        Assert.Equal(new[] { first }, preparer.heldLocations);
+
+        // No frame yet (the window is still opening): the game thread takes the finished work between.
+        var until = DateTime.UtcNow + TestWorld.Patience;
+        while (!preparer.PreparationOf(first)!.isDone && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+            w.Host.RunPostedWork();
+        }
+        Assert.True(preparer.PreparationOf(first)!.isDone);
+        Assert.Equal(frames, Time.frameCount);
+        Assert.All(ArtOf(first), t => Assert.False(t.PixelsPending, t.name + " is not ready"));
+
+        w.Step();
+        Assert.Same(first, main.currentLocation);
+        foreach (var sr in first.location!.GetComponentsInChildren<SpriteRenderer>(false))
+            Assert.NotNull(sr.sprite!.texture.Handle);
+        Assert.Equal(new[] { first, main.locations[1] }.ToHashSet(), preparer.heldLocations.ToHashSet());
+        w.Settle();
         Assert.Equal("", string.Join("\n", w.Log.Errors));
     }
 

@@ -77,7 +77,7 @@ public sealed class DataFolderLockTests : IDisposable
         WaitFor(() => File.Exists(account), "the first game saved nothing");
 
         // Deleted while it plays: its next save takes the folder and the lock again, so a second game is refused.
-        Directory.Delete(Data, recursive: true);
+        DeleteWhileWritten(Data);
         WaitFor(() => File.Exists(lockFile) && File.Exists(account), "the first game did not take its folder again");
         var refused = AppProcess.Run(home.Path, new[] { "--headless", "--frames", "2", "--data-dir", Data });
         Assert.Equal(1, refused.ExitCode);
@@ -103,6 +103,26 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(second.HasExited, "the second game must play on");
         second.Kill();
         second.WaitForExit();
+    }
+
+    /// <summary>
+    /// Deletes a folder that a running game keeps writing into: a file it makes between the listing
+    /// and the folder's own removal fails the delete with "Directory not empty", so it is tried again.
+    /// </summary>
+    private static void DeleteWhileWritten(string folder)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 50 && Directory.Exists(folder))
+            {
+                Thread.Sleep(10);
+            }
+        }
     }
 
     /// <summary>What a running program has written so far, line by line.</summary>

@@ -25,6 +25,11 @@ public sealed class PendingWindowTests : IDisposable
         {
             float foreseen = pending.Dpi;
             Assert.False(pending.IsFinished);
+            // The game thread may wait in steps (doing other work between them) until the opening ends.
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!pending.WaitOpened(TimeSpan.FromMilliseconds(1)) && DateTime.UtcNow < until) { }
+            Assert.True(pending.WaitOpened(TimeSpan.Zero));
+            Assert.False(pending.IsFinished, "ended on its own thread, but not yet taken over");
 
             // The renderer's first use waits for the window: nothing is drawn before it is there.
             var r = pending.Renderer;

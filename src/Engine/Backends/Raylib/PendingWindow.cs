@@ -82,6 +82,9 @@ public sealed unsafe class PendingWindow : IPlatformBackend
     /// <summary>Window pixels per logical pixel the window is foreseen to open with; null where the screen's size is not known ahead.</summary>
     public float? ForeseenFieldScale { get; }
 
+    /// <summary>Waits at most <paramref name="timeout"/> for the opening thread to end; true when it has (the window opened, or could not be).</summary>
+    public bool WaitOpened(TimeSpan timeout) => finished || opener.Join(timeout);
+
     /// <summary>True once the opening has ended (opened or not).</summary>
     public bool IsFinished => finished;
 
