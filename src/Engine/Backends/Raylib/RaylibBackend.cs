@@ -49,6 +49,14 @@ public sealed class RaylibBackend : IPlatformBackend
     }
 
     /// <summary>
+    /// Sets up what the window's driver reads from the process's environment (see
+    /// <see cref="SoftwareGlThreads"/>). The program calls it first thing, before any thread of its
+    /// own starts: changing the environment while another thread reads it is not safe. Opening a
+    /// window calls it too, where it has not been called.
+    /// </summary>
+    public static void PrepareProcess() => SoftwareGlThreads.Apply();
+
+    /// <summary>
     /// Whether a window can be opened at all (on Linux: an X display with OpenGL). Checked before
     /// raylib is asked, so a missing display gives a clear message instead of a failed start.
     /// </summary>
@@ -91,8 +99,9 @@ public sealed class RaylibBackend : IPlatformBackend
     private static Task<IAudioDevice>? BeforeWindow(RaylibWindowOptions options, SystemClock clock)
     {
         RaylibLog.Install();
-        // Before any other thread of ours starts: setting the environment races with reading it.
-        SoftwareGlThreads.Apply();
+        // Where the program has not done so at its start (see PrepareProcess), before the
+        // workers below start: setting the environment races with reading it.
+        PrepareProcess();
         // The sound card is looked for on a worker while the window opens (they share nothing), so
         // a machine without one does not wait for the search.
         var audioOpening = options.Audio ? Task.Run(() => RaylibAudioDevice.Open(() => clock.Now)) : null;
