@@ -23,6 +23,21 @@ public abstract class EngineWorld : TestWorld
         while (Time.time < seconds - 1e-4f && guard++ < 1_000_000) Host.Step();
     }
 
+    /// <summary>
+    /// Frames, with a short sleep between them, until <paramref name="done"/> holds (work coming back
+    /// from other threads); the deadline only guards against a hang.
+    /// </summary>
+    protected void PumpUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(done(), "nothing came back in time");
+    }
+
     /// <summary>Puts <paramref name="sprite"/> on screen, in front of the main camera (made first if there is none).</summary>
     protected static SpriteRenderer Show(Sprite sprite, bool active = true)
     {

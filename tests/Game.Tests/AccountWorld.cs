@@ -9,6 +9,7 @@ using Tumblewick.Engine.Timing;
 using Tumblewick.Engine.UI;
 using Tumblewick.Game.Common;
 using Tumblewick.Game.Flow;
+using Tumblewick.Game.Progress;
 using Tumblewick.TestSupport;
 
 /// <summary>
@@ -32,6 +33,22 @@ public sealed class AccountWorld : TestWorld
     }
 
     public void WriteFile(string fileName, string content) => WriteFile(fileName, System.Text.Encoding.UTF8.GetBytes(content));
+
+    /// <summary>
+    /// A new account with some distance, saved and on disk: the bytes of that good file, and the
+    /// list that every save failure told from now on goes into.
+    /// </summary>
+    public (byte[] Good, List<string> Told) SavedAccount()
+    {
+        Account.Init();
+        Account.AddTotalDistance(70);
+        Account.Commit();
+        Account.Flush();
+        byte[] good = File.ReadAllBytes(PathOf(Account.fileName));
+        var told = new List<string>();
+        Account.onSaveFailed += told.Add;
+        return (good, told);
+    }
 
     /// <summary>The analytics events written so far: name and parameters, oldest first.</summary>
     public List<(string Name, Dictionary<string, string> Params, DateTime Time)> AnalyticsEvents() => ReadAnalytics(PathOf("analytics.jsonl"));

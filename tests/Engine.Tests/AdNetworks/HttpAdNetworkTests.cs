@@ -30,18 +30,6 @@ public sealed class HttpAdNetworkTests : EngineWorld
         base.Dispose();
     }
 
-    /// <summary>Frames until <paramref name="done"/> holds (the deadline only guards against a hang).</summary>
-    private void PumpUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            Host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(done(), "nothing came back in time");
-    }
-
     private static void Tap(GameObject root, string child) =>
         root.transform.Find(child)!.gameObject.GetComponent<Button>()!.onClick.Invoke();
 

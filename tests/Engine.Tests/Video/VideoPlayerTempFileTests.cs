@@ -21,18 +21,6 @@ public sealed class VideoPlayerTempFileTests : EngineWorld
         base.Dispose();
     }
 
-    /// <summary>Frames until <paramref name="done"/> holds (the deadline only guards against a hang).</summary>
-    private void PumpUntil(Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            Host.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(done(), "nothing came back in time");
-    }
-
     private VideoPlayer Prepare(List<string> errors)
     {
         var player = new GameObject("Video").AddComponent<VideoPlayer>(p => p.url = server.Url("/clip.mp4"));

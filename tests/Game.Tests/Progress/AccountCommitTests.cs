@@ -160,13 +160,7 @@ public class AccountCommitTests
     public void An_account_as_long_as_its_file_may_hold_is_saved_and_loads_at_the_next_start_and_one_character_more_is_told(int over)
     {
         using var t = new AccountWorld();
-        Account.Init();
-        Account.AddTotalDistance(70);
-        Account.Commit();
-        Account.Flush();
-        byte[] good = File.ReadAllBytes(t.PathOf(Account.fileName));
-        var told = new List<string>();
-        Account.onSaveFailed += told.Add;
+        var (good, told) = t.SavedAccount();
 
         string name = LongAccount.Fill(Account.record!, XMLStoreClass.MaxDocumentChars + over).nickName!;
         Account.Commit();

@@ -46,13 +46,7 @@ public class AccountSizeTests
     public void An_account_grown_past_what_a_file_holds_is_told_once_and_closing_says_the_progress_is_lost()
     {
         using var t = new AccountWorld();
-        Account.Init();
-        Account.AddTotalDistance(70);
-        Account.Commit();
-        Account.Flush();
-        byte[] good = File.ReadAllBytes(t.PathOf(Account.fileName));
-        var told = new List<string>();
-        Account.onSaveFailed += told.Add;
+        var (good, told) = t.SavedAccount();
 
         Account.record!.nickName = new string('w', (int)XMLStoreClass.MaxDocumentChars);
         Account.AddTotalDistance(5);
