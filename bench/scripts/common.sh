@@ -31,3 +31,10 @@ start_display() {
     export DISPLAY=":$(tr -dc '0-9' <"$number_file")"
     rm -f "$number_file"
 }
+
+# start_scratch: a scratch folder in $work, removed when the script exits, together with the
+# display that start_display began (when there is one).
+start_scratch() {
+    work=$(mktemp -d)
+    trap 'kill ${xvfb:-} 2>/dev/null || true; rm -rf "$work"' EXIT
+}

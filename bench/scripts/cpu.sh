@@ -14,8 +14,7 @@ source bench/scripts/common.sh
 ensure_game "$game"
 ensure_empty
 start_display 1280x1024x24
-work=$(mktemp -d)
-trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
+start_scratch
 one() { # label command... -> appends "cpu_s" to $work/label
     local label=$1; shift
     /usr/bin/time -f "%U %S" -o "$work/t" "$@" >/dev/null 2>&1 || true

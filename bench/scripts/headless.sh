@@ -9,8 +9,7 @@ game=${1:-src/App/bin/Release/net10.0/linux-x64/publish/tumblewick.dll}
 runs=${2:-3}
 source bench/scripts/common.sh
 ensure_game "$game"
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
+start_scratch
 echo "load average $(load)"
 for extra in "" "--draw"; do
     for _ in $(seq "$runs"); do

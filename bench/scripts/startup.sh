@@ -16,8 +16,7 @@ source bench/scripts/common.sh
 ensure_game "$game"
 ensure_empty
 start_display 1280x1024x24
-work=$(mktemp -d)
-trap 'kill $xvfb 2>/dev/null || true; rm -rf "$work"' EXIT
+start_scratch
 export MESA_SHADER_CACHE_DIR=$work/mesa-shaders
 one() { # label command... -> appends "wall_s peak_kib" to $work/label
     local label=$1; shift

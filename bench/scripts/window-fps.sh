@@ -14,25 +14,24 @@ source bench/scripts/common.sh
 ensure_game "$dll"
 ensure_empty
 start_display 1200x2048x24
-data=$(mktemp -d)
-trap 'kill $xvfb 2>/dev/null || true; rm -rf "$data"' EXIT
+start_scratch
 resize() { # size window-name
     [ "$1" = 540x960 ] || xdotool search --sync --onlyvisible --name "$2" windowsize "${1%x*}" "${1#*x}" >/dev/null 2>&1 || true
 }
 game() { # frames size -> wall seconds of that run
-    rm -rf "$data/d"
-    dotnet "$dll" --data-dir "$data/d" --autoplay --seed 1 --frames "$1" --stats >"$data/out" 2>/dev/null &
+    rm -rf "$work/d"
+    dotnet "$dll" --data-dir "$work/d" --autoplay --seed 1 --frames "$1" --stats >"$work/out" 2>/dev/null &
     local pid=$!
     resize "$2" '^Tumblewick$'
     wait "$pid"
-    sed -n 's/.*wall_s=\([0-9.]*\).*/\1/p' "$data/out"
+    sed -n 's/.*wall_s=\([0-9.]*\).*/\1/p' "$work/out"
 }
 emptywin() { # frames size -> wall seconds of that run (start and exit included; the difference drops them)
-    /usr/bin/time -f "%e" -o "$data/t" dotnet "$empty" "$1" --flags >/dev/null 2>&1 &
+    /usr/bin/time -f "%e" -o "$work/t" dotnet "$empty" "$1" --flags >/dev/null 2>&1 &
     local pid=$!
     resize "$2" '^empty$'
     wait "$pid"
-    cat "$data/t"
+    cat "$work/t"
 }
 fps() { awk -v a="$1" -v b="$2" -v n=$((long - short)) 'BEGIN { printf "%.1f", n / (b - a) }'; }
 load0=$(load)
